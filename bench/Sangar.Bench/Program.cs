@@ -1,0 +1,9 @@
+namespace Sangar.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        return 0;
+    }
+}
