@@ -1,0 +1,11 @@
+namespace Sangar.Engine.Scene;
+
+/// <summary>Null-like checks for engine objects: a destroyed object answers as missing.</summary>
+public static class LifetimeExtensions
+{
+    /// <summary>True when the object exists and has not been destroyed.</summary>
+    public static bool IsAlive(this SceneObject? obj) => obj != null && !obj.IsDestroyed;
+
+    /// <summary>True when the component exists and neither it nor its object has been destroyed.</summary>
+    public static bool IsAlive(this Component? component) => component != null && !component.IsDestroyed;
+}

@@ -1,0 +1,153 @@
+using Sangar.Engine.Diagnostics;
+
+namespace Sangar.Engine.Scene;
+
+public sealed partial class World
+{
+    /// <summary>Called in the render phase after the immediate-mode pass; the desktop host draws here.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> real seconds: continuations; input; fixed steps
+    /// (fixed-step updates, rigid bodies, fixed-step routines); first-frame starts and per-frame updates;
+    /// frame routines; engine systems; after-updates; render; end-of-frame routines; the destroy queue.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        if (InFrame) throw new InvalidOperationException("A world frame cannot start inside another.");
+        var previous = _current;
+        _current = this;
+        InFrame = true;
+        try
+        {
+            float scaled = Clock.BeginFrame(deltaTime);
+            MainThread.Drain(static ex => Log.Exception(ex, "main-thread continuation"));
+            foreach (var s in _systems) s.OnFrameStart();
+
+            RunStarts();
+            int steps = Clock.Accumulator.Add(scaled, Clock.FixedDeltaTime);
+            for (int i = 0; i < steps; i++) FixedStep();
+
+            RunStarts();
+            _updates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Update));
+            Routines.RunFrame();
+            foreach (var s in _systems) s.OnUpdate();
+            _lateUpdates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.LateUpdate));
+            foreach (var s in _systems) s.OnLateUpdate();
+
+            _immediateGui.ForEach(0, static (b, _) => SafeInvoke(b, Phase.ImmediateGui));
+            Render?.Invoke();
+
+            Routines.RunEndOfFrame();
+            foreach (var s in _systems) s.OnFrameEnd();
+            RunDestroyQueue();
+            Scenes.RunPendingLoads();
+        }
+        finally
+        {
+            InFrame = false;
+            _current = previous ?? this;
+        }
+    }
+
+    private void FixedStep()
+    {
+        Clock.AdvanceFixedTime();
+        Clock.InFixedStep = true;
+        try
+        {
+            _fixedUpdates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.FixedUpdate));
+            foreach (var s in _systems) s.OnFixedStep();
+            Routines.RunFixed();
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            var batch = _pendingStarts.ToArray();
+            _pendingStarts.Clear();
+            Array.Sort(batch, static (a, b) => a.Order.CompareTo(b.Order));
+            foreach (var b in batch)
+            {
+                if (b.Started || !b.Registered) continue;
+                b.Started = true;
+                Call(b, static x => x.OnStart());
+            }
+        }
+    }
+
+    /// <summary>Tells every active behaviour that the window gained or lost focus.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            _focus.ForEach(focused, static (b, f) =>
+            {
+                try { b.OnApplicationFocus(f); }
+                catch (Exception ex) { Log.Exception(ex, b.ToString()); }
+            });
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>Runs the quit callbacks once (the host calls it before closing) and raises <see cref="Quitting"/>.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            _quit.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Quit));
+            Quitting?.Invoke();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>Raised once after the quit callbacks; services close their stores here.</summary>
+    public event Action? Quitting;
+
+    private enum Phase
+    {
+        Update,
+        FixedUpdate,
+        LateUpdate,
+        ImmediateGui,
+        Quit,
+    }
+
+    private static void SafeInvoke(Behaviour b, Phase phase)
+    {
+        if (!b.Started && phase != Phase.Quit && phase != Phase.ImmediateGui) return;
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Update: b.OnUpdate(); break;
+                case Phase.FixedUpdate: b.OnFixedUpdate(); break;
+                case Phase.LateUpdate: b.OnLateUpdate(); break;
+                case Phase.ImmediateGui: b.OnImmediateGui(); break;
+                case Phase.Quit: b.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, b.ToString());
+        }
+    }
+}

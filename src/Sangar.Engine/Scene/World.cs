@@ -1,0 +1,87 @@
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Routines;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Timing;
+
+namespace Sangar.Engine.Scene;
+
+/// <summary>
+/// Everything one run of the game holds: its objects, clock, routines, scenes, templates and engine
+/// systems. A test makes a fresh world and steps it; nothing of a world lives in static state except the
+/// thread's <see cref="Current"/> pointer, which the host sets while it steps the world.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<IWorldSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private long _nextOrder;
+
+    public World()
+    {
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock, (ex, r) => Log.Exception(ex, $"routine of '{r.Owner?.SceneObject.Name}'"));
+        MainThread = new MainThreadQueue();
+        Resources = new ResourceRegistry(this);
+        Scenes = new SceneManager(this);
+        _current ??= this;
+    }
+
+    /// <summary>The world being stepped on this thread (the last one made when none is being stepped).</summary>
+    public static World? Current
+    {
+        get => _current;
+        set => _current = value;
+    }
+
+    /// <summary>The world's clock.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>The world's routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>Continuations posted from other threads, run at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Named loadable templates and assets.</summary>
+    public ResourceRegistry Resources { get; }
+
+    /// <summary>The build list and scene loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>True once <see cref="Quit"/> ran.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Raised when game code asks the application to quit; the host closes its window.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>Adds an engine system stepped by the frame (see <see cref="IWorldSystem"/>).</summary>
+    public void AddSystem(IWorldSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        _systems.Add(system);
+    }
+
+    /// <summary>Registers a world-wide service (the preference store, the physics scene, the audio mixer...).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
+
+    /// <summary>The service of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The service of type <typeparamref name="T"/>; throws when none was registered.</summary>
+    public T Service<T>() where T : class => GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in this world.");
+
+    /// <summary>Asks the host to quit (the game's quit button); the host then calls <see cref="Quit"/>.</summary>
+    public void RequestQuit() => QuitRequested?.Invoke();
+
+    internal long NextOrder() => ++_nextOrder;
+
+    internal void NotifyHierarchyOrderChanged() => HierarchyVersion++;
+
+    /// <summary>Changes whenever sibling order changes (interface draw order depends on it).</summary>
+    public int HierarchyVersion { get; private set; }
+}
