@@ -1,0 +1,58 @@
+namespace Sangar.Engine.Runtime;
+
+/// <summary>
+/// The drawing surface as the game sees it: its size in pixels and the render resolution the game asked
+/// for. The host sets the size each frame; game code may lower the render resolution (the renderer
+/// scales the picture up to the window).
+/// </summary>
+public sealed class Screen
+{
+    public Screen(int width = 1280, int height = 720)
+    {
+        Resize(width, height);
+        RenderWidth = width;
+        RenderHeight = height;
+    }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>Width the 3D view is rendered at.</summary>
+    public int RenderWidth { get; private set; }
+
+    /// <summary>Height the 3D view is rendered at.</summary>
+    public int RenderHeight { get; private set; }
+
+    /// <summary>Whether the window covers the whole display.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Keeps the display awake while the game runs (the desktop host asks the system not to blank it).</summary>
+    public bool NeverSleep { get; set; }
+
+    /// <summary>Width divided by height.</summary>
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>Raised after the window size changed.</summary>
+    public event Action? Resized;
+
+    /// <summary>Called by the host when the window size changes.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke();
+    }
+
+    /// <summary>Sets the render resolution (the game's quality rule); values are clamped to at least 1.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        RenderWidth = Math.Max(1, width);
+        RenderHeight = Math.Max(1, height);
+        FullScreen = fullScreen;
+    }
+}
