@@ -131,8 +131,8 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         ArgumentNullException.ThrowIfNull(client);
         ObjectDisposedException.ThrowIf(_disposed, this);
         ThrowIfSent();
-        _client = client;
         HttpClient http = client.Http;
+        _client = client;
 
         if (!Uri.TryCreate(Url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {

@@ -117,6 +117,8 @@ public sealed class WebRequestBodyTests : IDisposable
 
         Assert.True(request.IsNetworkError);
         Assert.Equal("Request aborted", request.Error);
-        Assert.Throws<ObjectDisposedException>(() => WebRequest.Get(server.Url("/")).Send(_client));
+        using var late = WebRequest.Get(server.Url("/"));
+        Assert.Throws<ObjectDisposedException>(() => late.Send(_client));
+        late.Timeout = 1;
     }
 }
