@@ -1,0 +1,7 @@
+namespace Sangar.Engine.Device;
+
+/// <summary>A cheap, local answer to "is there a network?" It never sends anything over the network.</summary>
+public interface IReachabilityCheck
+{
+    InternetReachability Check();
+}
