@@ -34,6 +34,7 @@ public sealed class ArabicJoiningTests
     [Theory]
     [InlineData(" موج 3", "3 \uFE9D\uFEEE\uFEE3 ")]
     [InlineData(" مرحله 2 از 5", "5 \uFEAF\uFE8D 2 \uFEEA\uFEE0\uFEA3\uFEAE\uFEE3 ")]
+    [InlineData("موج ۱۲", "۱۲ \uFE9D\uFEEE\uFEE3")]
     [InlineData("∞ / 3", "3 / ∞")]
     [InlineData("12 / 30", "30 / 12")]
     [InlineData("(سلام)", "(\uFEE1\uFEFC\uFEB3)")]
