@@ -29,7 +29,7 @@ public sealed partial class World
             for (int i = 0; i < steps; i++) FixedStep();
 
             RunStarts();
-            _updates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Update));
+            RunUpdates();
             Routines.RunFrame();
             foreach (var s in _systems) s.OnUpdate();
             _lateUpdates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.LateUpdate));
@@ -47,6 +47,37 @@ public sealed partial class World
         {
             InFrame = false;
             _current = previous ?? this;
+        }
+    }
+
+    // The per-frame update is the hottest loop of the engine: called directly, without the phase switch.
+    private void RunUpdates()
+    {
+        var items = _updates.BeginPass(out int count);
+        int i = 0;
+        try
+        {
+            // One guarded region around the loop; a throwing behaviour is logged and the loop resumes after it.
+            while (i < count)
+            {
+                try
+                {
+                    for (; i < count; i++)
+                    {
+                        var b = items[i];
+                        if (b != null && b.Started) b.OnUpdate();
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, items[i]?.ToString());
+                    i++;
+                }
+            }
+        }
+        finally
+        {
+            _updates.EndPass();
         }
     }
 
