@@ -13,7 +13,7 @@ public sealed partial class Logger : IDisposable
     private readonly List<ILogSink> _sinks = [];
     private readonly Stopwatch _sinceCreated = Stopwatch.StartNew();
     private Action<LogEntry>[] _listeners = [];
-    private Func<double>? _timeSource;
+    private Func<double> _timeSource;
 
     [ThreadStatic]
     private static bool t_dispatching;
@@ -23,6 +23,7 @@ public sealed partial class Logger : IDisposable
     {
         ArgumentNullException.ThrowIfNull(sinks);
         _sinks.AddRange(sinks);
+        _timeSource = () => _sinceCreated.Elapsed.TotalSeconds;
     }
 
     /// <summary>
@@ -37,8 +38,8 @@ public sealed partial class Logger : IDisposable
     /// </summary>
     public Func<double> TimeSource
     {
-        get => _timeSource ?? (() => _sinceCreated.Elapsed.TotalSeconds);
-        set => _timeSource = value;
+        get => _timeSource;
+        set => _timeSource = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Raised for every entry after the sinks have it. Handlers run on the thread that logged.</summary>
@@ -131,15 +132,7 @@ public sealed partial class Logger : IDisposable
     {
         message ??= "";
         stackTrace ??= level >= LogLevel.Error || StackTraceForAllLevels ? StackTraceText.Capture() : "";
-        double time;
-        try
-        {
-            time = TimeSource();
-        }
-        catch (InvalidOperationException)
-        {
-            time = _sinceCreated.Elapsed.TotalSeconds;
-        }
+        var time = _timeSource();
 
         lock (_gate)
         {
