@@ -7,6 +7,8 @@ public sealed partial class Logger
     [ThreadStatic]
     private static Logger? t_current;
 
+    internal static void RestoreCurrent(Logger? previous) => t_current = previous;
+
     /// <summary>The process-wide fallback: a logger with a console sink, made on first use.</summary>
     public static Logger Default => ProcessDefault.Value;
 
@@ -24,24 +26,10 @@ public sealed partial class Logger
     /// Makes this logger <see cref="Current"/> on the calling thread until the returned scope is disposed, which
     /// restores the previous one.
     /// </summary>
-    public CurrentScope MakeCurrent()
+    public LoggerScope MakeCurrent()
     {
         var previous = t_current;
         t_current = this;
-        return new CurrentScope(previous);
-    }
-
-    /// <summary>Restores the previous current logger when disposed, on the thread that made it.</summary>
-    public readonly struct CurrentScope : IDisposable
-    {
-        private readonly Logger? _previous;
-
-        internal CurrentScope(Logger? previous)
-        {
-            _previous = previous;
-        }
-
-        /// <inheritdoc />
-        public void Dispose() => t_current = _previous;
+        return new LoggerScope(previous);
     }
 }
