@@ -21,7 +21,9 @@ sox -n -r $rate -c 1 -b 16 "$work/key-up.wav" synth 0.14 whitenoise fade q 0.002
 line() {
   local name="$1" text="$2"
   espeak-ng -v fa+m3 -s 150 -p 35 -a 180 -w "$work/$name-raw.wav" "$text"
+  # Trim the synthesiser's leading and trailing silence before the radio chain.
   sox "$work/$name-raw.wav" -r $rate -c 1 -b 16 "$work/$name-voice.wav" \
+    silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
     "${radio[@]}" overdrive 10 10 gain -n -3 pad 0.04 0.06
   local seconds
   seconds="$(sox --i -D "$work/$name-voice.wav")"

@@ -85,6 +85,8 @@ internal static class ExplosionSounds
 
     private static AudioClip Finish(string name, float[] s, float peak, float wet)
     {
+        // The rumble is still sounding at the end of the buffer; let it die instead of cutting it.
+        Envelope.FadeEdges(s, Rate, 0f, 0.8f);
         var tail = Reverb.AddTail(s, Rate, 0.6f, wet, 0.8f, 0.6f);
         return Mix.ToClip(name, Mix.TrimTail(tail, Rate), Rate, peak);
     }
