@@ -16,7 +16,7 @@ public sealed partial class World
     {
         if (InFrame) throw new InvalidOperationException("A world frame cannot start inside another.");
         var previous = _current;
-        _current = this;
+        Current = this;
         InFrame = true;
         try
         {
@@ -46,7 +46,7 @@ public sealed partial class World
         finally
         {
             InFrame = false;
-            _current = previous ?? this;
+            Current = previous ?? this;
         }
     }
 
@@ -117,7 +117,7 @@ public sealed partial class World
     public void NotifyFocus(bool focused)
     {
         var previous = _current;
-        _current = this;
+        Current = this;
         try
         {
             _focus.ForEach(focused, static (b, f) =>
@@ -128,7 +128,7 @@ public sealed partial class World
         }
         finally
         {
-            _current = previous ?? this;
+            Current = previous ?? this;
         }
     }
 
@@ -138,7 +138,7 @@ public sealed partial class World
         if (HasQuit) return;
         HasQuit = true;
         var previous = _current;
-        _current = this;
+        Current = this;
         try
         {
             _quit.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Quit));
@@ -146,7 +146,7 @@ public sealed partial class World
         }
         finally
         {
-            _current = previous ?? this;
+            Current = previous ?? this;
         }
     }
 
