@@ -13,7 +13,7 @@ public sealed class AnimationSystem : IWorldSystem
 {
     private readonly World _world;
 
-    private AnimationSystem(World world)
+    internal AnimationSystem(World world)
     {
         _world = world;
     }
@@ -23,18 +23,7 @@ public sealed class AnimationSystem : IWorldSystem
     internal ActiveList<ClipAnimation> ClipAnimations { get; } = new();
 
     /// <summary>The world's animation system, made and added on first use.</summary>
-    public static AnimationSystem For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var system = world.GetService<AnimationSystem>();
-        if (system == null)
-        {
-            system = new AnimationSystem(world);
-            world.SetService(system);
-            world.AddSystem(system);
-        }
-        return system;
-    }
+    public static AnimationSystem For(World world) => PresentationSystems.Get<AnimationSystem>(world);
 
     void IWorldSystem.OnUpdate()
     {

@@ -17,7 +17,7 @@ public sealed class ParticleSimulation : IWorldSystem
     private readonly World _world;
     private readonly ActiveList<ParticleSystem> _systems = new();
 
-    private ParticleSimulation(World world)
+    internal ParticleSimulation(World world)
     {
         _world = world;
         var random = new Random(DefaultSeed);
@@ -31,18 +31,7 @@ public sealed class ParticleSimulation : IWorldSystem
     public IReadOnlyList<ParticleSystem> Systems => _systems.Items;
 
     /// <summary>The world's particle simulation, made and added on first use.</summary>
-    public static ParticleSimulation For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var sim = world.GetService<ParticleSimulation>();
-        if (sim == null)
-        {
-            sim = new ParticleSimulation(world);
-            world.SetService(sim);
-            world.AddSystem(sim);
-        }
-        return sim;
-    }
+    public static ParticleSimulation For(World world) => PresentationSystems.Get<ParticleSimulation>(world);
 
     internal void Register(ParticleSystem system) => _systems.Add(system);
 

@@ -57,15 +57,5 @@ public sealed class RenderScene
     }
 
     /// <summary>The world's render scene, made and registered on first use.</summary>
-    public static RenderScene For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var scene = world.GetService<RenderScene>();
-        if (scene == null)
-        {
-            scene = new RenderScene(world);
-            world.SetService(scene);
-        }
-        return scene;
-    }
+    public static RenderScene For(World world) => PresentationSystems.Get<RenderScene>(world);
 }
