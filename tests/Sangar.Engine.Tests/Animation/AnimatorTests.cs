@@ -190,4 +190,18 @@ public class AnimatorTests
         Assert.True(animator.IsInState("Show"));
         Assert.True(copy.IsInState("Idle"));
     }
+
+    [Fact]
+    public void Clip_events_run_once_when_play_passes_their_time()
+    {
+        var world = new World();
+        var host = new HeadlessHost(world, 0.1f);
+        var anim = world.CreateObject("Gun").AddComponent<ClipAnimation>();
+        int shells = 0;
+        anim.Play(Slide().AddEvent(0.35f, () => shells++));
+        host.RunFrames(3);
+        Assert.Equal(0, shells);
+        host.RunFrames(10);
+        Assert.Equal(1, shells);
+    }
 }
