@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sangar.Engine.Pictures;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.UI;
 
 namespace Sangar.Engine.Tests.UI;
@@ -81,7 +82,7 @@ public class ImageTests
         var label = _ui.Add<Label>("wave", new Vector2(500), new Vector2(300, 60));
         Assert.True(label.RightToLeft);
         int v = label.Version;
-        label.Color = new Vector4(1, 0, 0, 1);
+        label.Color = new Color(1, 0, 0, 1);
         label.Text = "";
         Assert.Equal(v, label.Version);
         label.Text = " موج 3";
