@@ -106,6 +106,8 @@ public sealed partial class PhysicsWorld
 
     private void FinishStep(float dt)
     {
+        // Reading the moved transforms back now means a later move by game code is reported (and wakes a sleeper).
+        SyncPoses();
         for (int i = 0; i < _stepCount; i++)
         {
             var body = _step[i].Body;

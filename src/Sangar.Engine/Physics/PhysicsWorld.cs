@@ -91,6 +91,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     internal void MarkMoved(Collider c)
     {
+        // Only game code moves a sleeping body (the step leaves it alone): let it fall from its new place.
+        if (c.Body is { IsSleeping: true } body) body.WakeUp();
         if (c.PoseDirty) return;
         c.PoseDirty = true;
         _moved.Add(c);

@@ -165,7 +165,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_sleeping_body_wakes_on_a_push_and_falls_when_its_support_is_switched_off()
+    public void A_sleeping_body_wakes_on_a_push_a_move_by_code_and_when_its_support_is_switched_off()
     {
         var world = new World();
         var floor = Box(world, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "floor");
@@ -178,6 +178,12 @@ public class RigidbodyTests
         host.RunFrames(5);
         Assert.True(body.Transform.Position.Y > 0.35f);
         Assert.True(host.RunUntil(() => body.IsSleeping, maxFrames: 300));
+
+        body.Transform.Position = new Vector3(0, 2, 0);
+        host.Step();
+        Assert.False(body.IsSleeping);
+        Assert.True(host.RunUntil(() => body.IsSleeping, maxFrames: 300));
+        Assert.InRange(body.Transform.Position.Y, 0.28f, 0.31f);
 
         floor.Enabled = false;
         Assert.False(body.IsSleeping);
@@ -208,5 +214,24 @@ public class RigidbodyTests
         Assert.True(y < 4f);
         Assert.True(world.Physics().Raycast(new Vector3(0, y, 0), Vector3.UnitZ, out var hit));
         Assert.Same(body, hit.Rigidbody);
+    }
+
+    [Theory]
+    [InlineData(15f, false)]
+    [InlineData(45f, true)]
+    public void Friction_holds_a_box_on_a_gentle_slope_and_lets_it_slide_down_a_steep_one(float degrees, bool slides)
+    {
+        var world = new World();
+        var slope = Box(world, Vector3.Zero, new Vector3(40, 1, 40), "slope");
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        slope.Transform.Rotation = tilt;
+        var body = Body(world, "box", Vector3.Transform(new Vector3(0, 0.8f + 0.01f, 0), tilt), tilt);
+        var start = body.Transform.Position;
+        var host = new HeadlessHost(world, 1f / 60f);
+        host.RunSeconds(1.5f);
+
+        float travelled = Vector3.Distance(start, body.Transform.Position);
+        if (slides) Assert.True(travelled > 1f, $"moved {travelled}");
+        else Assert.True(travelled < 0.05f && body.IsSleeping, $"moved {travelled}");
     }
 }
