@@ -39,6 +39,29 @@ internal sealed class BehaviourList
         if (!_iterating) Compact();
     }
 
+    /// <summary>
+    /// Starts a pass: returns the slots and how many to visit. Slots may turn null during the pass;
+    /// call <see cref="EndPass"/> afterwards.
+    /// </summary>
+    public Behaviour?[] BeginPass(out int count)
+    {
+        _iterating = true;
+        count = _count;
+        return _items;
+    }
+
+    /// <summary>Ends a pass begun with <see cref="BeginPass"/>: compacts holes and adds what arrived meanwhile.</summary>
+    public void EndPass()
+    {
+        _iterating = false;
+        if (_holes > 0) Compact();
+        if (_pendingAdds.Count > 0)
+        {
+            foreach (var b in _pendingAdds) Insert(b);
+            _pendingAdds.Clear();
+        }
+    }
+
     /// <summary>Calls <paramref name="call"/> on every behaviour present when the pass began and still present.</summary>
     public void ForEach<TState>(TState state, Action<Behaviour, TState> call)
     {

@@ -16,7 +16,7 @@ public sealed partial class World
     {
         if (InFrame) throw new InvalidOperationException("A world frame cannot start inside another.");
         var previous = _current;
-        _current = this;
+        Current = this;
         InFrame = true;
         try
         {
@@ -29,7 +29,7 @@ public sealed partial class World
             for (int i = 0; i < steps; i++) FixedStep();
 
             RunStarts();
-            _updates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Update));
+            RunUpdates();
             Routines.RunFrame();
             foreach (var s in _systems) s.OnUpdate();
             _lateUpdates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.LateUpdate));
@@ -46,7 +46,38 @@ public sealed partial class World
         finally
         {
             InFrame = false;
-            _current = previous ?? this;
+            Current = previous ?? this;
+        }
+    }
+
+    // The per-frame update is the hottest loop of the engine: called directly, without the phase switch.
+    private void RunUpdates()
+    {
+        var items = _updates.BeginPass(out int count);
+        int i = 0;
+        try
+        {
+            // One guarded region around the loop; a throwing behaviour is logged and the loop resumes after it.
+            while (i < count)
+            {
+                try
+                {
+                    for (; i < count; i++)
+                    {
+                        var b = items[i];
+                        if (b != null && b.Started) b.OnUpdate();
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, items[i]?.ToString());
+                    i++;
+                }
+            }
+        }
+        finally
+        {
+            _updates.EndPass();
         }
     }
 
@@ -86,7 +117,7 @@ public sealed partial class World
     public void NotifyFocus(bool focused)
     {
         var previous = _current;
-        _current = this;
+        Current = this;
         try
         {
             _focus.ForEach(focused, static (b, f) =>
@@ -97,7 +128,7 @@ public sealed partial class World
         }
         finally
         {
-            _current = previous ?? this;
+            Current = previous ?? this;
         }
     }
 
@@ -107,7 +138,7 @@ public sealed partial class World
         if (HasQuit) return;
         HasQuit = true;
         var previous = _current;
-        _current = this;
+        Current = this;
         try
         {
             _quit.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Quit));
@@ -115,7 +146,7 @@ public sealed partial class World
         }
         finally
         {
-            _current = previous ?? this;
+            Current = previous ?? this;
         }
     }
 

@@ -1,4 +1,5 @@
 using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Randomness;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Timing;
@@ -18,22 +19,37 @@ public sealed partial class World
     private readonly Dictionary<Type, object> _services = new();
     private long _nextOrder;
 
-    public World()
+    /// <summary>Makes a world with its own logger (console sink unless given) and a random seeded with <paramref name="seed"/>.</summary>
+    public World(Logger? logger = null, long seed = 0)
     {
+        Logger = logger ?? new Logger(new ConsoleLogSink());
+        Random = new SeededRandom(seed);
         Clock = new Clock();
+        Logger.TimeSource = () => Clock.RealtimeSinceStartup;
         Routines = new RoutineScheduler(Clock, (ex, r) => Log.Exception(ex, $"routine of '{r.Owner?.SceneObject.Name}'"));
         MainThread = new MainThreadQueue();
         Resources = new ResourceRegistry(this);
         Scenes = new SceneManager(this);
-        _current ??= this;
+        // The newest world is current on its thread until another is made or stepped.
+        Current = this;
     }
 
-    /// <summary>The world being stepped on this thread (the last one made when none is being stepped).</summary>
+    /// <summary>The world being stepped on this thread, else the last one made or set on it.</summary>
     public static World? Current
     {
         get => _current;
-        set => _current = value;
+        set
+        {
+            _current = value;
+            if (value != null) Logger.Current = value.Logger;
+        }
     }
+
+    /// <summary>The world's log; <see cref="Log"/> writes here while the world is current.</summary>
+    public Logger Logger { get; }
+
+    /// <summary>The world's seeded random.</summary>
+    public SeededRandom Random { get; }
 
     /// <summary>The world's clock.</summary>
     public Clock Clock { get; }

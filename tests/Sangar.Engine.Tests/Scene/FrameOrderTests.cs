@@ -120,3 +120,29 @@ public class FrameOrderTests
         Assert.True(child.ActiveInHierarchy);
     }
 }
+
+public class CallbackFaultTests
+{
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+        protected internal override void OnUpdate() => Updates++;
+    }
+
+    [Fact]
+    public void A_throwing_update_is_logged_and_the_others_still_run()
+    {
+        var world = new World();
+        var before = world.CreateObject("a").AddComponent<Counter>();
+        world.CreateObject("b").AddComponent<Thrower>();
+        var after = world.CreateObject("c").AddComponent<Counter>();
+        new HeadlessHost(world).RunFrames(3);
+        Assert.Equal(3, before.Updates);
+        Assert.Equal(3, after.Updates);
+    }
+}

@@ -1,3 +1,4 @@
+using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
 
@@ -79,9 +80,13 @@ public class SceneLoadingTests
     public void Unknown_scenes_are_refused_without_a_crash()
     {
         var world = MakeWorld();
+        using var log = new LogRecorder(world.Logger);
         Assert.False(world.Scenes.Load("Nowhere"));
         Assert.False(world.Scenes.Load(42));
         Assert.Null(world.Scenes.LoadAsync("Nowhere"));
         Assert.Equal(-1, world.Scenes.ActiveSceneIndex);
+        Assert.True(log.Contains("Scene 'Nowhere' is not in the build list.", LogLevel.Error));
+        Assert.Null(world.Resources.Load("Prefab/Nothing"));
+        Assert.True(log.Contains("No loadable template named 'Prefab/Nothing'.", LogLevel.Error));
     }
 }

@@ -1,0 +1,292 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Sangar.Engine.Storage;
+
+public sealed partial class PreferenceStore
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+
+    private void Open()
+    {
+        try
+        {
+            OpenConnection();
+            return;
+        }
+        catch (SqliteException ex) when (IsUnreadableFile(ex))
+        {
+            CloseConnection();
+            _values.Clear();
+            if (!TryMoveAside(ex.Message))
+            {
+                return;
+            }
+        }
+        catch (SqliteException ex)
+        {
+            CloseConnection();
+            _values.Clear();
+            _logger.Error($"preference store {FilePath} could not be opened ({ex.Message}); values are kept in memory for this run");
+            return;
+        }
+
+        try
+        {
+            OpenConnection();
+        }
+        catch (SqliteException ex)
+        {
+            CloseConnection();
+            _values.Clear();
+            _logger.Error($"fresh preference store {FilePath} could not be created ({ex.Message}); values are kept in memory for this run");
+        }
+    }
+
+    /// <summary>
+    /// Opens the file in write-ahead-log mode with synchronous=FULL: every committed set is in the log and synced
+    /// to the device before it returns, so neither a killed process nor a power cut loses it, and a torn write
+    /// is discarded at the next open instead of corrupting the file. NORMAL would survive a killed process but
+    /// may drop the last sets on power loss; sets happen when a value changes, not per frame, so the sync per
+    /// set is affordable.
+    /// </summary>
+    private void OpenConnection()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling, closing really releases the file, so it can be moved aside or reopened at once.
+            Pooling = false,
+        }.ToString();
+        _connection = new SqliteConnection(connectionString);
+        _connection.Open();
+        Execute("PRAGMA journal_mode=WAL;");
+        Execute("PRAGMA synchronous=FULL;");
+        CheckIntegrity();
+        Execute("CREATE TABLE IF NOT EXISTS preference (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+        LoadAll();
+
+        _upsert = _connection.CreateCommand();
+        _upsert.CommandText =
+            "INSERT INTO preference (key, kind, value) VALUES ($key, $kind, $value) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsert.Parameters.Add("$value", SqliteType.Text);
+        _upsert.Prepare();
+
+        _delete = _connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM preference WHERE key = $key;";
+        _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+    }
+
+    private void CheckIntegrity()
+    {
+        using var check = _connection!.CreateCommand();
+        check.CommandText = "PRAGMA quick_check;";
+        var answer = check.ExecuteScalar() as string;
+        if (!string.Equals(answer, "ok", StringComparison.Ordinal))
+        {
+            throw new SqliteException("integrity check failed: " + answer, SqliteCorrupt);
+        }
+    }
+
+    private void LoadAll()
+    {
+        using var select = _connection!.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM preference;";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0))
+            {
+                continue;
+            }
+
+            var key = reader.GetString(0);
+            if (TryReadValue(reader, out var value))
+            {
+                _values[key] = value;
+            }
+            else
+            {
+                _logger.Warning($"preference \"{key}\" has an unreadable stored value and is treated as absent");
+            }
+        }
+    }
+
+    private static bool TryReadValue(SqliteDataReader reader, out PreferenceValue value)
+    {
+        value = default;
+        if (reader.IsDBNull(1))
+        {
+            return false;
+        }
+
+        var kind = (PreferenceKind)reader.GetInt64(1);
+        var isNull = reader.IsDBNull(2);
+        var type = isNull ? null : reader.GetFieldType(2);
+        switch (kind)
+        {
+            case PreferenceKind.Int when type == typeof(long) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue:
+            case PreferenceKind.UInt when type == typeof(long) && reader.GetInt64(2) is >= 0 and <= uint.MaxValue:
+            case PreferenceKind.Bool when type == typeof(long):
+                value = new PreferenceValue(kind, reader.GetInt64(2), 0f, null);
+                return true;
+            // SQLite stores NaN as NULL, so a NULL float is the NaN that was set.
+            case PreferenceKind.Float when isNull:
+                value = new PreferenceValue(kind, 0, float.NaN, null);
+                return true;
+            case PreferenceKind.Float when type == typeof(double) || type == typeof(long):
+                value = new PreferenceValue(kind, 0, (float)reader.GetDouble(2), null);
+                return true;
+            case PreferenceKind.String when type == typeof(string):
+                value = new PreferenceValue(kind, 0, 0f, reader.GetString(2));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void WriteUpsert(string key, PreferenceValue value)
+    {
+        if (_upsert == null)
+        {
+            return;
+        }
+
+        var parameter = _upsert.Parameters[2];
+        switch (value.Kind)
+        {
+            case PreferenceKind.Float:
+                parameter.SqliteType = SqliteType.Real;
+                // Microsoft.Data.Sqlite refuses NaN; SQLite itself would store it as NULL, which is what loading expects.
+                parameter.Value = float.IsNaN(value.Real) ? DBNull.Value : (double)value.Real;
+                break;
+            case PreferenceKind.String:
+                parameter.SqliteType = SqliteType.Text;
+                parameter.Value = value.Text;
+                break;
+            default:
+                parameter.SqliteType = SqliteType.Integer;
+                parameter.Value = value.Integer;
+                break;
+        }
+
+        _upsert.Parameters[0].Value = key;
+        _upsert.Parameters[1].Value = (long)value.Kind;
+        Run(_upsert, "write", key);
+    }
+
+    private void WriteDelete(string key)
+    {
+        if (_delete == null)
+        {
+            return;
+        }
+
+        _delete.Parameters[0].Value = key;
+        Run(_delete, "delete", key);
+    }
+
+    private void WriteDeleteAll()
+    {
+        if (_connection == null)
+        {
+            return;
+        }
+
+        using var command = _connection.CreateCommand();
+        command.CommandText = "DELETE FROM preference;";
+        Run(command, "delete all", "*");
+    }
+
+    private void Checkpoint()
+    {
+        if (_connection == null)
+        {
+            return;
+        }
+
+        using var command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        Run(command, "checkpoint", "*");
+    }
+
+    private void Run(SqliteCommand command, string operation, string key)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            // The value stays in memory for this run; the log says it did not reach the disk.
+            _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
+        }
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static bool IsUnreadableFile(SqliteException ex) =>
+        ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    private bool TryMoveAside(string reason)
+    {
+        var target = FreeCorruptName();
+        try
+        {
+            File.Move(FilePath, target);
+            foreach (var suffix in (string[])["-wal", "-shm"])
+            {
+                if (File.Exists(FilePath + suffix))
+                {
+                    File.Move(FilePath + suffix, target + suffix);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.Error($"preference store {FilePath} is unreadable ({reason}) and could not be moved aside ({ex.Message}); values are kept in memory for this run");
+            return false;
+        }
+
+        _logger.Error($"preference store {FilePath} is unreadable ({reason}); moved it to {target} and started a fresh store");
+        return true;
+    }
+
+    private string FreeCorruptName()
+    {
+        for (var n = 1; ; n++)
+        {
+            var candidate = FilePath + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
+            if (!File.Exists(candidate) && !File.Exists(candidate + "-wal") && !File.Exists(candidate + "-shm"))
+            {
+                return candidate;
+            }
+        }
+    }
+
+    private void CloseConnection()
+    {
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _connection?.Dispose();
+        _upsert = null;
+        _delete = null;
+        _connection = null;
+    }
+}

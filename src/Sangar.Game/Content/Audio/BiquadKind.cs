@@ -1,0 +1,9 @@
+namespace Sangar.Game.Content.Audio;
+
+internal enum BiquadKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+    Peak,
+}

@@ -1,0 +1,45 @@
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Engine.Tests.IO;
+
+namespace Sangar.Engine.Tests.Hosting;
+
+public class StandardServicesTests
+{
+    private static AppSettings Settings(string dataDir) => new(new Dictionary<string, string?>
+    {
+        ["DataDir"] = dataDir,
+        ["Server:GameKey"] = "secret-game-key",
+    });
+
+    [Fact]
+    public void Installed_preferences_live_in_the_data_folder_and_survive_a_restart()
+    {
+        using var folder = new TestFolder();
+        var first = new World();
+        StandardServices.Install(first, Settings(folder.Path), fileLog: false);
+        first.Service<PreferenceStore>().SetInt("Map_Desert", 2);
+        first.Quit();
+
+        var second = new World();
+        StandardServices.Install(second, Settings(folder.Path), fileLog: false);
+        Assert.Equal(2, second.Service<PreferenceStore>().GetInt("Map_Desert", 0));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "prefs.db")));
+        second.Quit();
+    }
+
+    [Fact]
+    public void Secret_settings_never_reach_a_log_line()
+    {
+        using var folder = new TestFolder();
+        var world = new World();
+        StandardServices.Install(world, Settings(folder.Path), fileLog: true);
+        using var log = new LogRecorder(world.Logger);
+        world.Logger.Info("sending key secret-game-key");
+        world.Quit();
+        Assert.DoesNotContain(log.Messages, m => m.Contains("secret-game-key", StringComparison.Ordinal));
+    }
+}
