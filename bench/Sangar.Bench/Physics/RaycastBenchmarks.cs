@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 using BenchmarkDotNet.Attributes;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;

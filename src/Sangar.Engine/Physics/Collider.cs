@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Physics;

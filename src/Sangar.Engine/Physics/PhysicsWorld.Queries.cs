@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 
 namespace Sangar.Engine.Physics;
 
@@ -10,10 +11,17 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray and reports the closest collider it enters within <paramref name="maxDistance"/> whose layer is
     /// in <paramref name="layerMask"/>. A collider the ray starts inside is not hit (the ray leaves it unseen).
-    /// Equal distances go to the collider made first. Allocates nothing.
+    /// Equal distances go to the collider made first. A zero direction hits nothing. Allocates nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers)
-        => Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
+    {
+        if (direction.LengthSquared() < 1e-20f)
+        {
+            hit = default;
+            return false;
+        }
+        return Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
+    }
 
     /// <inheritdoc cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers)
@@ -48,7 +56,7 @@ public sealed partial class PhysicsWorld
 
     /// <inheritdoc cref="RaycastAll(Ray, float, int)"/>
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers)
-        => RaycastAll(new Ray(origin, direction), maxDistance, layerMask);
+        => direction.LengthSquared() < 1e-20f ? [] : RaycastAll(new Ray(origin, direction), maxDistance, layerMask);
 
     /// <summary>
     /// Like <see cref="RaycastAll(Ray, float, int)"/> into <paramref name="results"/>, nearest first; when the buffer

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 
 namespace Sangar.Engine.Physics;
 
