@@ -1,0 +1,98 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+
+namespace VarnikTool.Compress.String;
+
+/// <summary>
+/// Packs text for the cloud copy: Base64 of a 4-byte little-endian UTF-8 length followed by one gzip member.
+/// Any standard gzip tool inflates the member, and members made by such tools unpack here.
+/// </summary>
+public static class StringCompressor
+{
+    /// <summary>Largest unpacked length accepted, in bytes; the cloud copy is a few kilobytes.</summary>
+    public const int MaxUnpackedBytes = 16 * 1024 * 1024;
+
+    private const int LengthBytes = 4;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static string CompressString(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var raw = Utf8.GetBytes(text);
+        using var packed = new MemoryStream();
+        packed.Write(stackalloc byte[LengthBytes]);
+        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            gzip.Write(raw);
+        }
+
+        var buffer = packed.GetBuffer();
+        BinaryPrimitives.WriteInt32LittleEndian(buffer, raw.Length);
+        return Convert.ToBase64String(buffer, 0, (int)packed.Length);
+    }
+
+    /// <summary>
+    /// The text packed by <see cref="CompressString"/>. The length field is checked before anything is allocated
+    /// and the member must inflate to exactly that many bytes, so damaged or hostile text never applies half a
+    /// payload.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Not Base64, too short, a length that is negative, over
+    /// <see cref="MaxUnpackedBytes"/> or not the inflated length, a damaged member, or bytes that are not UTF-8.</exception>
+    public static string DecompressString(string packed)
+    {
+        ArgumentNullException.ThrowIfNull(packed);
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(packed);
+        }
+        catch (FormatException ex)
+        {
+            throw new InvalidDataException("packed text is not Base64", ex);
+        }
+
+        if (bytes.Length < LengthBytes)
+        {
+            throw new InvalidDataException("packed text is shorter than its length field");
+        }
+
+        var length = BinaryPrimitives.ReadInt32LittleEndian(bytes);
+        if (length is < 0 or > MaxUnpackedBytes)
+        {
+            throw new InvalidDataException($"packed length {length} is outside 0..{MaxUnpackedBytes}");
+        }
+
+        var raw = Inflate(bytes, length);
+        try
+        {
+            return Utf8.GetString(raw);
+        }
+        catch (DecoderFallbackException ex)
+        {
+            throw new InvalidDataException("unpacked bytes are not UTF-8", ex);
+        }
+    }
+
+    private static byte[] Inflate(byte[] bytes, int length)
+    {
+        var raw = new byte[length];
+        try
+        {
+            using var gzip = new GZipStream(new MemoryStream(bytes, LengthBytes, bytes.Length - LengthBytes), CompressionMode.Decompress);
+            gzip.ReadExactly(raw);
+            // One byte more than the length field claims means the field lies.
+            if (gzip.ReadByte() != -1)
+            {
+                throw new InvalidDataException($"packed member inflates to more than {length} bytes");
+            }
+        }
+        catch (EndOfStreamException ex)
+        {
+            throw new InvalidDataException($"packed member inflates to fewer than {length} bytes", ex);
+        }
+
+        return raw;
+    }
+}

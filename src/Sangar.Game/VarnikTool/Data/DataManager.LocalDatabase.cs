@@ -1,0 +1,275 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.IO;
+using Sangar.Engine.Storage;
+
+namespace VarnikTool.Data;
+
+public static partial class DataManager
+{
+    /// <summary>
+    /// One local SQLite file in the data folder: copied once from the shipped assets, moved aside when SQLite
+    /// cannot read it, and reached only through statements whose table is one of the fixed names and whose keys
+    /// and values are bound parameters.
+    /// </summary>
+    internal sealed class LocalDatabase : IDisposable
+    {
+        /// <summary>Preference holding the application version that last copied a shipped database.</summary>
+        public const string LastSetDataBaseKey = "LastSetDataBase";
+
+        /// <summary>Folder of the shipped database files inside the assets folder.</summary>
+        public const string ShippedFolder = "db/";
+
+        private const int SqliteCorrupt = 11;
+        private const int SqliteNotADatabase = 26;
+
+        private static readonly HashSet<string> FixedTables = new(StringComparer.Ordinal) { "Int", "Float", "String", "Bool", "DataGame" };
+
+        private readonly SqliteConnection _connection;
+
+        private LocalDatabase(SqliteConnection connection, string description)
+        {
+            _connection = connection;
+            Connection = description;
+        }
+
+        /// <summary>"URI=file:" followed by the file's path (or ":memory:" when no file could be used).</summary>
+        public string Connection { get; }
+
+        /// <summary>
+        /// Opens <paramref name="fileName"/> in the data folder of <paramref name="context"/>, running <paramref name="schema"/>. A folder
+        /// missing or a file that cannot be opened at all keeps the store in memory for this run, with a logged error.
+        /// </summary>
+        public static LocalDatabase Open(string fileName, string schema, StoreContext context)
+        {
+            Log.Info("bundleVersion:" + context.Version);
+            if (context.Data == null)
+            {
+                Log.Error($"no data folder: {fileName} is kept in memory for this run");
+                return OpenInMemory(schema);
+            }
+
+            var path = context.Data.GetPath(fileName);
+            CopyShippedOnce(fileName, path, context);
+            var description = "URI=file:" + path;
+            Log.Info(description);
+            try
+            {
+                return OpenFile(path, description, schema);
+            }
+            catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            {
+                if (!MoveAside(path, ex.Message))
+                {
+                    return OpenInMemory(schema);
+                }
+            }
+            catch (SqliteException ex)
+            {
+                Log.Error($"database {path} could not be opened ({ex.Message}); it is kept in memory for this run");
+                return OpenInMemory(schema);
+            }
+
+            try
+            {
+                return OpenFile(path, description, schema);
+            }
+            catch (SqliteException ex)
+            {
+                Log.Error($"fresh database {path} could not be created ({ex.Message}); it is kept in memory for this run");
+                return OpenInMemory(schema);
+            }
+        }
+
+        // On a fresh installation the first store to open copies its shipped file; the other starts empty.
+        private static void CopyShippedOnce(string fileName, string path, StoreContext context)
+        {
+            if (File.Exists(path) || context.Preferences == null
+                || context.Preferences.GetString(LastSetDataBaseKey, "") == context.Version)
+            {
+                return;
+            }
+
+            Log.Info("<------------ Update DataBase ----------------->");
+            context.Preferences.SetString(LastSetDataBaseKey, context.Version);
+            var shipped = ShippedFolder + fileName;
+            if (context.Assets == null || !context.Assets.Exists(shipped))
+            {
+                Log.Info($"no shipped {fileName}; starting from the schema");
+                return;
+            }
+
+            try
+            {
+                // Written beside the target first so a cut-off copy never looks like a database.
+                var partial = path + ".copying";
+                File.WriteAllBytes(partial, context.Assets.ReadAllBytes(shipped));
+                File.Move(partial, path, overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"shipped {fileName} could not be copied ({ex.Message}); starting from the schema");
+            }
+        }
+
+        private static LocalDatabase OpenFile(string path, string description, string schema)
+        {
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                // Without pooling, closing really releases the file, so it can be moved aside or reopened at once.
+                Pooling = false,
+            }.ToString());
+            try
+            {
+                connection.Open();
+                var database = new LocalDatabase(connection, description);
+                database.CheckIntegrity();
+                database.Execute(schema);
+                return database;
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
+
+        private static LocalDatabase OpenInMemory(string schema)
+        {
+            var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            var database = new LocalDatabase(connection, "URI=file::memory:");
+            database.Execute(schema);
+            return database;
+        }
+
+        private static bool MoveAside(string path, string reason)
+        {
+            for (var n = 1; ; n++)
+            {
+                var target = path + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
+                if (File.Exists(target))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    File.Move(path, target);
+                    foreach (var suffix in (string[])["-journal", "-wal", "-shm"])
+                    {
+                        if (File.Exists(path + suffix))
+                        {
+                            File.Move(path + suffix, target + suffix, overwrite: true);
+                        }
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"database {path} is unreadable ({reason}) and could not be moved aside ({ex.Message}); it is kept in memory for this run");
+                    return false;
+                }
+
+                Log.Error($"database {path} is unreadable ({reason}); moved it to {target} and started from the schema");
+                return true;
+            }
+        }
+
+        private void CheckIntegrity()
+        {
+            using var check = _connection.CreateCommand();
+            check.CommandText = "PRAGMA quick_check;";
+            var answer = check.ExecuteScalar() as string;
+            if (!string.Equals(answer, "ok", StringComparison.Ordinal))
+            {
+                throw new SqliteException("integrity check failed: " + answer, SqliteCorrupt);
+            }
+        }
+
+        public void Execute(string sql)
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        /// <summary>The first row's value under <paramref name="key"/>, as SQLite holds it, or false when no row has the key.</summary>
+        public bool TrySelectFirst(string table, string key, bool asText, out object? value)
+        {
+            using var command = Command(table, asText
+                ? "SELECT CAST(Value AS TEXT) FROM '{0}' WHERE Key = $key;"
+                : "SELECT Value FROM '{0}' WHERE Key = $key;");
+            command.Parameters.AddWithValue("$key", key);
+            using var reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                value = null;
+                return false;
+            }
+
+            value = reader.IsDBNull(0) ? null : reader.GetValue(0);
+            return true;
+        }
+
+        /// <summary>Updates every row under <paramref name="key"/>, or inserts one when none exists.</summary>
+        public void Upsert(string table, string key, object? value, SqliteType type)
+        {
+            bool exists;
+            using (var select = Command(table, "SELECT 1 FROM '{0}' WHERE Key = $key LIMIT 1;"))
+            {
+                select.Parameters.AddWithValue("$key", key);
+                exists = select.ExecuteScalar() != null;
+            }
+
+            using var write = Command(table, exists
+                ? "UPDATE '{0}' SET Value = $value WHERE Key = $key;"
+                : "INSERT INTO '{0}' (Key, Value) VALUES ($key, $value);");
+            write.Parameters.AddWithValue("$key", key);
+            write.Parameters.Add("$value", type).Value = value ?? DBNull.Value;
+            write.ExecuteNonQuery();
+        }
+
+        /// <summary>Updates the rows under <paramref name="key"/> with a text value; a key without rows is left out.</summary>
+        public void Update(string table, string key, string? value)
+        {
+            using var write = Command(table, "UPDATE '{0}' SET Value = $value WHERE Key = $key;");
+            write.Parameters.AddWithValue("$key", key);
+            write.Parameters.Add("$value", SqliteType.Text).Value = (object?)value ?? DBNull.Value;
+            write.ExecuteNonQuery();
+        }
+
+        /// <summary>Every row as text pairs, in the order SQLite returns them; numbers in SQLite's own text form.</summary>
+        public List<Data> SelectAll(string table)
+        {
+            using var command = Command(table, "SELECT Key, CAST(Value AS TEXT) FROM '{0}';");
+            using var reader = command.ExecuteReader();
+            var rows = new List<Data>();
+            while (reader.Read())
+            {
+                rows.Add(new Data(reader.GetString(0), reader.IsDBNull(1) ? "" : reader.GetString(1)));
+            }
+
+            return rows;
+        }
+
+        private SqliteCommand Command(string table, string format)
+        {
+            if (!FixedTables.Contains(table))
+            {
+                throw new ArgumentException($"\"{table}\" is not a table of the local stores", nameof(table));
+            }
+
+            var command = _connection.CreateCommand();
+            command.CommandText = string.Format(CultureInfo.InvariantCulture, format, table);
+            return command;
+        }
+
+        public void Dispose() => _connection.Dispose();
+    }
+
+    /// <summary>What a store needs from the world to open: folders, preferences and the application version.</summary>
+    internal sealed record StoreContext(DataFolder? Data, AssetsFolder? Assets, PreferenceStore? Preferences, string Version);
+}
