@@ -38,7 +38,8 @@ public static partial class DesignData
         /// <summary>Stores the record's JSON under <see cref="name"/> and returns it.</summary>
         public string Save()
         {
-            var json = Json.Serialize(this);
+            // As the runtime type, so the derived record's fields are written too.
+            var json = Json.Serialize((object)this);
             SetConfig(name, json);
             return json;
         }

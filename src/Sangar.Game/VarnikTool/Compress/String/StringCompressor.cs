@@ -15,6 +15,10 @@ public static class StringCompressor
 
     private const int LengthBytes = 4;
 
+    // GZipStream writes nothing at all for no input; a standard tool writes this 20-byte member.
+    private static readonly byte[] EmptyMember =
+        [0x1f, 0x8b, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0xff, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00];
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static string CompressString(string text)
@@ -23,8 +27,13 @@ public static class StringCompressor
         var raw = Utf8.GetBytes(text);
         using var packed = new MemoryStream();
         packed.Write(stackalloc byte[LengthBytes]);
-        using (var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        if (raw.Length == 0)
         {
+            packed.Write(EmptyMember);
+        }
+        else
+        {
+            using var gzip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true);
             gzip.Write(raw);
         }
 
