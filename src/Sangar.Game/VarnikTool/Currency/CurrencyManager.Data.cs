@@ -1,0 +1,13 @@
+using VarnikTool.Data;
+
+namespace VarnikTool.Currency;
+
+public partial class CurrencyManager
+{
+    /// <summary>The currency table as a design record.</summary>
+    [Serializable]
+    public class Data : DesignData.Config
+    {
+        public Currency[] Currencyies = [];
+    }
+}

@@ -1,0 +1,70 @@
+using Sangar.Engine.Scene;
+using VarnikTool.Data;
+
+namespace VarnikTool.Currency;
+
+/// <summary>
+/// The wallet: every countable resource of the player as an unsigned count kept in the preference store, with
+/// change listeners and the affordability test that can show the currency's shortage message. One wallet lives
+/// in each scene that uses it.
+/// </summary>
+public partial class CurrencyManager : Behaviour
+{
+    // Per thread: the game has one main thread, and tests running side by side each keep their own wallet.
+    [ThreadStatic] public static CurrencyManager? instance;
+
+    /// <summary>The currency table; position = <see cref="SpecialData.NameCurrency"/> value.</summary>
+    public Data dataDesing = new();
+
+    /// <summary>Number of currencies in the table, set by the creation step.</summary>
+    public int length;
+
+    /// <summary>The live wallet: the registered one, else the one in the loaded scene (registered and created again).</summary>
+    public static CurrencyManager? Instance
+    {
+        get
+        {
+            if (IsLive(instance))
+            {
+                return instance;
+            }
+
+            instance = World.Current?.FindObjectOfType<CurrencyManager>();
+            instance?.Create();
+            return instance;
+        }
+    }
+
+    protected override void OnCreated() => Create();
+
+    // Copies keep the shortage actions of their template and start without listeners.
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+        var from = ((CurrencyManager)source).dataDesing.Currencyies;
+        for (var i = 0; i < dataDesing.Currencyies.Length && i < from.Length; i++)
+        {
+            dataDesing.Currencyies[i].noCurrency = from[i].noCurrency;
+            dataDesing.Currencyies[i].changeValueEvents = [];
+        }
+    }
+
+    /// <summary>Stores the currency table as a design record.</summary>
+    public void SaveData() => dataDesing.Save();
+
+    /// <summary>Re-opens the key-value store; which values a reset should erase is not settled, so none is.</summary>
+    public void Delete() => DataManager.DeleteAll();
+
+    private void Create()
+    {
+        length = dataDesing.Currencyies.Length;
+        foreach (var currency in dataDesing.Currencyies)
+        {
+            currency.Init();
+        }
+    }
+
+    // A wallet from another world (an earlier run or test) is stale and is resolved again.
+    private static bool IsLive(CurrencyManager? _wallet) =>
+        _wallet.IsAlive() && ReferenceEquals(_wallet!.World, World.Current);
+}
