@@ -1,11 +1,12 @@
 using Sangar.Engine.Scene;
+using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Maps;
 
 namespace Sangar.Game.Content.Registration;
 
 /// <summary>
 /// The director's template: the director with the first map and level selected (so a level entered without
-/// the menus plays the tutorial), its loading overlay and the shared message dialog.
+/// the menus plays the tutorial), its loading overlay, the shared message dialog and the shop page.
 /// </summary>
 public static class DirectorTemplate
 {
@@ -18,6 +19,7 @@ public static class DirectorTemplate
         director.loading = LoadingOverlayLayout.Build(_world, root.Transform);
         director.loading.SetActive(false);
         director.message = MessageDialogLayout.Build(_world, root.Transform);
+        director.shop = ShopPageLayout.Build(_world, root.Transform);
         return root;
     }
 }
