@@ -1,0 +1,40 @@
+using Sangar.Engine.IO;
+using Sangar.Engine.Serialization;
+using Sangar.Game.Content.Economy;
+
+namespace Sangar.Game.Tests.Shop;
+
+public sealed class EconomyContentTests
+{
+    private readonly AssetsFolder _assets = new();
+
+    [Fact]
+    public void The_shipped_currency_table_and_packs_break_no_rule()
+    {
+        Assert.Empty(CurrencyTable.Problems(Json.Deserialize<CurrencyTableFile>(_assets.ReadAllText(CurrencyTable.FilePath))));
+        Assert.Empty(ShopPacks.Problems(Json.Deserialize<ShopPackFile>(_assets.ReadAllText(ShopPacks.FilePath))));
+    }
+
+    [Fact]
+    public void The_rules_catch_a_wrong_order_a_missing_icon_and_a_free_pack()
+    {
+        var table = new CurrencyTableFile { currencies = [new() { name = "Gold", icon = "nope", title = "t", msg = "m" }] };
+        var packs = new ShopPackFile { packs = [new() { name = "p", icon = "coin", price = 0, reward = [new(0, VarnikTool.SpecialData.NameCurrency.Money)] }] };
+
+        Assert.Equal(3, CurrencyTable.Problems(table).Count());
+        Assert.Equal(3, ShopPacks.Problems(packs).Count());
+    }
+
+    [Fact]
+    public void Every_icon_name_draws_a_square_with_visible_pixels()
+    {
+        foreach (var name in EconomyIcons.Names)
+        {
+            var picture = EconomyIcons.Get(name)!.Picture;
+            Assert.Equal((EconomyIcons.Size, EconomyIcons.Size), (picture.Width, picture.Height));
+            Assert.Contains(Enumerable.Range(0, picture.Pixels.Length / 4), i => picture.Pixels[i * 4 + 3] != 0);
+        }
+
+        Assert.Null(EconomyIcons.Get("unknown"));
+    }
+}
