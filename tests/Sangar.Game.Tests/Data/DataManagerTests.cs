@@ -78,6 +78,16 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_table_outside_the_fixed_names_is_refused_with_a_log_line()
+    {
+        Assert.Equal("[]", DataManager.FindData("sqlite_master"));
+        DataManager.Setdata("Int; DROP TABLE 'Int'", "[{\"Key\":\"a\",\"Value\":\"1\"}]");
+
+        Assert.Equal(2, _t.LogRecorder.Entries.Count(e => e.Level == Sangar.Engine.Diagnostics.LogLevel.Error));
+        Assert.Equal("[]", DataManager.FindData("Int"));
+    }
+
+    [Fact]
     public void An_empty_table_gives_an_empty_array_and_the_payload_still_holds_four_tables_in_order()
     {
         Assert.Equal("[]", DataManager.FindData("Float"));

@@ -70,7 +70,7 @@ public static partial class DataManager
             action();
             return true;
         }
-        catch (SqliteException ex)
+        catch (Exception ex) when (ex is SqliteException or ArgumentException)
         {
             Log.Error($"key-value store {operation} of \"{key}\" failed: {ex.Message}");
             return false;

@@ -80,7 +80,7 @@ public static partial class DesignData
         {
             action();
         }
-        catch (SqliteException ex)
+        catch (Exception ex) when (ex is SqliteException or ArgumentException)
         {
             Log.Error($"design store {operation} of \"{key}\" failed: {ex.Message}");
         }
