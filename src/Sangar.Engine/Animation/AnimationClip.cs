@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sangar.Engine.Rendering;
+
+namespace Sangar.Engine.Animation;
+
+/// <summary>
+/// Keyframed local position, rotation, scale, colour and active flags of an object and its children, as a
+/// shared definition. <see cref="Length"/> defaults to the last key's time. Build it with the Add helpers.
+/// </summary>
+public sealed class AnimationClip
+{
+    private float _length = -1f;
+
+    public AnimationClip(string name, bool loop = false)
+    {
+        Name = name;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Whether play wraps around at the end (otherwise it holds the last pose).</summary>
+    public bool Loop { get; set; }
+
+    public List<ClipCurve> Curves { get; } = new();
+
+    public List<AnimationEvent> Events { get; } = new();
+
+    /// <summary>Seconds; the last key's time unless set.</summary>
+    public float Length
+    {
+        get
+        {
+            if (_length >= 0f) return _length;
+            float end = 0f;
+            foreach (var c in Curves) end = MathF.Max(end, c.Curve.EndTime);
+            return end;
+        }
+        set => _length = value;
+    }
+
+    public AnimationClip Add(string path, AnimatedProperty property, AnimationCurve curve)
+    {
+        Curves.Add(new ClipCurve(path, property, curve));
+        return this;
+    }
+
+    /// <summary>Adds X, Y and Z position curves through the given (time, position) keys, linear between keys.</summary>
+    public AnimationClip AddPosition(string path, params (float Time, Vector3 Value)[] keys) =>
+        AddVector(path, AnimatedProperty.PositionX, keys);
+
+    /// <summary>Adds X, Y and Z Euler-angle curves (degrees), linear between keys.</summary>
+    public AnimationClip AddRotation(string path, params (float Time, Vector3 Value)[] keys) =>
+        AddVector(path, AnimatedProperty.RotationX, keys);
+
+    /// <summary>Adds X, Y and Z scale curves, linear between keys.</summary>
+    public AnimationClip AddScale(string path, params (float Time, Vector3 Value)[] keys) =>
+        AddVector(path, AnimatedProperty.ScaleX, keys);
+
+    /// <summary>Adds the four colour curves, linear between keys.</summary>
+    public AnimationClip AddColor(string path, params (float Time, Color Value)[] keys)
+    {
+        Add(path, AnimatedProperty.ColorR, LinearCurve(keys.Select(k => (k.Time, k.Value.R))));
+        Add(path, AnimatedProperty.ColorG, LinearCurve(keys.Select(k => (k.Time, k.Value.G))));
+        Add(path, AnimatedProperty.ColorB, LinearCurve(keys.Select(k => (k.Time, k.Value.B))));
+        return Add(path, AnimatedProperty.ColorA, LinearCurve(keys.Select(k => (k.Time, k.Value.A))));
+    }
+
+    /// <summary>Adds an active-flag curve that steps between the given states.</summary>
+    public AnimationClip AddActive(string path, params (float Time, bool Active)[] keys) =>
+        Add(path, AnimatedProperty.Active, new AnimationCurve(keys.Select(k => new Keyframe(k.Time, k.Active ? 1f : 0f, float.PositiveInfinity, float.PositiveInfinity)).ToArray()));
+
+    public AnimationClip AddEvent(float time, Action callback)
+    {
+        Events.Add(new AnimationEvent(time, callback));
+        return this;
+    }
+
+    private AnimationClip AddVector(string path, AnimatedProperty first, (float Time, Vector3 Value)[] keys)
+    {
+        Add(path, first, LinearCurve(keys.Select(k => (k.Time, k.Value.X))));
+        Add(path, first + 1, LinearCurve(keys.Select(k => (k.Time, k.Value.Y))));
+        return Add(path, first + 2, LinearCurve(keys.Select(k => (k.Time, k.Value.Z))));
+    }
+
+    /// <summary>A curve straight between consecutive (time, value) points.</summary>
+    public static AnimationCurve LinearCurve(IEnumerable<(float Time, float Value)> points)
+    {
+        var p = points.OrderBy(x => x.Time).ToArray();
+        var keys = new Keyframe[p.Length];
+        for (int i = 0; i < p.Length; i++)
+        {
+            float inSlope = i > 0 ? Slope(p[i - 1], p[i]) : (p.Length > 1 ? Slope(p[0], p[1]) : 0f);
+            float outSlope = i < p.Length - 1 ? Slope(p[i], p[i + 1]) : inSlope;
+            keys[i] = new Keyframe(p[i].Time, p[i].Value, inSlope, outSlope);
+        }
+        return new AnimationCurve(keys);
+    }
+
+    private static float Slope((float Time, float Value) a, (float Time, float Value) b) =>
+        b.Time == a.Time ? 0f : (b.Value - a.Value) / (b.Time - a.Time);
+}

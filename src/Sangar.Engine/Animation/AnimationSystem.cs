@@ -1,0 +1,34 @@
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Animation;
+
+/// <summary>
+/// Steps every enabled animator and clip animation once per frame, after per-frame updates and routines
+/// (so triggers set in an update act in the same frame), in the order they were enabled. Made and added
+/// to the world on first use.
+/// </summary>
+public sealed class AnimationSystem : IWorldSystem
+{
+    private readonly World _world;
+
+    internal AnimationSystem(World world)
+    {
+        _world = world;
+    }
+
+    internal ActiveList<Animator> Animators { get; } = new();
+
+    internal ActiveList<ClipAnimation> ClipAnimations { get; } = new();
+
+    /// <summary>The world's animation system, made and added on first use.</summary>
+    public static AnimationSystem For(World world) => PresentationSystems.Get<AnimationSystem>(world);
+
+    void IWorldSystem.OnUpdate()
+    {
+        var clock = _world.Clock;
+        Animators.ForEach(clock, static (a, c) => a.Step(a.UnscaledTime ? c.UnscaledDeltaTime : c.DeltaTime));
+        ClipAnimations.ForEach(clock, static (a, c) => a.Step(a.UnscaledTime ? c.UnscaledDeltaTime : c.DeltaTime));
+    }
+}

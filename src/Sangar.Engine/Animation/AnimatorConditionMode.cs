@@ -1,0 +1,16 @@
+namespace Sangar.Engine.Animation;
+
+/// <summary>Tests a transition condition makes of its parameter.</summary>
+public enum AnimatorConditionMode
+{
+    /// <summary>A bool is true or a trigger is set.</summary>
+    If,
+
+    /// <summary>A bool is false.</summary>
+    IfNot,
+
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}

@@ -1,0 +1,108 @@
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Animation;
+
+/// <summary>
+/// Plays one clip at a time on its object and children (the enemies' walk, shoot, reload and death).
+/// A non-looping clip stops at its end and holds its last pose; a looping one plays until another clip
+/// or <see cref="Stop"/>. Stepped by the animation system after per-frame updates with scaled frame time
+/// (unscaled when <see cref="UnscaledTime"/> is set).
+/// </summary>
+public sealed class ClipAnimation : Behaviour
+{
+    /// <summary>Clips that <see cref="Play(string)"/> finds by name.</summary>
+    public List<AnimationClip> Clips = new();
+
+    /// <summary>The clip <see cref="Play()"/> plays, and plays on enable when <see cref="PlayAutomatically"/> is set.</summary>
+    public AnimationClip? Clip;
+
+    public bool PlayAutomatically = true;
+
+    /// <summary>Playback speed; negative plays backwards from the end.</summary>
+    public float Speed = 1f;
+
+    public bool UnscaledTime;
+
+    [NotCloned] private ClipBindings? _bindings;
+    [NotCloned] private AnimationClip? _current;
+    [NotCloned] private float _time;
+    [NotCloned] private bool _playing;
+
+    /// <summary>Whether a clip is playing (a non-looping clip stops at its end).</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>The clip played last (still set after it finished).</summary>
+    public AnimationClip? CurrentClip => _current;
+
+    /// <summary>Seconds into the current clip.</summary>
+    public float Time => _time;
+
+    public bool IsPlayingClip(string name) => _playing && _current?.Name == name;
+
+    /// <summary>Plays <see cref="Clip"/> from its start; false when there is none.</summary>
+    public bool Play() => Clip != null && Play(Clip);
+
+    /// <summary>Plays the clip of this name from <see cref="Clips"/> (or <see cref="Clip"/>); unknown names are logged.</summary>
+    public bool Play(string name)
+    {
+        foreach (var c in Clips)
+        {
+            if (c.Name == name) return Play(c);
+        }
+        if (Clip?.Name == name) return Play(Clip);
+        Log.Warning($"ClipAnimation on '{SceneObject.Name}' has no clip '{name}'.");
+        return false;
+    }
+
+    /// <summary>Plays <paramref name="clip"/> from its start (its end when the speed is negative), replacing the current one.</summary>
+    public bool Play(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _current = clip;
+        _time = Speed < 0f ? clip.Length : 0f;
+        _playing = true;
+        Sample();
+        return true;
+    }
+
+    /// <summary>Stops playing; the pose stays where it is.</summary>
+    public void Stop() => _playing = false;
+
+    /// <summary>Puts animated objects back in their pose from before the first clip and stops.</summary>
+    public void Rebind()
+    {
+        _bindings?.RestoreDefaults();
+        _playing = false;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        AnimationSystem.For(World).ClipAnimations.Add(this);
+        if (PlayAutomatically && Clip != null) Play(Clip);
+    }
+
+    protected internal override void OnDisabled() => AnimationSystem.For(World).ClipAnimations.Remove(this);
+
+    internal void Step(float deltaTime)
+    {
+        if (!_playing || _current == null) return;
+        float previous = _time;
+        _time += deltaTime * Speed;
+        ClipEvents.Fire(_current, previous, _time);
+        float length = _current.Length;
+        if (!_current.Loop && (_time >= length || _time <= 0f) && deltaTime * Speed != 0f)
+        {
+            _time = Math.Clamp(_time, 0f, length);
+            _playing = false;
+        }
+        Sample();
+    }
+
+    private void Sample()
+    {
+        if (_current == null) return;
+        _bindings ??= new ClipBindings(Transform);
+        _bindings.Sample(_current, ClipEvents.Local(_current, _time));
+    }
+}

@@ -1,0 +1,97 @@
+namespace Sangar.Engine.Audio;
+
+/// <summary>
+/// A mixer: a tree of output groups under "Master" and named float parameters in decibels. A parameter
+/// exposed on a group's volume changes that group when set; the settings page and the sound controller
+/// set category volumes this way. Unknown parameter names are refused (false), as authored content decides them.
+/// </summary>
+public sealed class AudioMixer
+{
+    /// <summary>Decibels at and below which a group is silent.</summary>
+    public const float SilentDb = -80f;
+
+    /// <summary>Highest group volume in decibels.</summary>
+    public const float MaxDb = 20f;
+
+    private readonly List<AudioMixerGroup> _groups = new();
+    private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
+
+    public AudioMixer(string name)
+    {
+        Name = name;
+        Master = new AudioMixerGroup(this, "Master", null);
+        _groups.Add(Master);
+    }
+
+    public string Name { get; }
+
+    public AudioMixerGroup Master { get; }
+
+    public IReadOnlyList<AudioMixerGroup> Groups => _groups;
+
+    /// <summary>Adds a group under <paramref name="parent"/> (the master group when null).</summary>
+    public AudioMixerGroup CreateGroup(string name, AudioMixerGroup? parent = null)
+    {
+        if (parent != null && parent.Mixer != this) throw new ArgumentException("The parent belongs to another mixer.", nameof(parent));
+        var group = new AudioMixerGroup(this, name, parent ?? Master);
+        _groups.Add(group);
+        return group;
+    }
+
+    /// <summary>The first group of this name, or null.</summary>
+    public AudioMixerGroup? FindGroup(string name) => _groups.Find(g => g.Name == name);
+
+    /// <summary>Exposes <paramref name="group"/>'s volume as parameter <paramref name="parameterName"/>.</summary>
+    public void ExposeVolume(string parameterName, AudioMixerGroup group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        if (group.Mixer != this) throw new ArgumentException("The group belongs to another mixer.", nameof(group));
+        _parameters[parameterName] = new Parameter(group, group.VolumeDb);
+    }
+
+    /// <summary>Exposes a free parameter (read back by game code; not bound to a group).</summary>
+    public void ExposeParameter(string parameterName, float initialValue = 0f) => _parameters[parameterName] = new Parameter(null, initialValue);
+
+    /// <summary>Sets an exposed parameter in decibels; false when no parameter has this name.</summary>
+    public bool SetFloat(string name, float value)
+    {
+        if (!_parameters.TryGetValue(name, out var p)) return false;
+        if (p.Group != null)
+        {
+            p.Group.VolumeDb = value;
+            p.Value = p.Group.VolumeDb;
+        }
+        else
+        {
+            p.Value = value;
+        }
+        return true;
+    }
+
+    /// <summary>Reads an exposed parameter; false (and 0) when no parameter has this name.</summary>
+    public bool GetFloat(string name, out float value)
+    {
+        if (_parameters.TryGetValue(name, out var p))
+        {
+            value = p.Group?.VolumeDb ?? p.Value;
+            return true;
+        }
+        value = 0f;
+        return false;
+    }
+
+    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+
+    /// <summary>Linear gain for decibels: 0 dB → 1, -6 dB → about 0.5, -80 dB or less → 0.</summary>
+    public static float DbToLinear(float db) => db <= SilentDb ? 0f : MathF.Pow(10f, db / 20f);
+
+    /// <summary>Decibels for a linear gain (0 → -80).</summary>
+    public static float LinearToDb(float linear) => linear <= 0.0001f ? SilentDb : Math.Max(SilentDb, 20f * MathF.Log10(linear));
+
+    private sealed class Parameter(AudioMixerGroup? group, float value)
+    {
+        public AudioMixerGroup? Group { get; } = group;
+
+        public float Value { get; set; } = value;
+    }
+}

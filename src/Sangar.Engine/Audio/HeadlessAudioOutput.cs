@@ -1,0 +1,75 @@
+namespace Sangar.Engine.Audio;
+
+/// <summary>
+/// An output without sound: each voice advances by real time × |pitch| and finishes at its clip's length
+/// (looping voices wrap and never finish), so play state behaves as on a device. Used by tests, the
+/// headless mode and the desktop host when no audio device exists.
+/// </summary>
+public sealed class HeadlessAudioOutput : IAudioOutput
+{
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextId;
+
+    /// <summary>Voices playing or paused.</summary>
+    public int ActiveVoiceCount => _voices.Count;
+
+    /// <summary>The settings a voice was last given (tests read volume and pan here).</summary>
+    public AudioVoiceSettings? GetSettings(int voice) => _voices.TryGetValue(voice, out var v) ? v.Settings : null;
+
+    public int Start(AudioClip clip, bool loop, float startSeconds, in AudioVoiceSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        int id = ++_nextId;
+        var voice = new Voice(clip, loop) { Settings = settings };
+        voice.Time = Math.Clamp(startSeconds, 0f, clip.Length);
+        if (clip.Length <= 0f || (!loop && voice.Time >= clip.Length)) return id;
+        _voices[id] = voice;
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Paused = paused;
+    }
+
+    public void Update(int voice, in AudioVoiceSettings settings)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Settings = settings;
+    }
+
+    public bool IsFinished(int voice) => !_voices.ContainsKey(voice);
+
+    public float GetTime(int voice) => _voices.TryGetValue(voice, out var v) ? v.Time : 0f;
+
+    public void Advance(float realSeconds)
+    {
+        if (realSeconds <= 0f) return;
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Paused) continue;
+            float length = v.Clip.Length;
+            v.Time += realSeconds * MathF.Abs(v.Settings.Pitch);
+            if (v.Time < length) continue;
+            if (v.Loop) v.Time %= length;
+            else _finished.Add(id);
+        }
+        foreach (int id in _finished) _voices.Remove(id);
+        _finished.Clear();
+    }
+
+    private sealed class Voice(AudioClip clip, bool loop)
+    {
+        public AudioClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public float Time { get; set; }
+
+        public bool Paused { get; set; }
+
+        public AudioVoiceSettings Settings { get; set; }
+    }
+}

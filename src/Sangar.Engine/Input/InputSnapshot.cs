@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Text;
+
+namespace Sangar.Engine.Input;
+
+/// <summary>
+/// The state an <see cref="IInputSource"/> reports for one frame. Positions are window pixels with the origin
+/// at the top-left corner and y growing downwards.
+/// </summary>
+public sealed class InputSnapshot
+{
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _buttons = new bool[3];
+    private readonly List<TouchPoint> _touches = new();
+    private readonly StringBuilder _text = new();
+
+    /// <summary>Mouse pointer position in pixels (y down).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>
+    /// Raw mouse movement since the previous read in pixels (y down). While the pointer is captured for mouse
+    /// look the position stays put and only this moves.
+    /// </summary>
+    public Vector2 PointerMotion { get; set; }
+
+    /// <summary>The host has hidden and locked the mouse pointer for mouse look.</summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>Wheel movement since the previous read; positive y scrolls up (away from the user).</summary>
+    public Vector2 Wheel { get; set; }
+
+    /// <summary>Fingers down, in the platform's slot order (the first is the first touch).</summary>
+    public IReadOnlyList<TouchPoint> Touches => _touches;
+
+    /// <summary>Characters typed since the previous read.</summary>
+    public string Text => _text.ToString();
+
+    public void SetButton(PointerButton button, bool held) => _buttons[(int)button] = held;
+
+    public bool IsButtonHeld(PointerButton button) => _buttons[(int)button];
+
+    public void SetKey(Key key, bool held)
+    {
+        if (key != Key.None) _keys[(int)key] = held;
+    }
+
+    public bool IsKeyHeld(Key key) => _keys[(int)key];
+
+    public void AddTouch(int id, Vector2 position) => _touches.Add(new TouchPoint(id, position));
+
+    public void AppendText(string text) => _text.Append(text);
+
+    /// <summary>Resets everything to nothing held, no touches, no motion.</summary>
+    public void Clear()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_buttons);
+        _touches.Clear();
+        _text.Clear();
+        PointerPosition = default;
+        PointerMotion = default;
+        PointerCaptured = false;
+        Wheel = default;
+    }
+
+    /// <summary>Resets the amounts that accumulate between reads: pointer motion, wheel and typed text.</summary>
+    public void ClearAccumulated()
+    {
+        PointerMotion = default;
+        Wheel = default;
+        _text.Clear();
+    }
+
+    internal void CopyFrom(InputSnapshot other)
+    {
+        Array.Copy(other._keys, _keys, KeyCount);
+        Array.Copy(other._buttons, _buttons, _buttons.Length);
+        _touches.Clear();
+        _touches.AddRange(other._touches);
+        _text.Clear().Append(other._text);
+        PointerPosition = other.PointerPosition;
+        PointerMotion = other.PointerMotion;
+        PointerCaptured = other.PointerCaptured;
+        Wheel = other.Wheel;
+    }
+}

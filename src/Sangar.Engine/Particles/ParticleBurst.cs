@@ -1,0 +1,7 @@
+namespace Sangar.Engine.Particles;
+
+/// <summary>
+/// <see cref="Count"/> particles emitted at once at <see cref="Time"/> seconds into each pass of the system,
+/// repeated <see cref="Cycles"/> times every <see cref="Interval"/> seconds.
+/// </summary>
+public readonly record struct ParticleBurst(float Time, int Count, int Cycles = 1, float Interval = 0.01f);

@@ -1,0 +1,48 @@
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Particles;
+
+/// <summary>
+/// Steps every enabled particle system once per frame after per-frame updates, and holds the random source
+/// particles draw from. The default source is seeded, so headless runs repeat exactly; set
+/// <see cref="Random"/> to the world's own seeded random to share one seed. Made and added on first use.
+/// </summary>
+public sealed class ParticleSimulation : IWorldSystem
+{
+    /// <summary>Seed of the default random source.</summary>
+    public const int DefaultSeed = 20_240_601;
+
+    private readonly World _world;
+    private readonly ActiveList<ParticleSystem> _systems = new();
+
+    internal ParticleSimulation(World world)
+    {
+        _world = world;
+        var random = new Random(DefaultSeed);
+        Random = () => random.NextSingle();
+    }
+
+    /// <summary>Draws a value in 0..1 for each random particle property.</summary>
+    public Func<float> Random { get; set; }
+
+    /// <summary>Particle systems enabled on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<ParticleSystem> Systems => _systems.Items;
+
+    /// <summary>The world's particle simulation, made and added on first use.</summary>
+    public static ParticleSimulation For(World world) => PresentationSystems.Get<ParticleSimulation>(world);
+
+    internal void Register(ParticleSystem system) => _systems.Add(system);
+
+    internal void Unregister(ParticleSystem system) => _systems.Remove(system);
+
+    void IWorldSystem.OnUpdate()
+    {
+        _systems.ForEach(this, static (p, sim) =>
+        {
+            var clock = sim._world.Clock;
+            p.Simulate(p.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime, sim.Random);
+        });
+    }
+}

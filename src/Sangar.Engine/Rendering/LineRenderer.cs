@@ -1,0 +1,41 @@
+using System.Numerics;
+using Sangar.Engine.Animation;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Rendering;
+
+/// <summary>
+/// A polyline through <see cref="Points"/> of one width and colour, drawn unlit while enabled on an active
+/// object. Points are in world space, or in the object's local space when <see cref="UseWorldSpace"/> is off.
+/// </summary>
+public sealed class LineRenderer : Behaviour, IColorTarget
+{
+    public List<Vector3> Points = new();
+
+    public float Width = 0.05f;
+
+    public Color LineColor = Color.White;
+
+    public bool UseWorldSpace = true;
+
+    Color IColorTarget.Color
+    {
+        get => LineColor;
+        set => LineColor = value;
+    }
+
+    /// <summary>Replaces the points with a single segment.</summary>
+    public void SetSegment(Vector3 from, Vector3 to)
+    {
+        Points.Clear();
+        Points.Add(from);
+        Points.Add(to);
+    }
+
+    /// <summary>The point at <paramref name="index"/> in world space.</summary>
+    public Vector3 GetWorldPoint(int index) => UseWorldSpace ? Points[index] : Transform.TransformPoint(Points[index]);
+
+    protected internal override void OnEnabled() => RenderScene.For(World).Lines.Add(this);
+
+    protected internal override void OnDisabled() => RenderScene.For(World).Lines.Remove(this);
+}

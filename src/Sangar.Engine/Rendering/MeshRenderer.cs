@@ -1,0 +1,32 @@
+using Sangar.Engine.Animation;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Rendering;
+
+/// <summary>
+/// Draws <see cref="Mesh"/> with <see cref="Material"/> at its object's transform, while enabled on an
+/// active object. The drawn colour is material colour × vertex colour × <see cref="Tint"/>; a tint alpha
+/// below 1 draws the surface as transparent. Colour animation drives the tint.
+/// </summary>
+public sealed class MeshRenderer : Behaviour, IColorTarget
+{
+    public Mesh? Mesh;
+
+    public Material? Material;
+
+    /// <summary>Per-renderer colour multiplied with the material (white leaves it as it is).</summary>
+    public Color Tint = Color.White;
+
+    Color IColorTarget.Color
+    {
+        get => Tint;
+        set => Tint = value;
+    }
+
+    /// <summary>Whether the backend should draw it as transparent.</summary>
+    public bool IsTransparent => (Material?.Transparent ?? false) || Tint.A < 1f;
+
+    protected internal override void OnEnabled() => RenderScene.For(World).Renderers.Add(this);
+
+    protected internal override void OnDisabled() => RenderScene.For(World).Renderers.Remove(this);
+}

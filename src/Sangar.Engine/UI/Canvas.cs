@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.UI;
+
+/// <summary>
+/// The root of an interface tree. Layout happens in canvas units, with the origin at the top-left corner of
+/// the window and y growing downwards. The canvas always spans <see cref="ReferenceWidth"/> units across
+/// (match-width rule): one unit is <see cref="ScaleFactor"/> = window width / 1920 pixels, and the height in
+/// units follows the window's aspect (1080 on a 16:9 window). The window size comes from the world's
+/// <see cref="Screen"/> service, made with its default size when absent.
+/// </summary>
+/// <remarks>
+/// Canvases draw, and take pointer input, in ascending <see cref="SortOrder"/>; equal orders go by creation.
+/// Only enabled canvases on active objects are drawn. A canvas nested under another is drawn on its own
+/// (its subtree is not part of the outer canvas).
+/// </remarks>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>Width of every canvas in units.</summary>
+    public const float ReferenceWidth = 1920f;
+
+    private int _sortOrder;
+
+    /// <summary>Draw order between canvases: higher draws later, on top.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            World.GetService<CanvasRegistry>()?.MarkOrderChanged();
+        }
+    }
+
+    /// <summary>The window this canvas fills.</summary>
+    public Screen Screen => GetScreen(World);
+
+    /// <summary>Pixels per canvas unit: window width / 1920.</summary>
+    public float ScaleFactor => Screen.Width / ReferenceWidth;
+
+    /// <summary>Size in canvas units: 1920 wide, window height / <see cref="ScaleFactor"/> high.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var s = Screen;
+            return new Vector2(ReferenceWidth, s.Height * ReferenceWidth / s.Width);
+        }
+    }
+
+    /// <summary>A window pixel position (y down) in canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / ScaleFactor;
+
+    /// <summary>A canvas position in window pixels (y down).</summary>
+    public Vector2 CanvasToScreen(Vector2 units) => units * ScaleFactor;
+
+    /// <summary>The world's screen service; registers a default one when the host has not.</summary>
+    public static Screen GetScreen(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var screen = world.GetService<Screen>();
+        if (screen == null)
+        {
+            screen = new Screen();
+            world.SetService(screen);
+        }
+        return screen;
+    }
+
+    protected internal override void OnEnabled() => CanvasRegistry.For(World).Add(this);
+
+    protected internal override void OnDisabled() => CanvasRegistry.For(World).Remove(this);
+}

@@ -1,0 +1,90 @@
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.UI;
+
+/// <summary>
+/// The world's drawn canvases (enabled, on active objects) in draw order, and the draw order of their
+/// graphics. The renderer and the pointer routing both read it.
+/// </summary>
+public sealed class CanvasRegistry
+{
+    private readonly List<Canvas> _canvases = new();
+    private bool _sorted = true;
+
+    /// <summary>The world's registry, made and registered as a service on first use.</summary>
+    public static CanvasRegistry For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var registry = world.GetService<CanvasRegistry>();
+        if (registry == null)
+        {
+            registry = new CanvasRegistry();
+            world.SetService(registry);
+        }
+        return registry;
+    }
+
+    /// <summary>Canvases in draw order: ascending sort order, then creation order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (!_sorted)
+            {
+                _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Order.CompareTo(b.Order));
+                _sorted = true;
+            }
+            return _canvases;
+        }
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with every drawn graphic in draw order: canvas by canvas,
+    /// then depth first through each canvas's hierarchy, a parent before its children, earlier siblings
+    /// before later ones (later ones are on top). Inactive objects, disabled graphics and their subtrees'
+    /// inactive parts are left out.
+    /// </summary>
+    public void CollectGraphics(List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var canvas in Canvases) CollectGraphics(canvas, into);
+    }
+
+    /// <summary>Appends the drawn graphics of one canvas in draw order.</summary>
+    public static void CollectGraphics(Canvas canvas, List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(into);
+        if (!canvas.IsActiveAndEnabled) return;
+        Walk(canvas.Transform, canvas, into);
+    }
+
+    private static void Walk(Transform node, Canvas canvas, List<Graphic> into)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas other && other != canvas) return;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed) into.Add(g);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], canvas, into);
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        _sorted = false;
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void MarkOrderChanged() => _sorted = false;
+}

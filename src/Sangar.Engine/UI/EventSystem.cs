@@ -1,0 +1,124 @@
+using System.Numerics;
+using Sangar.Engine.Input;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.UI;
+
+using InputState = Sangar.Engine.Input.Input;
+
+/// <summary>
+/// Routes pointers to interface objects, once per frame at frame start, right after input is read (so click
+/// listeners run before the frame's updates). Each finger is its own pointer; without touches the mouse is
+/// one (not while captured for mouse look).
+/// </summary>
+/// <remarks>
+/// <para>A pointer hits the topmost graphic under it that is a raycast target, enabled and active, in draw
+/// order (canvas sort order, then depth first through the hierarchy, later siblings on top); areas the
+/// immediate-mode pass drew last frame lie above every canvas and hide it from the pointer.</para>
+/// <para>Each event goes to the nearest object, from the hit graphic's object upwards, with an enabled handler
+/// for it. A press sends pointer-down to that object (or, lacking one, marks the click handler); pointer-up
+/// goes to the same object when the press ends, wherever the pointer is; a click follows when the pointer
+/// comes up over the same click handler; drag events go, while the press lasts and the pointer moves, to the
+/// drag handler found when it began.</para>
+/// </remarks>
+public sealed partial class EventSystem : IWorldSystem
+{
+    private const int MousePointerId = -1;
+
+    private readonly World _world;
+    private readonly Dictionary<int, PointerState> _pointers = new();
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<int> _gone = new();
+    private bool _graphicsCollected;
+
+    public EventSystem(World world)
+    {
+        _world = world ?? throw new ArgumentNullException(nameof(world));
+    }
+
+    /// <summary>Makes the event system, registers it as the world's service and adds it as a system (after input).</summary>
+    public static EventSystem Install(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var system = new EventSystem(world);
+        world.SetService(system);
+        world.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>True when any pointer is over a raycast-target graphic or an immediate-mode area this frame.</summary>
+    public bool IsPointerOverUi()
+    {
+        foreach (var p in _pointers.Values)
+        {
+            if (p.OverUi) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the given pointer (-1 the mouse, else a touch id) is over the interface this frame.</summary>
+    public bool IsPointerOverUi(int pointerId) => _pointers.TryGetValue(pointerId, out var p) && p.OverUi;
+
+    /// <summary>The topmost raycast-target graphic at the window pixel, or null.</summary>
+    public Graphic? Raycast(Vector2 pixels)
+    {
+        if (!_graphicsCollected)
+        {
+            CanvasRegistry.For(_world).CollectGraphics(_graphics);
+            _graphicsCollected = true;
+        }
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (!g.IsDestroyed && g.HitTest(pixels)) return g;
+        }
+        return null;
+    }
+
+    void IWorldSystem.OnFrameStart() => Process();
+
+    /// <summary>Routes this frame's pointers; the world calls it at frame start.</summary>
+    public void Process()
+    {
+        _graphicsCollected = false;
+        var input = _world.GetService<InputState>();
+        if (input == null) return;
+
+        _gone.Clear();
+        foreach (var id in _pointers.Keys) _gone.Add(id);
+
+        if (input.TouchCount > 0)
+        {
+            foreach (var touch in input.Touches)
+            {
+                _gone.Remove(touch.Id);
+                Handle(touch.Id, touch.Position, held: true, PointerButton.Left);
+            }
+        }
+        else if (!input.PointerCaptured)
+        {
+            _gone.Remove(MousePointerId);
+            Handle(MousePointerId, input.PointerPosition, input.GetPointer(PointerButton.Left), PointerButton.Left);
+        }
+
+        foreach (var id in _gone)
+        {
+            var state = _pointers[id];
+            Handle(id, state.Data.Position, held: false, state.Data.Button);
+            SetHover(state, null);
+            _pointers.Remove(id);
+        }
+    }
+
+    private bool BlockedByImmediateGui(Vector2 pixels) =>
+        _world.GetService<ImmediateGui>()?.BlockedLastFrame(pixels) ?? false;
+
+    private sealed class PointerState
+    {
+        public readonly PointerEventData Data = new();
+        public bool Pressed;
+        public bool OverUi;
+        public SceneObject? Hover;
+    }
+}

@@ -1,0 +1,116 @@
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.UI;
+
+/// <summary>
+/// A text in the rectangle. Right-to-left by default (Persian): the text is shaped and laid out in visual
+/// order by the text layout before drawing. <see cref="Version"/> changes whenever something that affects
+/// layout changes, so a layout kept in <see cref="LayoutCache"/> can be checked cheaply; the colour is not
+/// part of layout. Labels do not take pointer input unless <see cref="Graphic.RaycastTarget"/> is turned on.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private string _text = "";
+    private float _fontSize = 32f;
+    private TextAlignment _alignment = TextAlignment.MiddleCenter;
+    private bool _wrap = true;
+    private bool _rightToLeft = true;
+    private bool _bestFit;
+    private float _minFontSize = 10f;
+    private float _maxFontSize = 32f;
+    private string? _font;
+    private float _lineSpacing = 1f;
+
+    public Label()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>The logical text (never null; null is stored as empty).</summary>
+    public string Text
+    {
+        get => _text;
+        set => Set(ref _text, value ?? "");
+    }
+
+    /// <summary>Font size in canvas units (line height before spacing).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, MathF.Max(0f, value));
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    /// <summary>Breaks lines at the rectangle's width; otherwise lines overflow.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Set(ref _wrap, value);
+    }
+
+    /// <summary>Lays the text out as a right-to-left paragraph with Arabic-script joining (the game's default).</summary>
+    public bool RightToLeft
+    {
+        get => _rightToLeft;
+        set => Set(ref _rightToLeft, value);
+    }
+
+    /// <summary>Shrinks (or grows) the size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> so the text fits the rectangle.</summary>
+    public bool BestFit
+    {
+        get => _bestFit;
+        set => Set(ref _bestFit, value);
+    }
+
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set => Set(ref _minFontSize, MathF.Max(0f, value));
+    }
+
+    public float MaxFontSize
+    {
+        get => _maxFontSize;
+        set => Set(ref _maxFontSize, MathF.Max(0f, value));
+    }
+
+    /// <summary>Font name the backend resolves; null is the default font (one with the Persian presentation forms).</summary>
+    public string? Font
+    {
+        get => _font;
+        set => Set(ref _font, value);
+    }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
+
+    /// <summary>Changes whenever text, size, alignment, wrap, direction, best fit, font or spacing changes.</summary>
+    [field: NotCloned]
+    public int Version { get; private set; } = 1;
+
+    /// <summary>Slot for the renderer's or text layout's cached layout of this label; not copied by instantiate.</summary>
+    [field: NotCloned]
+    public object? LayoutCache { get; set; }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+        Version = 1;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
+}

@@ -1,0 +1,45 @@
+using Sangar.Engine.Diagnostics;
+
+namespace Sangar.Engine.UI;
+
+/// <summary>
+/// A list of no-argument listeners (a button's click). Listeners run in the order added; one that throws is
+/// logged and the rest still run. Changes made while listeners run apply from the next invocation. A copied
+/// object's event starts with no listeners (listeners are wired in code).
+/// </summary>
+[Serializable]
+public sealed class UiEvent
+{
+    private readonly List<Action> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+
+    /// <summary>Removes the most recently added occurrence of <paramref name="listener"/>; false when it was not there.</summary>
+    public bool RemoveListener(Action listener)
+    {
+        int i = _listeners.LastIndexOf(listener);
+        if (i < 0) return false;
+        _listeners.RemoveAt(i);
+        return true;
+    }
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        if (_listeners.Count == 0) return;
+        foreach (var listener in _listeners.ToArray())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "interface event listener");
+            }
+        }
+    }
+}

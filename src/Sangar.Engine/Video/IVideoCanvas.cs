@@ -1,0 +1,21 @@
+using Sangar.Engine.Rendering;
+
+namespace Sangar.Engine.Video;
+
+/// <summary>
+/// The surface a video frame is drawn on, in pixels with the origin at the top-left. The backend implements
+/// it over the player's target panel; tests may record the calls.
+/// </summary>
+public interface IVideoCanvas
+{
+    int Width { get; }
+
+    int Height { get; }
+
+    void Clear(Color color);
+
+    void FillRectangle(float x, float y, float width, float height, Color color);
+
+    /// <summary>Draws text with its top-left (or, for right-to-left text, top-right) corner at (x, y).</summary>
+    void DrawText(string text, float x, float y, float size, Color color, bool rightToLeft = false);
+}

@@ -1,0 +1,24 @@
+namespace Sangar.Engine.Video;
+
+/// <summary>
+/// A video of known length whose pictures are drawn by a procedure (the game's title cards), called by
+/// the backend with the playing time each rendered frame. A shared definition.
+/// </summary>
+public sealed class VideoClip
+{
+    public VideoClip(string name, float length, Action<VideoFrameContext>? draw = null)
+    {
+        if (float.IsNaN(length) || length < 0f) throw new ArgumentOutOfRangeException(nameof(length));
+        Name = name;
+        Length = length;
+        Draw = draw;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Seconds.</summary>
+    public float Length { get; }
+
+    /// <summary>Draws the picture at a time; null draws nothing (black).</summary>
+    public Action<VideoFrameContext>? Draw { get; }
+}

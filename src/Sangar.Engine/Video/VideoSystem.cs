@@ -1,0 +1,28 @@
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Video;
+
+/// <summary>
+/// Advances every enabled video player by the real (unscaled) frame time at the start of each frame, so
+/// end-of-clip handlers run before the frame's updates. Lists the players for the backend. Made and added on first use.
+/// </summary>
+public sealed class VideoSystem : IWorldSystem
+{
+    private readonly World _world;
+
+    internal VideoSystem(World world)
+    {
+        _world = world;
+    }
+
+    internal ActiveList<VideoPlayer> Players { get; } = new();
+
+    /// <summary>Enabled players on active objects (draw the playing ones).</summary>
+    public IReadOnlyList<VideoPlayer> ActivePlayers => Players.Items;
+
+    public static VideoSystem For(World world) => PresentationSystems.Get<VideoSystem>(world);
+
+    void IWorldSystem.OnFrameStart() => Players.ForEach(_world.Clock.UnscaledDeltaTime, static (p, dt) => p.Advance(dt));
+}
