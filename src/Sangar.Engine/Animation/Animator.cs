@@ -26,6 +26,8 @@ public sealed partial class Animator : Behaviour
     [NotCloned] private int _state = -1;
     [NotCloned] private float _time;
 
+    protected internal override void OnCloned(Component source, CloneMap map) => _values = Array.Empty<float>();
+
     /// <summary>Name of the current state; null before the first state (no controller).</summary>
     public string? CurrentStateName => EnsureLayout() is { } l && _state >= 0 ? l.States[_state].Name : null;
 
@@ -143,6 +145,7 @@ public sealed partial class Animator : Behaviour
             }
             _state = current != null && _layout.StateIndex.TryGetValue(current, out int s) ? s : -1;
         }
+        if (_state < 0 && _layout.DefaultState >= 0) Enter(_layout.DefaultState, 0f);
         return _layout;
     }
 }

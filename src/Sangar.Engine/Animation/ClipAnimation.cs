@@ -14,7 +14,10 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>Clips that <see cref="Play(string)"/> finds by name.</summary>
     public List<AnimationClip> Clips = new();
 
-    /// <summary>The clip <see cref="Play()"/> plays, and plays on enable when <see cref="PlayAutomatically"/> is set.</summary>
+    /// <summary>
+    /// The clip <see cref="Play()"/> plays. With <see cref="PlayAutomatically"/> it plays when enabled, or at the
+    /// next step when it is assigned right after the component was added.
+    /// </summary>
     public AnimationClip? Clip;
 
     public bool PlayAutomatically = true;
@@ -28,6 +31,7 @@ public sealed class ClipAnimation : Behaviour
     [NotCloned] private AnimationClip? _current;
     [NotCloned] private float _time;
     [NotCloned] private bool _playing;
+    [NotCloned] private bool _autoPlayPending;
 
     /// <summary>Whether a clip is playing (a non-looping clip stops at its end).</summary>
     public bool IsPlaying => _playing;
@@ -59,6 +63,7 @@ public sealed class ClipAnimation : Behaviour
     public bool Play(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        _autoPlayPending = false;
         _current = clip;
         _time = Speed < 0f ? clip.Length : 0f;
         _playing = true;
@@ -67,7 +72,11 @@ public sealed class ClipAnimation : Behaviour
     }
 
     /// <summary>Stops playing; the pose stays where it is.</summary>
-    public void Stop() => _playing = false;
+    public void Stop()
+    {
+        _playing = false;
+        _autoPlayPending = false;
+    }
 
     /// <summary>Puts animated objects back in their pose from before the first clip and stops.</summary>
     public void Rebind()
@@ -79,13 +88,20 @@ public sealed class ClipAnimation : Behaviour
     protected internal override void OnEnabled()
     {
         AnimationSystem.For(World).ClipAnimations.Add(this);
+        // A clip assigned right after the component was added still plays on the next step.
         if (PlayAutomatically && Clip != null) Play(Clip);
+        else _autoPlayPending = PlayAutomatically;
     }
 
     protected internal override void OnDisabled() => AnimationSystem.For(World).ClipAnimations.Remove(this);
 
     internal void Step(float deltaTime)
     {
+        if (_autoPlayPending)
+        {
+            _autoPlayPending = false;
+            if (Clip != null) Play(Clip);
+        }
         if (!_playing || _current == null) return;
         float previous = _time;
         _time += deltaTime * Speed;

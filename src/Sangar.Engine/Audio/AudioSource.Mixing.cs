@@ -8,6 +8,11 @@ public sealed partial class AudioSource
     /// <summary>Drops voices the output finished (called by the audio system after the output advanced).</summary>
     internal void Poll(IAudioOutput output)
     {
+        if (_playPending)
+        {
+            _playPending = false;
+            if (Clip != null) Play();
+        }
         if (_voice != 0 && output.IsFinished(_voice)) _voice = 0;
         if (_oneShots == null) return;
         for (int i = _oneShots.Count - 1; i >= 0; i--)

@@ -36,13 +36,14 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Mixer group the source plays through; null for none (full volume).</summary>
     public AudioMixerGroup? OutputGroup;
 
-    /// <summary>Plays <see cref="Clip"/> each time it becomes enabled on an active object.</summary>
+    /// <summary>Plays <see cref="Clip"/> each time it becomes enabled on an active object (or at the next frame start when the clip is assigned right after).</summary>
     public bool PlayOnAwake;
 
     [NotCloned] private int _voice;
     [NotCloned] private List<OneShot>? _oneShots;
     [NotCloned] private bool _paused;
     [NotCloned] private float _startTime;
+    [NotCloned] private bool _playPending;
 
     /// <summary>Sounding now: the clip or a one-shot is playing and the source is not paused.</summary>
     public bool IsPlaying => !_paused && (_voice != 0 || (_oneShots?.Count ?? 0) > 0);
@@ -70,6 +71,7 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Plays <see cref="Clip"/> from the start (or the time set before), replacing its earlier play.</summary>
     public void Play()
     {
+        _playPending = false;
         if (!CanPlay()) return;
         if (Clip == null) return;
         if (_voice != 0) Output.Stop(_voice);
@@ -91,6 +93,7 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {
+        _playPending = false;
         if (World.GetService<AudioSystem>() == null) return;
         if (_voice != 0) Output.Stop(_voice);
         _voice = 0;
@@ -127,7 +130,8 @@ public sealed partial class AudioSource : Behaviour
     protected internal override void OnEnabled()
     {
         AudioSystem.For(World).Sources.Add(this);
-        if (PlayOnAwake) Play();
+        if (PlayOnAwake && Clip != null) Play();
+        else _playPending = PlayOnAwake;
     }
 
     protected internal override void OnDisabled()

@@ -1,3 +1,4 @@
+using Sangar.Engine.Randomness;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
@@ -20,8 +21,8 @@ public sealed class ParticleSimulation : IWorldSystem
     internal ParticleSimulation(World world)
     {
         _world = world;
-        var random = new Random(DefaultSeed);
-        Random = () => random.NextSingle();
+        var random = new SeededRandom(DefaultSeed);
+        Random = () => random.Value;
     }
 
     /// <summary>Draws a value in 0..1 for each random particle property.</summary>

@@ -15,6 +15,13 @@ public sealed partial class ParticleSystem
     [NotCloned] private float _rateDebt;
     [NotCloned] private int[] _burstCycles = Array.Empty<int>();
 
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        // Copies start without particles ([NotCloned] leaves the buffers null).
+        _particles = Array.Empty<Particle>();
+        _burstCycles = Array.Empty<int>();
+    }
+
     private void PlaySelf()
     {
         if (_state == PlayState.Emitting) return;

@@ -26,6 +26,12 @@ public sealed partial class Transform : Component
     {
     }
 
+    /// <summary>
+    /// Raised when the world pose may have changed (this transform or a parent moved), once per change after
+    /// the last read of a world value. Engine systems (physics) use it to refresh only what moved.
+    /// </summary>
+    internal event Action? WorldChanged;
+
     /// <summary>The parent transform, or null for a root object.</summary>
     public Transform? Parent => _parent;
 
@@ -215,6 +221,7 @@ public sealed partial class Transform : Component
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        WorldChanged?.Invoke();
         foreach (var child in _children) child.MarkDirty();
     }
 

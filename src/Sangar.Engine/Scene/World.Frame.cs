@@ -22,7 +22,7 @@ public sealed partial class World
         {
             float scaled = Clock.BeginFrame(deltaTime);
             MainThread.Drain(static ex => Log.Exception(ex, "main-thread continuation"));
-            foreach (var s in _systems) s.OnFrameStart();
+            for (int si = 0; si < _systems.Count; si++) _systems[si].OnFrameStart();
 
             RunStarts();
             int steps = Clock.Accumulator.Add(scaled, Clock.FixedDeltaTime);
@@ -31,15 +31,15 @@ public sealed partial class World
             RunStarts();
             RunUpdates();
             Routines.RunFrame();
-            foreach (var s in _systems) s.OnUpdate();
+            for (int si = 0; si < _systems.Count; si++) _systems[si].OnUpdate();
             _lateUpdates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.LateUpdate));
-            foreach (var s in _systems) s.OnLateUpdate();
+            for (int si = 0; si < _systems.Count; si++) _systems[si].OnLateUpdate();
 
             _immediateGui.ForEach(0, static (b, _) => SafeInvoke(b, Phase.ImmediateGui));
             Render?.Invoke();
 
             Routines.RunEndOfFrame();
-            foreach (var s in _systems) s.OnFrameEnd();
+            for (int si = 0; si < _systems.Count; si++) _systems[si].OnFrameEnd();
             RunDestroyQueue();
             Scenes.RunPendingLoads();
         }
@@ -88,7 +88,7 @@ public sealed partial class World
         try
         {
             _fixedUpdates.ForEach(0, static (b, _) => SafeInvoke(b, Phase.FixedUpdate));
-            foreach (var s in _systems) s.OnFixedStep();
+            for (int si = 0; si < _systems.Count; si++) _systems[si].OnFixedStep();
             Routines.RunFixed();
         }
         finally

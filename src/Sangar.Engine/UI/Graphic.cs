@@ -1,26 +1,28 @@
 using System.Numerics;
+using Sangar.Engine.Animation;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.UI;
 
 /// <summary>
-/// Something drawn on a canvas within the object's <see cref="UiRect"/>. Colours are linear RGBA in
-/// 0..1 held in a <see cref="Vector4"/> (X red, Y green, Z blue, W alpha). Disabling the component hides
+/// Something drawn on a canvas within the object's <see cref="UiRect"/>, in a <see cref="Rendering.Color"/>
+/// that colour animation curves can drive (<see cref="IColorTarget"/>). Disabling the component hides
 /// it and stops it taking pointer input; its children are unaffected.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     /// <summary>The colour the graphic is drawn with (multiplies a sprite's pixels).</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the graphic takes pointer input (and hides what lies under it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>A multiplier written by a <see cref="Selectable"/> that uses this graphic as its target (state colours).</summary>
-    public Vector4 Tint { get; internal set; } = Vector4.One;
+    public Color Tint { get; internal set; } = Color.White;
 
     /// <summary>The colour to draw with: <see cref="Color"/> × <see cref="Tint"/>.</summary>
-    public Vector4 DrawColor => Color * Tint;
+    public Color DrawColor => Color * Tint;
 
     /// <summary>The rectangle the graphic fills; null when the object has none (then it is neither drawn nor hit).</summary>
     public UiRect? UiRect => SceneObject.GetComponent<UiRect>();
@@ -32,5 +34,5 @@ public abstract class Graphic : Behaviour
     public virtual bool HitTest(Vector2 pixels) =>
         RaycastTarget && IsActiveAndEnabled && (UiRect?.ContainsScreenPoint(pixels) ?? false);
 
-    protected internal override void OnCloned(Component source, CloneMap map) => Tint = Vector4.One;
+    protected internal override void OnCloned(Component source, CloneMap map) => Tint = Color.White;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Rendering;
 
 namespace Sangar.Engine.UI;
 
@@ -11,8 +12,8 @@ public readonly record struct GuiCommand(
     Rect Rect,
     Rect Clip,
     string Text,
-    Vector4 Color,
-    Vector4 TextColor,
+    Color Color,
+    Color TextColor,
     GuiStyle Style,
     bool Hovered,
     bool Pressed,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Rendering;
 
 namespace Sangar.Engine.UI;
 
@@ -12,7 +13,7 @@ public sealed class GuiStyle
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleLeft;
 
     /// <summary>Text colour; null uses the pass's <see cref="ImmediateGui.ContentColor"/>.</summary>
-    public Vector4? TextColor { get; set; }
+    public Color? TextColor { get; set; }
 
     /// <summary>Lays the text out right to left (Persian); diagnostics text is left to right.</summary>
     public bool RightToLeft { get; set; }

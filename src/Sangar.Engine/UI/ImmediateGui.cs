@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 
@@ -57,10 +58,10 @@ public sealed partial class ImmediateGui : IWorldSystem
     public IReadOnlyList<GuiCommand> Commands => _commands;
 
     /// <summary>Tint of control backgrounds drawn from now on.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Colour of text drawn from now on (a style's own colour wins).</summary>
-    public Vector4 ContentColor { get; set; } = Vector4.One;
+    public Color ContentColor { get; set; } = Color.White;
 
     /// <summary>Style used when a call passes none.</summary>
     public GuiStyle DefaultStyle { get; set; } = new();
@@ -92,8 +93,8 @@ public sealed partial class ImmediateGui : IWorldSystem
         _frames.Clear();
         _windowId = 0;
         _ordinal = 0;
-        Color = Vector4.One;
-        ContentColor = Vector4.One;
+        Color = Color.White;
+        ContentColor = Color.White;
 
         var input = _world.GetService<InputState>();
         var previous = _pointer;

@@ -1,11 +1,12 @@
 using Sangar.Engine.Scene;
+using Sangar.Engine.Text;
 
 namespace Sangar.Engine.UI;
 
 /// <summary>
 /// A text in the rectangle. Right-to-left by default (Persian): the text is shaped and laid out in visual
 /// order by the text layout before drawing. <see cref="Version"/> changes whenever something that affects
-/// layout changes, so a layout kept in <see cref="LayoutCache"/> can be checked cheaply; the colour is not
+/// layout changes; <see cref="GetLayout"/> keeps the shaped lines until then. The colour is not
 /// part of layout. Labels do not take pointer input unless <see cref="Graphic.RaycastTarget"/> is turned on.
 /// </summary>
 public sealed class Label : Graphic
@@ -97,9 +98,18 @@ public sealed class Label : Graphic
     [field: NotCloned]
     public int Version { get; private set; } = 1;
 
-    /// <summary>Slot for the renderer's or text layout's cached layout of this label; not copied by instantiate.</summary>
-    [field: NotCloned]
-    public object? LayoutCache { get; set; }
+    [NotCloned] private TextLayoutCache? _layoutCache;
+
+    /// <summary>
+    /// The label's lines shaped right to left (when <see cref="RightToLeft"/>) and wrapped to
+    /// <paramref name="maxWidth"/> (ignored without <see cref="Wrap"/>), at <paramref name="size"/>. Kept until
+    /// the text, width, size, direction or font changes, so asking every frame costs nothing.
+    /// </summary>
+    public TextLayout GetLayout(IGlyphMetrics metrics, float maxWidth, float size)
+    {
+        _layoutCache ??= new TextLayoutCache();
+        return _layoutCache.GetLayout(_text, _wrap ? maxWidth : 0f, size, metrics, _rightToLeft);
+    }
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.UI;
@@ -35,19 +36,19 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         get => _targetGraphic ?? SceneObject.GetComponent<Graphic>();
         set
         {
-            if (TargetGraphic is { } old) old.Tint = Vector4.One;
+            if (TargetGraphic is { } old) old.Tint = Color.White;
             _targetGraphic = value;
             RefreshState();
         }
     }
 
-    public Vector4 NormalColor { get; set; } = Vector4.One;
+    public Color NormalColor { get; set; } = Color.White;
 
-    public Vector4 HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color HighlightedColor { get; set; } = new Color(0.96f, 0.96f, 0.96f, 1f);
 
-    public Vector4 PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color PressedColor { get; set; } = new Color(0.78f, 0.78f, 0.78f, 1f);
 
-    public Vector4 DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color DisabledColor { get; set; } = new Color(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Interactable, enabled and on an active object.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled;
@@ -65,7 +66,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         : SelectionState.Normal;
 
     /// <summary>The colour of the current state.</summary>
-    public Vector4 StateColor => State switch
+    public Color StateColor => State switch
     {
         SelectionState.Disabled => DisabledColor,
         SelectionState.Pressed => PressedColor,

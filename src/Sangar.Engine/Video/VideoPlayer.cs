@@ -14,6 +14,7 @@ public sealed class VideoPlayer : Behaviour
 {
     public VideoClip? Clip;
 
+    /// <summary>Plays when enabled (or on the next frame when the clip is assigned right after the player was added).</summary>
     public bool PlayOnAwake = true;
 
     public bool IsLooping;
@@ -24,6 +25,7 @@ public sealed class VideoPlayer : Behaviour
     [NotCloned] private bool _playing;
     [NotCloned] private bool _paused;
     [NotCloned] private float _time;
+    [NotCloned] private bool _playPending;
 
     /// <summary>Raised at the end of the clip (each pass when looping), with this player.</summary>
     public event Action<VideoPlayer>? LoopPointReached;
@@ -43,6 +45,7 @@ public sealed class VideoPlayer : Behaviour
             Log.Warning($"Video player on '{SceneObject.Name}' has no clip.");
             return;
         }
+        _playPending = false;
         if (_playing && !_paused) return;
         if (!_playing) _time = 0f;
         _playing = true;
@@ -52,6 +55,7 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Stops and rewinds; no event is raised.</summary>
     public void Stop()
     {
+        _playPending = false;
         _playing = false;
         _paused = false;
         _time = 0f;
@@ -74,6 +78,7 @@ public sealed class VideoPlayer : Behaviour
     {
         VideoSystem.For(World).Players.Add(this);
         if (PlayOnAwake && Clip != null) Play();
+        else _playPending = PlayOnAwake;
     }
 
     protected internal override void OnDisabled()
@@ -84,6 +89,13 @@ public sealed class VideoPlayer : Behaviour
 
     internal void Advance(float realSeconds)
     {
+        if (_playPending)
+        {
+            // The clip was assigned after the player was enabled: start now, counting from this frame.
+            _playPending = false;
+            if (Clip != null) Play();
+            return;
+        }
         if (!_playing || _paused || Clip == null) return;
         _time += realSeconds;
         float length = Clip.Length;

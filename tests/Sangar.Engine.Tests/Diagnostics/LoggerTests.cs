@@ -140,6 +140,8 @@ public sealed class LoggerTests
         using var second = new Logger();
         using var firstLog = new LogRecorder(first);
         using var secondLog = new LogRecorder(second);
+        // Another test's world may have left its logger current on this thread; the scopes must restore it.
+        var before = Logger.Current;
 
         using (first.MakeCurrent())
         {
@@ -155,7 +157,7 @@ public sealed class LoggerTests
         Assert.Equal(["to first", "first again"], firstLog.Messages);
         Assert.Equal(["to second"], secondLog.Messages);
         Assert.NotSame(first, Logger.Current);
-        Assert.Same(Logger.Default, Logger.Current);
+        Assert.Same(before, Logger.Current);
     }
 
     [Fact]

@@ -1,0 +1,10 @@
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Physics;
+
+/// <summary>Access to a world's physics scene.</summary>
+public static class PhysicsExtensions
+{
+    /// <summary>The world's physics scene, made and registered on first use (see <see cref="PhysicsWorld.For"/>).</summary>
+    public static PhysicsWorld Physics(this World world) => PhysicsWorld.For(world);
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Sangar.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _candidates = new();
+    private readonly Vector3[] _corners = new Vector3[8];
+
+    private struct CandidateCollector(List<Collider> found) : ColliderTree.IBoxVisitor
+    {
+        public readonly void Visit(Collider collider) => found.Add(collider);
+    }
+
+    private void BuildContacts(float h)
+    {
+        _contactCount = 0;
+        for (int i = 0; i < _stepCount; i++)
+        {
+            _step[i].CenterOfMass = _step[i].Body.ComputeCenterOfMass();
+            _step[i].Touched = false;
+            _step[i].Correction = Vector3.Zero;
+        }
+
+        // Bodies woken on the way join the end of the list and get their own turn.
+        for (int i = 0; i < _stepCount; i++)
+        {
+            var body = _step[i].Body;
+            float reach = body.Velocity.Length() * h;
+            foreach (var ca in body.Colliders)
+            {
+                if (ca.IsTrigger) continue;
+                var grow = new Vector3(ContactMargin + reach);
+                _candidates.Clear();
+                var collector = new CandidateCollector(_candidates);
+                _tree.Query(ca.Shape.Min - grow, ca.Shape.Max + grow, ref collector);
+                foreach (var cb in _candidates)
+                {
+                    if (cb.IsTrigger || cb.Body == body) continue;
+                    int other = OtherIndex(body, cb.Body);
+                    if (other >= 0 && other < i) continue;
+                    float margin = ContactMargin + reach + (other >= 0 ? _step[other].Body.Velocity.Length() * h : 0f);
+                    GeneratePair(i, ca, other, cb, margin);
+                }
+            }
+        }
+        _candidates.Clear();
+    }
+
+    /// <summary>The step index of the body behind a touched collider, or -1 when it counts as fixed.</summary>
+    private int OtherIndex(Rigidbody body, Rigidbody? other)
+    {
+        if (other == null || other.IsKinematic) return -1;
+        if (other.StepIndex >= 0) return other.StepIndex;
+        // A sleeping body stays asleep (and fixed) unless something moving reaches it. The velocity here already
+        // holds this step's gravity, so "moving" means it was not at rest at the end of the last step.
+        if (body.RestTime > 0) return -1;
+        other.WakeUp();
+        int index = AddToStep(other);
+        _step[index].CenterOfMass = other.ComputeCenterOfMass();
+        return index;
+    }
+
+    private void GeneratePair(int a, Collider ca, int b, Collider cb, float margin)
+    {
+        float friction = (ca.Friction + cb.Friction) * 0.5f;
+        float restitution = MathF.Max(ca.Bounciness, cb.Bounciness);
+        ref readonly var sa = ref ca.Shape;
+        ref readonly var sb = ref cb.Shape;
+        switch (sa.Kind)
+        {
+            case ShapeKind.Sphere:
+                Ball(a, b, sb, sa.Center, sa.Radius, margin, friction, restitution);
+                break;
+            case ShapeKind.Capsule:
+                CapsuleAgainst(a, b, sb, sa, margin, friction, restitution, reverse: false);
+                break;
+            default:
+                Corners(sa);
+                for (int k = 0; k < 8; k++) Ball(a, b, sb, _corners[k], 0f, margin, friction, restitution);
+                // The other shape's own features against this box catch faces meeting corners and edges.
+                switch (sb.Kind)
+                {
+                    case ShapeKind.Sphere:
+                        ReverseBall(a, b, sa, sb.Center, sb.Radius, margin, friction, restitution);
+                        break;
+                    case ShapeKind.Capsule:
+                        CapsuleAgainst(a, b, sa, sb, margin, friction, restitution, reverse: true);
+                        break;
+                    default:
+                        Corners(sb);
+                        for (int k = 0; k < 8; k++) ReverseBall(a, b, sa, _corners[k], 0f, margin, friction, restitution);
+                        break;
+                }
+                break;
+        }
+    }
+
+    private void CapsuleAgainst(int a, int b, in WorldShape target, in WorldShape capsule, float margin, float friction, float restitution, bool reverse)
+    {
+        // Both ends rest a lying capsule on two points; the nearest point catches a capsule crossing an edge.
+        AddBall(a, b, target, capsule.A, capsule.Radius, margin, friction, restitution, reverse);
+        AddBall(a, b, target, capsule.B, capsule.Radius, margin, friction, restitution, reverse);
+        var s = ShapeMath.SegmentPointNearest(target, capsule.A, capsule.B);
+        float length2 = Vector3.DistanceSquared(capsule.A, capsule.B);
+        float near = MathF.Min(Vector3.DistanceSquared(s, capsule.A), Vector3.DistanceSquared(s, capsule.B));
+        if (near > length2 * 0.01f) AddBall(a, b, target, s, capsule.Radius, margin, friction, restitution, reverse);
+    }
+
+    private void AddBall(int a, int b, in WorldShape target, Vector3 p, float r, float margin, float friction, float restitution, bool reverse)
+    {
+        if (reverse) ReverseBall(a, b, target, p, r, margin, friction, restitution);
+        else Ball(a, b, target, p, r, margin, friction, restitution);
+    }
+
+    /// <summary>A ball of body A against the other collider's shape.</summary>
+    private void Ball(int a, int b, in WorldShape other, Vector3 p, float r, float margin, float friction, float restitution)
+    {
+        if (ShapeMath.BallContact(other, p, r, margin, out var normal, out float depth, out var point))
+        {
+            AddContact(a, b, point, normal, depth, friction, restitution);
+        }
+    }
+
+    /// <summary>A ball of the other collider against body A's own shape: the normal turns round.</summary>
+    private void ReverseBall(int a, int b, in WorldShape own, Vector3 p, float r, float margin, float friction, float restitution)
+    {
+        if (ShapeMath.BallContact(own, p, r, margin, out var normal, out float depth, out var point))
+        {
+            AddContact(a, b, point, -normal, depth, friction, restitution);
+        }
+    }
+
+    private void AddContact(int a, int b, Vector3 point, Vector3 normal, float depth, float friction, float restitution)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_contactCount++] = new Contact
+        {
+            A = a, B = b, Point = point, Normal = normal, Depth = depth, Friction = friction, Restitution = restitution,
+        };
+    }
+
+    private void Corners(in WorldShape box)
+    {
+        var h = box.HalfExtents;
+        int k = 0;
+        for (int x = -1; x <= 1; x += 2)
+        {
+            for (int y = -1; y <= 1; y += 2)
+            {
+                for (int z = -1; z <= 1; z += 2)
+                {
+                    _corners[k++] = box.Center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), box.Rotation);
+                }
+            }
+        }
+    }
+}

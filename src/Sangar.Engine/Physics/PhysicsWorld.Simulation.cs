@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Sangar.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const int MaxSubsteps = 8;
+    private const int VelocityIterations = 10;
+    private const int PositionIterations = 4;
+    private const float Slop = 0.005f;
+    private const float ContactMargin = 0.02f;
+    private const float BounceSpeed = 1f;
+    private const float SleepLinearSpeed = 0.08f;
+    private const float SleepAngularSpeed = 0.15f;
+    private const float TimeToSleep = 0.5f;
+    private const float RollingDamping = 1.5f;
+
+    private BodyState[] _step = new BodyState[16];
+    private int _stepCount;
+    private Contact[] _contacts = new Contact[64];
+    private int _contactCount;
+
+    void Runtime.IWorldSystem.OnFixedStep() => Step(World.Clock.FixedDeltaTime);
+
+    /// <summary>Advances every awake, non-kinematic body by <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        if (_bodies.Count == 0 || !(dt > 0)) return;
+        SyncPoses();
+        EnsureBodyLinks();
+        GatherBodies(dt);
+        if (_stepCount == 0) return;
+
+        int substeps = ChooseSubsteps(dt);
+        float h = dt / substeps;
+        for (int s = 0; s < substeps; s++)
+        {
+            SyncPoses();
+            BuildContacts(h);
+            SolveVelocities(h);
+            Integrate(h);
+            CorrectPositions(h);
+        }
+        FinishStep(dt);
+    }
+
+    private void GatherBodies(float dt)
+    {
+        _stepCount = 0;
+        foreach (var body in _bodies)
+        {
+            if (body.IsKinematic || body.IsSleeping)
+            {
+                body.PendingForce = Vector3.Zero;
+                body.PendingTorque = Vector3.Zero;
+                continue;
+            }
+            ref var v = ref body.VelocityRef;
+            ref var w = ref body.AngularVelocityRef;
+            float inverseInertia = body.InverseInertia();
+            if (body.UseGravity) v += Gravity * dt;
+            v += body.PendingForce * (dt / body.Mass);
+            w += body.PendingTorque * (dt * inverseInertia);
+            body.PendingForce = Vector3.Zero;
+            body.PendingTorque = Vector3.Zero;
+            if (body.Drag > 0) v /= 1f + body.Drag * dt;
+            if (body.AngularDrag > 0) w /= 1f + body.AngularDrag * dt;
+            AddToStep(body);
+        }
+    }
+
+    private int AddToStep(Rigidbody body)
+    {
+        if (_stepCount == _step.Length) Array.Resize(ref _step, _step.Length * 2);
+        int index = _stepCount++;
+        _step[index] = new BodyState
+        {
+            Body = body,
+            InverseMass = 1f / body.Mass,
+            InverseInertia = body.InverseInertia(),
+        };
+        body.StepIndex = index;
+        return index;
+    }
+
+    /// <summary>Enough substeps that no body moves more than about a third of its own smallest size in one.</summary>
+    private int ChooseSubsteps(float dt)
+    {
+        int substeps = 1;
+        for (int i = 0; i < _stepCount; i++)
+        {
+            var body = _step[i].Body;
+            if (body.Colliders.Count == 0) continue;
+            float size = float.PositiveInfinity;
+            foreach (var c in body.Colliders)
+            {
+                var extent = c.Shape.Max - c.Shape.Min;
+                size = MathF.Min(size, MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)));
+            }
+            float travel = body.Velocity.Length() * dt;
+            int needed = (int)MathF.Ceiling(travel / MathF.Max(size * 0.35f, 0.01f));
+            substeps = Math.Max(substeps, needed);
+        }
+        return Math.Clamp(substeps, 1, MaxSubsteps);
+    }
+
+    private void FinishStep(float dt)
+    {
+        // Reading the moved transforms back now means a later move by game code is reported (and wakes a sleeper).
+        SyncPoses();
+        for (int i = 0; i < _stepCount; i++)
+        {
+            var body = _step[i].Body;
+            body.StepIndex = -1;
+            if (body.Velocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed
+                && body.AngularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed)
+            {
+                body.RestTime += dt;
+                if (body.RestTime >= TimeToSleep) body.Sleep();
+            }
+            else
+            {
+                body.RestTime = 0;
+            }
+            _step[i] = default;
+        }
+        _stepCount = 0;
+        Array.Clear(_contacts, 0, _contactCount);
+        _contactCount = 0;
+    }
+
+    private void WakeBodiesNear(Vector3 min, Vector3 max)
+    {
+        var grow = new Vector3(ContactMargin * 2);
+        min -= grow;
+        max += grow;
+        foreach (var body in _bodies)
+        {
+            if (!body.IsSleeping) continue;
+            foreach (var c in body.Colliders)
+            {
+                if (c.Shape.Min.X <= max.X && c.Shape.Max.X >= min.X && c.Shape.Min.Y <= max.Y && c.Shape.Max.Y >= min.Y
+                    && c.Shape.Min.Z <= max.Z && c.Shape.Max.Z >= min.Z)
+                {
+                    body.WakeUp();
+                    break;
+                }
+            }
+        }
+    }
+}

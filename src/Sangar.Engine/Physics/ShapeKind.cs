@@ -1,0 +1,8 @@
+namespace Sangar.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

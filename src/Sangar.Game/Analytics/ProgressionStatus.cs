@@ -1,0 +1,9 @@
+namespace Sangar.Game.Analytics;
+
+/// <summary>Status of a progression event.</summary>
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

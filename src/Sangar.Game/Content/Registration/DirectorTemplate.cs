@@ -1,0 +1,23 @@
+using Sangar.Engine.Scene;
+using Sangar.Game.Content.Maps;
+
+namespace Sangar.Game.Content.Registration;
+
+/// <summary>
+/// The director's template: the director with the first map and level selected (so a level entered without
+/// the menus plays the tutorial), its loading overlay and the shared message dialog.
+/// </summary>
+public static class DirectorTemplate
+{
+    public static SceneObject Build(World _world, Campaign _campaign)
+    {
+        var root = _world.CreateTemplate(GameManager.TemplateName);
+        var director = root.AddComponent<GameManager>();
+        director.map = _campaign.Maps.FirstOrDefault(m => m.levels.Any(l => l.name == Campaign.FirstLevel)) ?? _campaign.Maps.FirstOrDefault();
+        director.level = _campaign.Level(Campaign.FirstLevel) ?? director.map?.lastData;
+        director.loading = LoadingOverlayLayout.Build(_world, root.Transform);
+        director.loading.SetActive(false);
+        director.message = MessageDialogLayout.Build(_world, root.Transform);
+        return root;
+    }
+}

@@ -1,0 +1,23 @@
+using Sangar.Engine.IO;
+using Sangar.Engine.Scene;
+using Sangar.Game.Content.Maps;
+
+namespace Sangar.Game.Content.Registration;
+
+/// <summary>Registers the game's content in a world: the campaign records and the named loadable templates.</summary>
+public static class GameContent
+{
+    /// <summary>
+    /// Loads the campaign from the world's assets folder (the one beside the executable when the world has none),
+    /// makes it a world service and registers the "GameManager" template.
+    /// </summary>
+    public static Campaign Register(World _world)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
+        var campaign = _world.GetService<Campaign>() ?? Campaign.Load(assets);
+        campaign.RegisterIn(_world);
+        _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign));
+        return campaign;
+    }
+}

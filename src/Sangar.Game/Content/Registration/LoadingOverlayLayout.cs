@@ -1,0 +1,22 @@
+using System.Numerics;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Game.Content.Registration;
+
+/// <summary>The full-screen loading overlay shown while a scene loads.</summary>
+public static class LoadingOverlayLayout
+{
+    public const string Text = "در حال بارگذاری...";
+
+    /// <summary>Draws above everything, the dialog included.</summary>
+    public const int SortOrder = 1000;
+
+    public static SceneObject Build(World _world, Transform? _parent)
+    {
+        var canvas = UiLayout.Canvas(_world, "Loading", _parent, SortOrder);
+        UiLayout.Fill(canvas.Transform, "Background", new Color(0.05f, 0.06f, 0.07f, 1f));
+        UiLayout.Text(canvas.Transform, "Text", Text, new Vector2(0f, 380f), new Vector2(1200f, 120f), 56f);
+        return canvas.SceneObject;
+    }
+}

@@ -1,0 +1,38 @@
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+
+namespace Sangar.Game;
+
+/// <summary>
+/// Composes a world for the game: the platform services, the presentation and interface systems with the
+/// host's input, the game's content and its build list of scenes. Every host (the window, the headless
+/// mode, tests) goes through here, so they all run the same game.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>The scene the executable opens when none is asked for.</summary>
+    public const string DefaultScene = DialogDemoScene.SceneName;
+
+    /// <summary>Installs everything into <paramref name="world"/>; returns the names of the scenes in build order.</summary>
+    public static IReadOnlyList<string> Compose(World world, AppSettings settings, IInputSource input, bool fileLog = true)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(input);
+        StandardServices.Install(world, settings, fileLog);
+        PresentationSystems.Install(world);
+        UiModule.Install(world, input);
+        GameContent.Register(world);
+        DialogDemoScene.Register(world);
+
+        var names = new List<string>();
+        for (int i = 0; i < world.Scenes.Count; i++) names.Add(world.Scenes.NameOf(i)!);
+        return names;
+    }
+}

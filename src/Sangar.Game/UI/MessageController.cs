@@ -1,0 +1,65 @@
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+
+/// <summary>
+/// The one modal message dialog: a Persian message, a confirm button and an optional cancel button. Every
+/// <see cref="Show"/> rebinds both buttons, so only the latest actions run; the cancel button always closes.
+/// </summary>
+public class MessageController : Behaviour
+{
+    [ThreadStatic] private static MessageController? _instance;
+
+    public SceneObject? panel;
+    public Label? message_txt;
+    public Button? submit_btn;
+    public Button? cancel_btn;
+
+    /// <summary>The registered dialog; a dialog of another world (an earlier run) answers as none.</summary>
+    public static MessageController? instance
+    {
+        get => _instance.IsAlive() && ReferenceEquals(_instance!.World, World.Current) ? _instance : null;
+        set => _instance = value;
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        if (panel.IsAlive()) panel!.SetActive(false);
+    }
+
+    /// <summary>
+    /// Opens the dialog with <paramref name="_message"/>. The confirm button runs <paramref name="_submit"/>, then
+    /// closes the dialog when <paramref name="_allowHideSubmit"/>; without a <paramref name="_cancel"/> action the
+    /// cancel button is hidden.
+    /// </summary>
+    public void Show(string _message, Action? _submit, bool _allowHideSubmit, Action? _cancel)
+    {
+        if (panel.IsAlive()) panel!.SetActive(true);
+        Log.Info("----------Meesage------------");
+        if (message_txt != null) message_txt.Text = _message;
+
+        if (submit_btn != null)
+        {
+            submit_btn.OnClick.RemoveAllListeners();
+            if (_submit != null) submit_btn.OnClick.AddListener(_submit);
+            if (_allowHideSubmit) submit_btn.OnClick.AddListener(Hide);
+        }
+
+        if (cancel_btn == null) return;
+        if (_cancel == null)
+        {
+            cancel_btn.SceneObject.SetActive(false);
+            return;
+        }
+        cancel_btn.SceneObject.SetActive(true);
+        cancel_btn.OnClick.RemoveAllListeners();
+        cancel_btn.OnClick.AddListener(_cancel);
+        cancel_btn.OnClick.AddListener(Hide);
+    }
+
+    public void Hide()
+    {
+        if (panel.IsAlive()) panel!.SetActive(false);
+    }
+}
