@@ -1,10 +1,13 @@
 using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
+using Sangar.Desktop.Input;
 using Sangar.Desktop.Text;
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Game;
 
 namespace Sangar;
 
@@ -21,13 +24,18 @@ internal static class Program
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
         var options = LaunchOptions.From(settings);
         var world = new World(logger, settings.GetInt("Seed", 0));
-        StandardServices.Install(world, settings);
-        Compose(world, settings);
+        if (options.Headless)
+        {
+            Compose(world, settings, new ScriptedInputSource());
+            return RunHeadless(world, options);
+        }
 
-        if (options.Headless) return RunHeadless(world, options);
+        // The window's input source reads the device only when a frame asks, so it can exist before the window.
+        var input = new RaylibInputSource();
+        Compose(world, settings, input);
         try
         {
-            return RunWindowed(world, settings, options);
+            return RunWindowed(world, settings, options, input);
         }
         catch (FontNotFoundException ex)
         {
@@ -43,10 +51,10 @@ internal static class Program
         }
     }
 
-    // The game registers its scenes and templates here; the demo is always available by name.
-    private static void Compose(World world, AppSettings settings)
+    // The game's services, content and scenes; the backend's demo is added by name after them.
+    private static void Compose(World world, AppSettings settings, IInputSource input)
     {
-        GameComposition.Compose(world, settings);
+        GameBootstrap.Compose(world, settings, input);
         if (world.Scenes.IndexOf(DemoScene.SceneName) < 0) DemoScene.Register(world);
     }
 
@@ -60,9 +68,9 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options)
+    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height });
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height }, input);
         if (!LoadFirstScene(world, options)) return 1;
         if (options.Screenshot is { } path)
         {
@@ -75,7 +83,7 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>Opens the scene asked for, else the first of the build list.</summary>
+    /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
         if (options.Scene != null)
@@ -84,6 +92,6 @@ internal static class Program
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return false;
         }
-        return world.Scenes.Load(0);
+        return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.UI;
 using Sangar.Engine.Video;
 using Image = Sangar.Engine.UI.Image;
@@ -7,8 +8,8 @@ namespace Sangar.Desktop.Demo;
 
 public sealed partial class DemoScene
 {
-    private static readonly Vector4 PanelColor = new(0.05f, 0.06f, 0.08f, 0.72f);
-    private static readonly Vector4 TextColor = new(1f, 0.97f, 0.9f, 1f);
+    private static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.72f);
+    private static readonly Color TextColor = new(1f, 0.97f, 0.9f, 1f);
 
     private void BuildInterface()
     {
@@ -37,13 +38,13 @@ public sealed partial class DemoScene
         ringBack.Color = PanelColor;
         CoolDown = UiFactory.Create<Image>(ringBack.Transform, "Cool-down");
         CoolDown.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-16, -16));
-        CoolDown.Color = new Vector4(0.95f, 0.85f, 0.3f, 1f);
+        CoolDown.Color = new Color(0.95f, 0.85f, 0.3f, 1f);
         CoolDown.FillMethod = FillMethod.Radial360;
         CoolDown.FillOrigin = FillOrigin.Top;
         CoolDown.FillAmount = 0.65f;
         var infinity = Text(ringBack.Transform, "Ammo", "∞", 72f, TextAlignment.MiddleCenter);
         infinity.UiRect!.Stretch();
-        infinity.Color = new Vector4(0.1f, 0.1f, 0.12f, 1f);
+        infinity.Color = new Color(0.1f, 0.1f, 0.12f, 1f);
 
         BuildControls(root);
         BuildVideoPanel(root);
@@ -63,7 +64,7 @@ public sealed partial class DemoScene
         fill.RaycastTarget = false;
         fill.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var handle = UiFactory.Create<Image>(sliderRect.Transform, "Handle");
-        handle.Color = new Vector4(1f, 1f, 1f, 1f);
+        handle.Color = new Color(1f, 1f, 1f, 1f);
         handle.RaycastTarget = false;
         handle.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(22, 20));
         Slider.FillRect = fill.UiRect;
@@ -77,8 +78,8 @@ public sealed partial class DemoScene
         Place(buttonImage.UiRect!, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(360, 110));
         buttonImage.Color = ButtonColor;
         Button = buttonImage.SceneObject.AddComponent<Button>();
-        Button.HighlightedColor = new Vector4(1.12f, 1.12f, 1.12f, 1f);
-        Button.PressedColor = new Vector4(0.7f, 0.7f, 0.7f, 1f);
+        Button.HighlightedColor = new Color(1.12f, 1.12f, 1.12f, 1f);
+        Button.PressedColor = new Color(0.7f, 0.7f, 0.7f, 1f);
         Button.OnClick.AddListener(OnButtonClicked);
         ButtonLabel = Text(buttonImage.Transform, "Start Label", "شروع بازی", 46f, TextAlignment.MiddleCenter);
         ButtonLabel.UiRect!.Stretch();

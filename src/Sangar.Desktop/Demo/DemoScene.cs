@@ -22,9 +22,9 @@ public sealed partial class DemoScene
     public const string SceneName = "Demo";
 
     public static readonly Color SandColor = new(0.74f, 0.62f, 0.44f);
-    public static readonly Vector4 HealthColor = new(0.20f, 0.78f, 0.30f, 1f);
-    public static readonly Vector4 ButtonColor = new(0.16f, 0.45f, 0.85f, 1f);
-    public static readonly Vector4 SliderFillColor = new(0.95f, 0.62f, 0.15f, 1f);
+    public static readonly Color HealthColor = new(0.20f, 0.78f, 0.30f, 1f);
+    public static readonly Color ButtonColor = new(0.16f, 0.45f, 0.85f, 1f);
+    public static readonly Color SliderFillColor = new(0.95f, 0.62f, 0.15f, 1f);
 
     private DemoScene(World world)
     {

@@ -38,7 +38,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     private bool _drewThisFrame;
     private bool _disposed;
 
-    public DesktopHost(World world, AppSettings? settings = null, DesktopOptions? options = null)
+    /// <param name="input">The window's input source; pass the one the world was composed with (made here when null).</param>
+    public DesktopHost(World world, AppSettings? settings = null, DesktopOptions? options = null, RaylibInputSource? input = null)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
         _options = options ?? new DesktopOptions();
@@ -66,8 +67,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _audio = new AudioDevice(world.Logger, _options.Audio);
         AudioSystem.For(world).Output = _audio.Output;
 
-        InputSource = new RaylibInputSource();
-        if (world.GetService<InputState>() is { } input) input.Source = InputSource;
+        InputSource = input ?? new RaylibInputSource();
+        if (world.GetService<InputState>() is { } installed) installed.Source = InputSource;
         else UiModule.Install(world, InputSource);
 
         world.Render = Render;
@@ -149,7 +150,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         {
             throw new DisplayUnavailableException("No display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless.");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.Msaa4xHint;
         if (!options.Antialiasing) flags = 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Sangar.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 using Sangar.Desktop.Rendering;
 using Sangar.Desktop.Text;
 using Sangar.Engine.UI;
@@ -9,12 +11,12 @@ namespace Sangar.Desktop.UI;
 /// <summary>Draws the immediate-mode pass's commands (diagnostic windows, buttons, toggles) in a plain dark style, each clipped.</summary>
 internal sealed class ImmediateGuiRenderer(TextPainter text)
 {
-    private static readonly Vector4 Panel = new(0.10f, 0.11f, 0.13f, 0.88f);
-    private static readonly Vector4 Title = new(0.18f, 0.20f, 0.24f, 0.95f);
-    private static readonly Vector4 Control = new(0.26f, 0.29f, 0.34f, 0.95f);
-    private static readonly Vector4 Hover = new(0.34f, 0.38f, 0.45f, 0.95f);
-    private static readonly Vector4 Press = new(0.20f, 0.46f, 0.70f, 0.95f);
-    private static readonly Vector4 Edge = new(0.45f, 0.48f, 0.55f, 1f);
+    private static readonly Color Panel = new(0.10f, 0.11f, 0.13f, 0.88f);
+    private static readonly Color Title = new(0.18f, 0.20f, 0.24f, 0.95f);
+    private static readonly Color Control = new(0.26f, 0.29f, 0.34f, 0.95f);
+    private static readonly Color Hover = new(0.34f, 0.38f, 0.45f, 0.95f);
+    private static readonly Color Press = new(0.20f, 0.46f, 0.70f, 0.95f);
+    private static readonly Color Edge = new(0.45f, 0.48f, 0.55f, 1f);
 
     public void Draw(IReadOnlyList<GuiCommand> commands)
     {
@@ -64,7 +66,7 @@ internal sealed class ImmediateGuiRenderer(TextPainter text)
                 Text(c, new Rect(r.X + box + 6, r.Y, r.Width - box - 6, r.Height), TextAlignment.MiddleLeft);
                 break;
             case GuiCommandKind.ScrollView:
-                Raylib.DrawRectangleRec(rec, Tinted(Panel with { W = 0.6f }, c.Color));
+                Raylib.DrawRectangleRec(rec, Tinted(Panel.WithAlpha(0.6f), c.Color));
                 break;
             case GuiCommandKind.ScrollThumb:
                 Raylib.DrawRectangleRec(rec, Tinted(c.Pressed ? Press : Edge, c.Color));
@@ -81,5 +83,5 @@ internal sealed class ImmediateGuiRenderer(TextPainter text)
 
     private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
 
-    private static Color Tinted(Vector4 color, Vector4 tint) => (color * tint).ToRaylib();
+    private static RlColor Tinted(Color color, Color tint) => (color * tint).ToRaylib();
 }

@@ -3,6 +3,7 @@ using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Pictures;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using InputState = Sangar.Engine.Input.Input;
@@ -98,13 +99,13 @@ public sealed class DemoSceneWindowTests
     private static Rgba32 At(Picture p, float x, float y) =>
         p.GetPixel(Math.Clamp((int)x, 0, p.Width - 1), Math.Clamp((int)y, 0, p.Height - 1));
 
-    private static bool IsNear(Vector4 expected, Rgba32 actual, int tolerance = 24) =>
-        Math.Abs(expected.X * 255 - actual.R) <= tolerance
-        && Math.Abs(expected.Y * 255 - actual.G) <= tolerance
-        && Math.Abs(expected.Z * 255 - actual.B) <= tolerance;
+    private static bool IsNear(Color expected, Rgba32 actual, int tolerance = 24) =>
+        Math.Abs(expected.R * 255 - actual.R) <= tolerance
+        && Math.Abs(expected.G * 255 - actual.G) <= tolerance
+        && Math.Abs(expected.B * 255 - actual.B) <= tolerance;
 
-    private static void AssertNear(Vector4 expected, Rgba32 actual) =>
-        Assert.True(IsNear(expected, actual), $"expected about {expected * 255}, got {actual}");
+    private static void AssertNear(Color expected, Rgba32 actual) =>
+        Assert.True(IsNear(expected, actual), $"expected about {expected.ToRgba32()}, got {actual}");
 
     private static (int Count, float MeanX) Ink(Picture p, Rect area)
     {
