@@ -1,10 +1,97 @@
+using Sangar.Desktop.Demo;
+using Sangar.Desktop.Hosting;
+using Sangar.Desktop.Input;
+using Sangar.Desktop.Text;
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Game;
+
 namespace Sangar;
 
+/// <summary>
+/// The game's executable: reads settings and the command line, composes the game into a world and runs it
+/// in a window (or headless). Options: --screenshot FILE [--frames N], --headless [--frames N], --demo,
+/// --scene NAME, plus any setting as --Key value.
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("Sangar");
+        using var logger = new Logger(new ConsoleLogSink());
+        var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
+        var options = LaunchOptions.From(settings);
+        var world = new World(logger, settings.GetInt("Seed", 0));
+        if (options.Headless)
+        {
+            Compose(world, settings, new ScriptedInputSource());
+            return RunHeadless(world, options);
+        }
+
+        // The window's input source reads the device only when a frame asks, so it can exist before the window.
+        var input = new RaylibInputSource();
+        Compose(world, settings, input);
+        try
+        {
+            return RunWindowed(world, settings, options, input);
+        }
+        catch (FontNotFoundException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            world.Quit();
+            return 2;
+        }
+        catch (DisplayUnavailableException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            world.Quit();
+            return 3;
+        }
+    }
+
+    // The game's services, content and scenes; the backend's demo is added by name after them.
+    private static void Compose(World world, AppSettings settings, IInputSource input)
+    {
+        GameBootstrap.Compose(world, settings, input);
+        if (world.Scenes.IndexOf(DemoScene.SceneName) < 0) DemoScene.Register(world);
+    }
+
+    private static int RunHeadless(World world, LaunchOptions options)
+    {
+        if (!LoadFirstScene(world, options)) return 1;
+        var host = new HeadlessHost(world);
+        host.RunFrames(options.Frames);
+        world.Quit();
+        world.Logger.Info($"Ran {options.Frames} frames headless.");
         return 0;
+    }
+
+    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
+    {
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height }, input);
+        if (!LoadFirstScene(world, options)) return 1;
+        if (options.Screenshot is { } path)
+        {
+            host.RunFrames(options.Frames - 1);
+            host.SaveScreenshot(path);
+            world.Logger.Info($"Saved a screenshot of frame {options.Frames} to {path}.");
+            return 0;
+        }
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>Opens the scene asked for, else the game's default scene.</summary>
+    private static bool LoadFirstScene(World world, LaunchOptions options)
+    {
+        if (options.Scene != null)
+        {
+            if (world.Scenes.Load(options.Scene)) return true;
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
+            return false;
+        }
+        return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);
     }
 }

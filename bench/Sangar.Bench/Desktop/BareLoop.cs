@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Sangar.Engine.Text;
+
+namespace Sangar.Bench.Desktop;
+
+/// <summary>The reference: plain Raylib-cs drawing the benchmark scene's meshes, billboards and glyph runs, nothing else.</summary>
+internal static class BareLoop
+{
+    public static unsafe double[] Run(BenchScene scene, int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DesktopFrameBench.Width, DesktopFrameBench.Height, "bare");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The bare loop's window could not be opened.");
+        var codePoints = scene.Lines.SelectMany(l => l.Line.CodePoints.ToArray()).Distinct().ToArray();
+        var font = Raylib.LoadFontEx(Sangar.Desktop.Text.FontLocator.Locate(null), 48, codePoints, codePoints.Length);
+        var meshes = new Dictionary<Sangar.Engine.Rendering.Mesh, Mesh>();
+        foreach (var (mesh, _, _) in scene.Meshes)
+        {
+            if (!meshes.ContainsKey(mesh)) meshes[mesh] = Upload(mesh);
+        }
+        var material = Raylib.LoadMaterialDefault();
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, Color.Blank);
+        var texture = Raylib.LoadTextureFromImage(dot);
+        var t = scene.Camera.Transform;
+        var camera = new Camera3D(Flip(t.Position), Flip(t.Position + t.Forward), Flip(t.Up), 60f, CameraProjection.Perspective);
+
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (int f = -60; f < frames; f++)
+        {
+            watch.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.BeginMode3D(camera);
+            foreach (var (mesh, placement, color) in scene.Meshes)
+            {
+                material.Maps[0].Color = new Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)255);
+                Raylib.DrawMesh(meshes[mesh], material, Matrix4x4.Transpose(placement));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var p in scene.ParticlePositions) Raylib.DrawBillboard(camera, texture, Flip(p), 0.3f, new Color(255, 180, 80, 200));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+            foreach (var (line, position, size) in scene.Lines) DrawRun(font, line, position, size);
+            Raylib.EndDrawing();
+            if (f >= 0) times[f] = watch.Elapsed.TotalMilliseconds;
+        }
+        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
+        Raylib.UnloadTexture(texture);
+        Raylib.UnloadFont(font);
+        Raylib.CloseWindow();
+        return times;
+    }
+
+    private static unsafe void DrawRun(Font font, TextLine line, Vector2 position, float size)
+    {
+        float x = position.X;
+        foreach (int cp in line.CodePoints)
+        {
+            Raylib.DrawTextCodepoint(font, cp, new Vector2(x, position.Y), size, Color.White);
+            int i = Raylib.GetGlyphIndex(font, cp);
+            x += font.Glyphs[i].AdvanceX * size / font.BaseSize;
+        }
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static unsafe Mesh Upload(Sangar.Engine.Rendering.Mesh source)
+    {
+        var mesh = new Mesh(source.VertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < source.VertexCount; i++)
+        {
+            v[i] = Flip(source.Vertices[i]);
+            n[i] = Flip(source.Normals[i]);
+        }
+        for (int i = 0; i < source.Triangles.Length; i += 3)
+        {
+            idx[i] = (ushort)source.Triangles[i];
+            idx[i + 1] = (ushort)source.Triangles[i + 2];
+            idx[i + 2] = (ushort)source.Triangles[i + 1];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

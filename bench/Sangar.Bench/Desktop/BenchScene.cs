@@ -1,0 +1,91 @@
+using System.Numerics;
+using Sangar.Desktop.Text;
+using Sangar.Engine.Mathematics;
+using Sangar.Engine.Particles;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Text;
+using Sangar.Engine.UI;
+
+namespace Sangar.Bench.Desktop;
+
+/// <summary>The benchmark's world: 200 meshes on a grid, 5 particle systems of 100 live particles, 60 labels.</summary>
+internal sealed class BenchScene
+{
+    public const int MeshCount = 200;
+    public const int ParticleSystems = 5;
+    public const int ParticlesEach = 100;
+    public const int LabelCount = 60;
+
+    public static readonly string[] Texts = ["سنگر را نگه دار!", "امتیاز ۱۲۵۰", "موج ۳ از ۱۰", "سلامتی ۷۰٪", "شروع بازی", "تیر باقی‌مانده: ۳۰"];
+
+    public List<(Mesh Mesh, Matrix4x4 Placement, Color Color)> Meshes { get; } = new();
+
+    public List<Vector3> ParticlePositions { get; } = new();
+
+    /// <summary>Each label's shaped lines (visual order) with its top-left in pixels and pixel size.</summary>
+    public List<(TextLine Line, Vector2 Position, float Size)> Lines { get; } = new();
+
+    public Camera Camera { get; private set; } = null!;
+
+    public static BenchScene Build(World world, TextPainter text)
+    {
+        var scene = new BenchScene();
+        var cameraObject = world.CreateObject("Camera", null);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 8f, -18f);
+        cameraObject.Transform.Rotation = Angles.FromEuler(25f, 0f, 0f);
+        scene.Camera = cameraObject.AddComponent<Camera>();
+        var sun = world.CreateObject("Sun", null);
+        sun.Transform.Rotation = Angles.FromEuler(50f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+
+        Mesh[] shapes = [MeshPrimitives.Box(), MeshPrimitives.Sphere(), MeshPrimitives.Cylinder(), MeshPrimitives.Capsule()];
+        var material = new Material("Bench") { Color = new Color(0.7f, 0.6f, 0.5f) };
+        for (int i = 0; i < MeshCount; i++)
+        {
+            var obj = world.CreateObject("Mesh", null);
+            obj.Transform.Position = new Vector3(i % 20 * 1.6f - 15f, 0.5f, i / 20 * 2f);
+            obj.Transform.Rotation = Angles.FromEuler(0f, i * 17f, 0f);
+            var r = obj.AddComponent<MeshRenderer>();
+            r.Mesh = shapes[i % shapes.Length];
+            r.Material = material;
+            scene.Meshes.Add((r.Mesh, obj.Transform.LocalToWorld, material.Color));
+        }
+
+        for (int s = 0; s < ParticleSystems; s++)
+        {
+            var obj = world.CreateObject("Particles", null);
+            obj.Transform.Position = new Vector3(s * 5f - 10f, 1f, 4f);
+            var p = obj.AddComponent<ParticleSystem>();
+            p.Looping = true;
+            p.StartLifetime = 1000f;
+            p.StartSpeed = 0f;
+            p.Shape = ParticleShape.Sphere(2f);
+            p.MaxParticles = ParticlesEach;
+            p.Bursts.Add(new ParticleBurst(0f, ParticlesEach));
+            p.StartColor = new Color(1f, 0.7f, 0.3f, 0.8f);
+            p.StartSize = 0.3f;
+        }
+        world.Step(1f / 60f);
+        foreach (var p in world.FindObjectsOfType<ParticleSystem>())
+        {
+            foreach (var particle in p.Particles) scene.ParticlePositions.Add(particle.Position);
+        }
+
+        var canvas = UiFactory.CreateCanvas(world, "Canvas");
+        for (int i = 0; i < LabelCount; i++)
+        {
+            var label = UiFactory.Create<Label>(canvas.Transform, "Label");
+            var position = new Vector2(80 + i % 4 * 460, 40 + i / 4 * 68);
+            label.UiRect!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, position, new Vector2(440, 60));
+            label.Text = Texts[i % Texts.Length];
+            label.FontSize = 36f;
+            label.Alignment = TextAlignment.MiddleRight;
+            var layout = text.Layout(label.Text, 440f, 36f, true);
+            foreach (var line in layout.Lines) scene.Lines.Add((line, position + new Vector2(440 - line.Width, 12), 36f));
+        }
+        return scene;
+    }
+}

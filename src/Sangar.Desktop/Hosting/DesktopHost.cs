@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Sangar.Desktop.Audio;
+using Sangar.Desktop.Input;
+using Sangar.Desktop.Rendering;
+using Sangar.Desktop.Text;
+using Sangar.Desktop.UI;
+using Sangar.Engine.Audio;
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using InputState = Sangar.Engine.Input.Input;
+
+namespace Sangar.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a desktop window: each frame it reads the window size into the <see cref="Screen"/>,
+/// steps the world with the real frame time, and draws in the world's render phase (3D views, then the
+/// canvases, then the immediate-mode pass). Input comes from a <see cref="RaylibInputSource"/>, sound from
+/// the audio device. F11 and Alt+Enter toggle full screen. Disposing runs the world's quit callbacks and
+/// closes the window. One host per process: the library holds one window.
+/// </summary>
+public sealed unsafe partial class DesktopHost : IDisposable
+{
+    private readonly Stopwatch _clock = new();
+    private readonly Screen _screen;
+    private readonly TextureCache _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly AudioDevice _audio;
+    private readonly DesktopOptions _options;
+    private TimeSpan _lastFrame;
+    private bool _quitRequested;
+    private bool _fullScreen;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _drewThisFrame;
+    private bool _disposed;
+
+    /// <param name="input">The window's input source; pass the one the world was composed with (made here when null).</param>
+    public DesktopHost(World world, AppSettings? settings = null, DesktopOptions? options = null, RaylibInputSource? input = null)
+    {
+        World = world ?? throw new ArgumentNullException(nameof(world));
+        _options = options ?? new DesktopOptions();
+        var fontPath = FontLocator.Locate(settings ?? world.GetService<AppSettings>());
+        OpenWindow(_options);
+        try
+        {
+            Font = FontAtlas.Load(fontPath);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        Text = new TextPainter(Font);
+        _scene = new SceneRenderer(_textures);
+        _ui = new UiRenderer(_textures, Text);
+
+        _screen = world.GetService<Screen>() ?? new Screen(_options.Width, _options.Height);
+        world.SetService(_screen);
+        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _fullScreen = _screen.FullScreen = _options.FullScreen;
+
+        PresentationSystems.Install(world);
+        _audio = new AudioDevice(world.Logger, _options.Audio);
+        AudioSystem.For(world).Output = _audio.Output;
+
+        InputSource = input ?? new RaylibInputSource();
+        if (world.GetService<InputState>() is { } installed) installed.Source = InputSource;
+        else UiModule.Install(world, InputSource);
+
+        world.Render = Render;
+        world.QuitRequested += () => _quitRequested = true;
+        _clock.Start();
+    }
+
+    public World World { get; }
+
+    /// <summary>The window's input; the game may turn on mouse look or map more keys.</summary>
+    public RaylibInputSource InputSource { get; }
+
+    /// <summary>The interface font (also the text metrics for layout outside drawing).</summary>
+    public FontAtlas Font { get; }
+
+    public TextPainter Text { get; }
+
+    /// <summary>True when sound plays on a real device.</summary>
+    public bool HasAudioDevice => _audio.HasDevice;
+
+    /// <summary>Frames run by this host.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True once the window was asked to close (close button, or the game's quit).</summary>
+    public bool ShouldClose => _quitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!ShouldClose) Step();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames (fewer when the window closes first).</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames && !ShouldClose; i++) Step();
+    }
+
+    /// <summary>One frame: window keys, window size, then the world's frame with the real time since the last one.</summary>
+    public void Step()
+    {
+        HandleWindowKeys();
+        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_screen.FullScreen != _fullScreen) ToggleFullScreen();
+        ApplyFrameRate(World.Clock.TargetFrameRate);
+
+        var now = _clock.Elapsed;
+        float dt = FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
+        _lastFrame = now;
+        _drewThisFrame = false;
+        World.Step(dt);
+        // Something replaced the render hook: still swap, so the window keeps taking events.
+        if (!_drewThisFrame)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+        FrameCount++;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Quit();
+        if (World.Render == Render) World.Render = null;
+        _audio.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        Font.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void OpenWindow(DesktopOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new DisplayUnavailableException("No display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless.");
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (!options.Antialiasing) flags = 0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no display or no OpenGL 3.3).");
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            _screen.FullScreen = !_screen.FullScreen;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullScreen = _screen.FullScreen;
+        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void ApplyFrameRate(int target)
+    {
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        if (target > 0)
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(target);
+        }
+        else
+        {
+            if (_options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(0);
+        }
+    }
+
+    private void Render()
+    {
+        _drewThisFrame = true;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene.Draw(World);
+        _ui.Draw(World);
+        CaptureIfRequested();
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Sangar.Desktop.Hosting;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class DesktopOptions
+{
+    public const string DefaultTitle = "Sangar — سنگر";
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public string Title { get; set; } = DefaultTitle;
+
+    public bool Resizable { get; set; } = true;
+
+    /// <summary>Waits for the display's refresh unless the clock asks for a target frame rate; off for benchmarks.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Smooths polygon edges (4× multisampling) where the device offers it.</summary>
+    public bool Antialiasing { get; set; } = true;
+
+    /// <summary>Opens the audio device; off plays through the headless output.</summary>
+    public bool Audio { get; set; } = true;
+
+    public bool FullScreen { get; set; }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using Sangar.Engine.Mathematics;
+using Sangar.Engine.Rendering;
+using EngineCamera = Sangar.Engine.Rendering.Camera;
+
+namespace Sangar.Desktop.Rendering;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+
+    private void DrawMeshes(RenderScene scene, EngineCamera camera)
+    {
+        var frustum = new ViewVolume(camera);
+        _transparent.Clear();
+        foreach (var renderer in scene.MeshRenderers)
+        {
+            if (renderer.Mesh == null || !camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
+            if (!frustum.MayShow(renderer.Mesh, renderer.Transform, out float distance)) continue;
+            if (renderer.IsTransparent) _transparent.Add((distance, renderer));
+            else DrawRenderer(renderer, transparent: false);
+        }
+        if (_transparent.Count == 0) return;
+
+        // Far to near, without writing depth, so nearer glass blends over farther.
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, renderer) in _transparent) DrawRenderer(renderer, transparent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, bool transparent)
+    {
+        if (!_meshes.TryGet(renderer.Mesh!, out var mesh)) return;
+        var material = renderer.Material;
+        var color = (material?.Color ?? Engine.Rendering.Color.White) * renderer.Tint;
+        if (!transparent) color = color.WithAlpha(1f);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is { } picture ? _textures.Get(picture) : _white;
+        _shader.SetSurface(material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
+        bool doubleSided = material?.DoubleSided ?? false;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, _material, RightHandedFrame.Model(renderer.Transform.LocalToWorld));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The camera's view as a cone test on bounding spheres, in engine space.</summary>
+    private readonly struct ViewVolume
+    {
+        private readonly Vector3 _eye;
+        private readonly Quaternion _toView;
+        private readonly float _near, _far, _tanX, _tanY, _secX, _secY;
+
+        public ViewVolume(EngineCamera camera)
+        {
+            _eye = camera.Transform.Position;
+            _toView = Quaternion.Inverse(camera.Transform.Rotation);
+            _near = camera.NearClipPlane;
+            _far = camera.FarClipPlane;
+            _tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Angles.Deg2Rad);
+            _tanX = _tanY * camera.Aspect;
+            _secX = MathF.Sqrt(1f + _tanX * _tanX);
+            _secY = MathF.Sqrt(1f + _tanY * _tanY);
+        }
+
+        /// <summary>False when the mesh's bounding sphere lies wholly outside; gives the centre's depth.</summary>
+        public bool MayShow(Engine.Rendering.Mesh mesh, Engine.Scene.Transform transform, out float depth)
+        {
+            var centre = transform.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f);
+            var scale = Vector3.Abs(transform.LossyScale);
+            float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            var local = Vector3.Transform(centre - _eye, _toView);
+            depth = local.Z;
+            if (local.Z + radius < _near || local.Z - radius > _far) return false;
+            if (MathF.Abs(local.X) - local.Z * _tanX > radius * _secX) return false;
+            return MathF.Abs(local.Y) - local.Z * _tanY <= radius * _secY;
+        }
+    }
+}
