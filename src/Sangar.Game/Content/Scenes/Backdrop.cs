@@ -19,7 +19,7 @@ public static class Backdrop
     public static readonly View MenuView = new(new Vector3(1.4f, 2.5f, 8.6f), new Vector3(-2.7f, 0.9f, 0.4f), new Vector3(0f, 0f, 0.5f), 7f, 60f, 50f);
 
     /// <summary>Behind the wall at eye height, looking out over the field, the view drifting a little.</summary>
-    public static readonly View FiringView = new(new Vector3(0f, 1.45f, -0.4f), new Vector3(0f, 1.05f, 12f), new Vector3(0f, 1.45f, -0.4f), 9f, 30f, 60f);
+    public static readonly View FiringView = new(new Vector3(0f, 1.6f, -0.7f), new Vector3(0f, 1.05f, 12f), new Vector3(0f, 1.6f, -0.7f), 9f, 30f, 60f);
 
     public static readonly Color SkyTop = new(0.2f, 0.22f, 0.42f);
     public static readonly Color SkyHorizon = new(0.98f, 0.64f, 0.4f);
@@ -102,8 +102,8 @@ public static class Backdrop
         Place(_world, "Crate Side", bigCrate, new Vector3(-1.9f, 0f, -1.5f), 38f, new Vector3(0.85f), white);
         Place(_world, "Ammo Box", BackdropProps.AmmoBox(), new Vector3(1.4f, 0f, -0.9f), 28f, Vector3.One, white);
         Place(_world, "Ammo Box Top", BackdropProps.AmmoBox(), new Vector3(1.45f, 0.34f, -0.88f), 20f, Vector3.One, white);
-        Place(_world, "Drum", BackdropProps.Drum(BackdropProps.Olive), new Vector3(2.75f, 0f, -0.55f), 0f, Vector3.One, white);
-        Place(_world, "Drum Rust", BackdropProps.Drum(BackdropProps.Rust), new Vector3(3.05f, 0f, 0.2f), 40f, Vector3.One, white);
+        Place(_world, "Drum", BackdropProps.Drum(BackdropProps.Olive), new Vector3(2.1f, 0f, -1.5f), 0f, Vector3.One, white);
+        Place(_world, "Drum Rust", BackdropProps.Drum(BackdropProps.Rust), new Vector3(2.75f, 0f, -1.0f), 40f, Vector3.One, white);
 
         var lantern = Material("Lantern", new Color(1f, 0.8f, 0.45f));
         lantern.Unlit = true;
@@ -130,6 +130,13 @@ public static class Backdrop
                 Wire(_world, "Wire Low " + i, previous - new Vector3(0f, 0.5f, 0f), top - new Vector3(0f, 0.5f, 0f), wire);
             }
             previous = top;
+        }
+
+        var target = BackdropProps.Target();
+        var targets = new[] { new Vector3(-3.5f, 0f, 9f), new Vector3(2.5f, 0f, 11f), new Vector3(6.5f, 0f, 19f), new Vector3(-7f, 0f, 22f) };
+        for (int i = 0; i < targets.Length; i++)
+        {
+            Place(_world, "Target " + i, target, targets[i], (i % 2 == 0 ? 1f : -1f) * 8f, Vector3.One, white);
         }
 
         var rocks = new (Vector3 Position, float Size)[]

@@ -127,6 +127,22 @@ public static class BackdropProps
         return builder.Build("Post");
     }
 
+    /// <summary>A round practice target on a post, its face towards -Z (the firing position), rings red and white.</summary>
+    public static Mesh Target()
+    {
+        var builder = new MeshBuilder();
+        builder.Add(MeshPrimitives.Box(), new Vector3(0f, 0.6f, 0.06f), Quaternion.Identity, new Vector3(0.1f, 1.2f, 0.1f), Shade(Wood, 0.8f));
+        var disc = MeshPrimitives.Cylinder(0.5f, 2f, 16);
+        var face = Angles.FromEuler(90f, 0f, 0f);
+        var rings = new (float Size, Color Colour)[] { (0.9f, new Color(0.93f, 0.9f, 0.82f)), (0.62f, new Color(0.75f, 0.16f, 0.12f)), (0.36f, new Color(0.93f, 0.9f, 0.82f)), (0.14f, new Color(0.75f, 0.16f, 0.12f)) };
+        for (int i = 0; i < rings.Length; i++)
+        {
+            // Each smaller ring stands a little proud of the one behind it.
+            builder.Add(disc, new Vector3(0f, 1.35f, -i * 0.012f), face, new Vector3(rings[i].Size, 0.02f, rings[i].Size), rings[i].Colour);
+        }
+        return builder.Build("Target");
+    }
+
     /// <summary>A low, wide hill for the horizon: a coarse half-sunk sphere.</summary>
     public static Mesh Hill(Color _colour)
     {

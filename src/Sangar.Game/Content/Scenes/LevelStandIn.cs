@@ -43,8 +43,9 @@ public sealed class LevelStandIn : Behaviour
         Rebind(back_btn, Back);
         bool endless = level?.infinite == true;
         if (win_btn != null) win_btn.SceneObject.SetActive(!endless);
-        if (winReward_txt != null) winReward_txt.Text = endless || director == null ? "" : WinRewardText(director);
-        if (loseReward_txt != null) loseReward_txt.Text = endless || level == null || level.rewardLose.Length == 0 ? "" : RewardPrefix + SceneUi.Describe(level.rewardLose);
+        if (endless && lose_btn?.SceneObject.GetComponent<UiRect>() is { } loseRect) loseRect.AnchoredPosition = loseRect.AnchoredPosition with { X = 0f };
+        ShowReward(winReward_txt, endless || director == null ? "" : WinRewardText(director));
+        ShowReward(loseReward_txt, endless || level == null || level.rewardLose.Length == 0 ? "" : RewardPrefix + SceneUi.Describe(level.rewardLose));
 
         var sound = SoundController.Instance;
         sound?.Play((int)SpecialData.Sound.Audio.Level);
@@ -91,6 +92,14 @@ public sealed class LevelStandIn : Behaviour
         if (level == null || level.rewardWin.Length == 0) return "";
         bool taken = World.GetService<PreferenceStore>()?.GetBool(_director.RewardKey(), false) ?? false;
         return taken ? WinRewardTaken : RewardPrefix + SceneUi.Describe(level.rewardWin);
+    }
+
+    // A reward label sits on its own band, hidden with it when there is nothing to earn.
+    private static void ShowReward(Label? _label, string _text)
+    {
+        if (_label == null) return;
+        _label.Text = _text;
+        _label.Transform.Parent?.SceneObject.SetActive(_text.Length > 0);
     }
 
     private static void Rebind(Button? _button, Action _action)

@@ -92,6 +92,11 @@ public static class LevelStandInScene
         return button;
     }
 
-    private static Label RewardLabel(Transform _parent, string _name, float _x) =>
-        SceneUi.Text(_parent, _name, "", 30f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 1f), new Vector2(_x, -52f), new Vector2(520f, 56f));
+    private static Label RewardLabel(Transform _parent, string _name, float _x)
+    {
+        var band = UiLayout.Box(_parent, _name, Vector2.Zero, Vector2.Zero, SceneUi.Shadow).At(new Vector2(0.5f, 1f), new Vector2(_x, -50f), new Vector2(380f, 56f));
+        var label = SceneUi.Text(band.Transform, "Text", "", 30f, TextAlignment.MiddleCenter, UiLayout.TextColour);
+        label.UiRect!.Stretch();
+        return label;
+    }
 }
