@@ -18,6 +18,7 @@ public sealed class LevelStandIn : Behaviour
 {
     public const string WinRewardTaken = "جایزه‌ی پیروزی را قبلا گرفته‌ای";
     public const string RewardPrefix = "جایزه: ";
+    public const string TutorialText = "آموزش";
 
     public TextFiller? title;
     public Label? map_txt;
@@ -53,9 +54,10 @@ public sealed class LevelStandIn : Behaviour
         title?.Show(level?.title ?? "");
     }
 
-    /// <summary>" مرحله i از n": where <paramref name="_level"/> sits in <paramref name="_map"/>.</summary>
+    /// <summary>" مرحله i از n": where <paramref name="_level"/> sits in <paramref name="_map"/>; the tutorial sits on no map.</summary>
     public static string LevelText(MapData _map, LevelData _level)
     {
+        if (_level.toutorial) return TutorialText;
         int position = Array.IndexOf(_map.levels, _level);
         return position < 0 ? "" : " مرحله " + (position + 1) + " از " + _map.levels.Length;
     }
