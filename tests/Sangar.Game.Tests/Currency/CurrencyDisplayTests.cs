@@ -3,7 +3,6 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Data;
 using Tolvar.system.Currency;
 using VarnikTool;
 using VarnikTool.Currency;
@@ -13,7 +12,7 @@ namespace Sangar.Game.Tests.Currency;
 
 public sealed class CurrencyDisplayTests : IDisposable
 {
-    private readonly LocalDataWorld _t = new();
+    private readonly GameTestWorld _t = new(ownAssets: true);
     private readonly MessageController _dialog;
     private readonly CurrencyManager _wallet;
 

@@ -2,7 +2,6 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.IO;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Data;
 using VarnikTool;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;
@@ -11,7 +10,7 @@ namespace Sangar.Game.Tests.Currency;
 
 public sealed class CurrencyManagerTests : IDisposable
 {
-    private readonly LocalDataWorld _t = new();
+    private readonly GameTestWorld _t = new(ownAssets: true);
     private readonly MessageController _dialog;
     private readonly CurrencyManager _wallet;
 

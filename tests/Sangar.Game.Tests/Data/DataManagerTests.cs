@@ -7,7 +7,7 @@ namespace Sangar.Game.Tests.Data;
 
 public sealed class DataManagerTests : IDisposable
 {
-    private readonly LocalDataWorld _t = new();
+    private readonly GameTestWorld _t = new(ownAssets: true);
 
     public void Dispose() => _t.Dispose();
 
@@ -28,7 +28,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal("URI=file:" + DatabasePath, DataManager.connection);
         Assert.True(File.Exists(DatabasePath));
         Assert.True(_t.LogRecorder.Contains("URI=file:" + DatabasePath));
-        Assert.True(_t.LogRecorder.Contains("bundleVersion:" + LocalDataWorld.Version));
+        Assert.True(_t.LogRecorder.Contains("bundleVersion:" + GameTestWorld.Version));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public sealed class DataManagerTests : IDisposable
         _t.Ship("db/" + DataManager.FileName, MakeDatabase("INSERT INTO 'Int' VALUES ('shipped', 8);"));
 
         Assert.Equal(8, DataManager.GetInt("shipped", 0));
-        Assert.Equal(LocalDataWorld.Version, _t.Prefs.GetString("LastSetDataBase"));
+        Assert.Equal(GameTestWorld.Version, _t.Prefs.GetString("LastSetDataBase"));
         Assert.True(_t.LogRecorder.Contains("<------------ Update DataBase ----------------->"));
 
         _t.World.Quit();

@@ -7,7 +7,7 @@ namespace Sangar.Game.Tests.Data;
 
 public sealed class DesignDataTests : IDisposable
 {
-    private readonly LocalDataWorld _t = new();
+    private readonly GameTestWorld _t = new(ownAssets: true);
 
     public void Dispose() => _t.Dispose();
 

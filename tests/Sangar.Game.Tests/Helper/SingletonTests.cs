@@ -1,5 +1,4 @@
 using Sangar.Engine.Scene;
-using Sangar.Game.Tests.Game;
 using VarnikTool.Helper.Singleton;
 
 namespace Sangar.Game.Tests.Helper;

@@ -3,7 +3,6 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Data;
 using Tolvar.system.Currency;
 using Tolvar.system.Shop;
 using VarnikTool;
@@ -15,7 +14,7 @@ namespace Sangar.Game.Tests.Shop;
 
 public sealed class ShopTests : IDisposable
 {
-    private readonly LocalDataWorld _t = new();
+    private readonly GameTestWorld _t = new(ownAssets: true);
     private readonly CurrencyManager _wallet;
     private readonly ShopManager _shop;
 

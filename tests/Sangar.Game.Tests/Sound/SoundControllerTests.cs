@@ -3,7 +3,6 @@ using Sangar.Engine.Audio;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Game;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 

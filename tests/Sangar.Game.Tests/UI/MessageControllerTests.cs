@@ -1,5 +1,4 @@
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Game;
 
 namespace Sangar.Game.Tests.UI;
 

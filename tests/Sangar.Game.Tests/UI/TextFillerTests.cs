@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Game;
 using Sangar.Game.Tests.Sound;
 
 namespace Sangar.Game.Tests.UI;

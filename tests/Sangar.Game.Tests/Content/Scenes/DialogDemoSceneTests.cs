@@ -1,7 +1,6 @@
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Game;
 using Sangar.Game.Tests.Sound;
 using VarnikTool.Client.Sound;
 

@@ -5,33 +5,39 @@ using Sangar.Engine.IO;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
+using Sangar.Game.Analytics;
 
-namespace Sangar.Game.Tests.Data;
+namespace Sangar.Game.Tests;
 
 /// <summary>
-/// A fresh world with its own data folder, its own shipped-assets folder, a preference store, an application
-/// version and a recorded log; both folders are deleted when disposed.
+/// A fresh headless world for one test: its own data folder with a preference store, a recorded log and recorded
+/// analytics, a screen, an application version, and either the shipped assets or an empty assets folder of its own
+/// (for tests that ship their own files). Everything on disk is deleted when disposed.
 /// </summary>
-internal sealed class LocalDataWorld : IDisposable
+internal sealed class GameTestWorld : IDisposable
 {
     public const string Version = "1.2.3";
 
     private readonly string _folder;
 
-    public LocalDataWorld()
+    public GameTestWorld(int screenWidth = 1920, int screenHeight = 1080, bool ownAssets = false)
     {
-        _folder = Path.Combine(Path.GetTempPath(), "sangar-localdata-tests", Guid.NewGuid().ToString("N"));
+        _folder = Path.Combine(Path.GetTempPath(), "sangar-game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
         World = new World(new Logger(), seed: 1);
         LogRecorder = new LogRecorder(World.Logger);
         Data = new DataFolder(Path.Combine(_folder, "data"));
         World.SetService(Data);
-        Directory.CreateDirectory(Path.Combine(_folder, "assets"));
-        Assets = new AssetsFolder(Path.Combine(_folder, "assets"));
+        if (ownAssets) Directory.CreateDirectory(Path.Combine(_folder, "assets"));
+        Assets = ownAssets ? new AssetsFolder(Path.Combine(_folder, "assets")) : new AssetsFolder();
         World.SetService(Assets);
         Prefs = new PreferenceStore(Data.GetPath("prefs.db"), World.Logger);
         World.SetService(Prefs);
         World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "test" }, Data.Root));
-        World.SetService(new Screen(1920, 1080));
+        Screen = new Screen(screenWidth, screenHeight);
+        World.SetService(Screen);
+        Analytics = new AnalyticsRecorder();
+        World.SetService<IAnalyticsSdk>(Analytics);
         Host = new HeadlessHost(World, 1f / 60f);
     }
 
@@ -47,7 +53,13 @@ internal sealed class LocalDataWorld : IDisposable
 
     public PreferenceStore Prefs { get; }
 
-    /// <summary>Puts a file among the shipped assets, at a path relative to the assets folder.</summary>
+    public Screen Screen { get; }
+
+    public AnalyticsRecorder Analytics { get; }
+
+    public string Folder => _folder;
+
+    /// <summary>Puts a file among this world's own shipped assets, at a path relative to the assets folder.</summary>
     public void Ship(string _relativePath, byte[] _bytes)
     {
         var path = Assets.GetPath(_relativePath);
