@@ -8,8 +8,11 @@ namespace Sangar.Bench.Desktop;
 /// <summary>The reference: plain Raylib-cs drawing the benchmark scene's meshes, billboards and glyph runs, nothing else.</summary>
 internal static class BareLoop
 {
-    public static unsafe double[] Run(BenchScene scene, int frames)
+    /// <param name="waitForDevice">Waits for the device after each phase and gives each phase's mean milliseconds.</param>
+    public static unsafe double[] Run(BenchScene scene, int frames, bool waitForDevice, out (string Phase, double Milliseconds)[] phases)
     {
+        string[] names = ["Clear", "Meshes", "Particles", "Text", "Present"];
+        var ticks = new long[names.Length];
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DesktopFrameBench.Width, DesktopFrameBench.Height, "bare");
@@ -29,31 +32,48 @@ internal static class BareLoop
 
         var times = new double[frames];
         var watch = new Stopwatch();
+        long lap = 0;
+        void Lap(int phase)
+        {
+            if (!waitForDevice) return;
+            Rlgl.DrawRenderBatchActive();
+            if (Sangar.Desktop.Rendering.OpenGl.Finish != null) Sangar.Desktop.Rendering.OpenGl.Finish();
+            long now = Stopwatch.GetTimestamp();
+            ticks[phase] += now - lap;
+            lap = now;
+        }
         for (int f = -60; f < frames; f++)
         {
+            if (f == 0) Array.Clear(ticks);
             watch.Restart();
+            lap = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
+            Lap(0);
             Raylib.BeginMode3D(camera);
             foreach (var (mesh, placement, color) in scene.Meshes)
             {
                 material.Maps[0].Color = new Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)255);
                 Raylib.DrawMesh(meshes[mesh], material, Matrix4x4.Transpose(placement));
             }
-            Rlgl.DrawRenderBatchActive();
+            Lap(1);
             Rlgl.DisableDepthMask();
             foreach (var p in scene.ParticlePositions) Raylib.DrawBillboard(camera, texture, Flip(p), 0.3f, new Color(255, 180, 80, 200));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
+            Lap(2);
             foreach (var (line, position, size) in scene.Lines) DrawRun(font, line, position, size);
+            Lap(3);
             Raylib.EndDrawing();
+            Lap(4);
             if (f >= 0) times[f] = watch.Elapsed.TotalMilliseconds;
         }
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadTexture(texture);
         Raylib.UnloadFont(font);
         Raylib.CloseWindow();
+        phases = names.Select((name, i) => (name, ticks[i] * 1000.0 / Stopwatch.Frequency / frames)).ToArray();
         return times;
     }
 

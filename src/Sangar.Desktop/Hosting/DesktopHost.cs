@@ -54,9 +54,10 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+        Font.Profile = Profile;
         Text = new TextPainter(Font);
-        _scene = new SceneRenderer(_textures);
-        _ui = new UiRenderer(_textures, Text);
+        _scene = new SceneRenderer(_textures, Profile);
+        _ui = new UiRenderer(_textures, Text, Profile);
 
         _screen = world.GetService<Screen>() ?? new Screen(_options.Width, _options.Height);
         world.SetService(_screen);
@@ -89,6 +90,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     /// <summary>True when sound plays on a real device.</summary>
     public bool HasAudioDevice => _audio.HasDevice;
 
+    /// <summary>Time per phase and drawing counts, when the frame benchmark turns it on.</summary>
+    internal FrameProfile Profile { get; } = new();
+
     /// <summary>Frames run by this host.</summary>
     public int FrameCount { get; private set; }
 
@@ -119,7 +123,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
         float dt = FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
         _drewThisFrame = false;
+        Profile.BeginFrame();
         World.Step(dt);
+        Profile.Lap(FrameProfile.Phase.World);
         // Something replaced the render hook: still swap, so the window keeps taking events.
         if (!_drewThisFrame)
         {
@@ -199,11 +205,13 @@ public sealed unsafe partial class DesktopHost : IDisposable
     private void Render()
     {
         _drewThisFrame = true;
+        Profile.Lap(FrameProfile.Phase.World);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(World);
         _ui.Draw(World);
         CaptureIfRequested();
         Raylib.EndDrawing();
+        Profile.Lap(FrameProfile.Phase.Present);
     }
 }

@@ -87,8 +87,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _viewPos, _ambient, _sunDirection, _sunColor, _pointCount, _pointPositionRange, _pointColor;
     private readonly int _emission, _unlit, _fogColor, _fogRange;
 
-    public LitShader()
+    private readonly FrameProfile _profile;
+
+    public LitShader(FrameProfile profile)
     {
+        _profile = profile;
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile on this graphics device.");
         _viewPos = Location("viewPos");
@@ -115,6 +118,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_sunColor, sunColor);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        _profile.Count(FrameProfile.Counter.ShaderUploads, 2);
     }
 
     /// <summary>The point lights of this view: position and range, and colour × intensity.</summary>
@@ -122,7 +126,9 @@ internal sealed unsafe class LitShader : IDisposable
     {
         int count = Math.Min(Math.Min(positionRange.Length, color.Length), MaxPointLights);
         Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+        _profile.Count(FrameProfile.Counter.ShaderUploads);
         if (count == 0) return;
+        _profile.Count(FrameProfile.Counter.ShaderUploads, 2);
         fixed (Vector4* p = positionRange)
         {
             Raylib.SetShaderValueV(Shader, _pointPositionRange, p, ShaderUniformDataType.Vec4, count);
@@ -138,11 +144,16 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Set(_emission, emission);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        _profile.Count(FrameProfile.Counter.ShaderUploads);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private void Set(int location, Vector3 value)
+    {
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        _profile.Count(FrameProfile.Counter.ShaderUploads);
+    }
 }

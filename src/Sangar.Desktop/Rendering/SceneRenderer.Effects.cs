@@ -23,6 +23,7 @@ internal sealed partial class SceneRenderer
             {
                 if (p.Size <= 0f || p.Color.A <= 0f) continue;
                 var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                _profile.Count(FrameProfile.Counter.Particles);
                 Raylib.DrawBillboard(view, _particleTexture, RightHandedFrame.Point(position), p.Size, p.Color.ToRaylib());
             }
         }
@@ -31,7 +32,7 @@ internal sealed partial class SceneRenderer
     }
 
     // Lines are flat ribbons turned towards the camera, unlit, so a tracer reads at any angle.
-    private static void DrawLines(RenderScene scene, EngineCamera camera)
+    private void DrawLines(RenderScene scene, EngineCamera camera)
     {
         var lines = scene.LineRenderers;
         if (lines.Count == 0) return;
@@ -56,6 +57,7 @@ internal sealed partial class SceneRenderer
                     var p1 = RightHandedFrame.Point(a + side);
                     var p2 = RightHandedFrame.Point(b + side);
                     var p3 = RightHandedFrame.Point(b - side);
+                    _profile.Count(FrameProfile.Counter.LineSegments);
                     Raylib.DrawTriangle3D(p0, p1, p2, color);
                     Raylib.DrawTriangle3D(p0, p2, p3, color);
                 }

@@ -43,6 +43,7 @@ internal sealed unsafe partial class SceneRenderer
         _shader.SetSurface(material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
         bool doubleSided = material?.DoubleSided ?? false;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
+        _profile.Count(FrameProfile.Counter.MeshDraws);
         Raylib.DrawMesh(mesh, _material, RightHandedFrame.Model(renderer.Transform.LocalToWorld));
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }

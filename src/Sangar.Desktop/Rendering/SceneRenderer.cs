@@ -15,16 +15,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
+    private readonly FrameProfile _profile;
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<(float Distance, Light Light)> _pointLights = new();
     private Raylib_cs.Material _material;
     private Texture2D _particleTexture;
     private readonly Texture2D _white;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, FrameProfile profile)
     {
         _textures = textures;
+        _profile = profile;
+        _shader = new LitShader(profile);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -78,15 +81,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 break;
         }
 
+        _profile.Lap(FrameProfile.Phase.Sky);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(Math.Max(0.001f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 0.01f, camera.FarClipPlane));
         var view = RightHandedFrame.Camera(camera);
         Raylib.BeginMode3D(view);
         SetLights(scene, camera, env);
         DrawMeshes(scene, camera);
+        _profile.Lap(FrameProfile.Phase.Meshes);
         DrawParticles(scene, camera, view);
+        _profile.Lap(FrameProfile.Phase.Particles);
         DrawLines(scene, camera);
         Raylib.EndMode3D();
+        _profile.Lap(FrameProfile.Phase.Lines);
     }
 
     private void SetLights(RenderScene scene, EngineCamera camera, RenderEnvironment env)
