@@ -93,6 +93,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     /// <summary>Time per phase and drawing counts, when the frame benchmark turns it on.</summary>
     internal FrameProfile Profile { get; } = new();
 
+    /// <summary>When above 0, every frame advances the world by this many seconds instead of the real time (reproducible pictures).</summary>
+    internal float FixedFrameTime { get; set; }
+
     /// <summary>Frames run by this host.</summary>
     public int FrameCount { get; private set; }
 
@@ -120,7 +123,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         ApplyFrameRate(World.Clock.TargetFrameRate);
 
         var now = _clock.Elapsed;
-        float dt = FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
+        float dt = FixedFrameTime > 0f ? FixedFrameTime : FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
         _drewThisFrame = false;
         Profile.BeginFrame();

@@ -39,8 +39,17 @@ internal sealed unsafe partial class SceneRenderer
         var color = (material?.Color ?? Engine.Rendering.Color.White) * renderer.Tint;
         if (!transparent) color = color.WithAlpha(1f);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is { } picture ? _textures.Get(picture) : _white;
-        _shader.SetSurface(material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
+        var features = _shader.ViewFeatures;
+        if (material?.Texture is { } picture)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(picture);
+            features |= LitShader.Features.Texture;
+        }
+        else
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        }
+        _material.Shader = _shader.Prepare(features, material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
         bool doubleSided = material?.DoubleSided ?? false;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         _profile.Count(FrameProfile.Counter.MeshDraws);

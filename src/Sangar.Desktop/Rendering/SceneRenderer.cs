@@ -29,7 +29,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _profile = profile;
         _shader = new LitShader(profile);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(dot);
@@ -135,9 +134,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shader.SetPointLights(points[..count], colors[..count]);
     }
 
+    // Opaque, so drawn without blending: a software renderer then writes the pixels without reading them.
     private static void DrawSky(EngineCamera camera, RenderEnvironment env)
     {
         const int Bands = 24;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var previous = SkyAt(camera, env, 0f);
         for (int i = 0; i < Bands; i++)
@@ -149,6 +151,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous.ToRaylib(), next.ToRaylib());
             previous = next;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // The sky colour seen along the view ray through the middle of viewport row v: horizon colour at eye
