@@ -61,7 +61,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
 
         _screen = world.GetService<Screen>() ?? new Screen(_options.Width, _options.Height);
         world.SetService(_screen);
-        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _fullScreen = _screen.FullScreen = _options.FullScreen;
 
         PresentationSystems.Install(world);
@@ -118,7 +118,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public void Step()
     {
         HandleWindowKeys();
-        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_screen.FullScreen != _fullScreen) ToggleFullScreen();
         ApplyFrameRate(World.Clock.TargetFrameRate);
 
@@ -186,7 +186,16 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         _fullScreen = _screen.FullScreen;
-        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // A render resolution equal to the window's follows the window as it resizes (set before the screen's
+    // Resized handlers run, so they may choose another); one the game set otherwise stays as asked.
+    private void ResizeScreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == _screen.Width && height == _screen.Height)) return;
+        if (_screen.RenderWidth == _screen.Width && _screen.RenderHeight == _screen.Height) _screen.SetResolution(width, height, _screen.FullScreen);
+        _screen.Resize(width, height);
     }
 
     private void ApplyFrameRate(int target)
