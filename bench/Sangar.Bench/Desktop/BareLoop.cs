@@ -5,11 +5,44 @@ using Sangar.Engine.Text;
 
 namespace Sangar.Bench.Desktop;
 
-/// <summary>The reference: plain Raylib-cs drawing the benchmark scene's meshes, billboards and glyph runs, nothing else.</summary>
+/// <summary>
+/// The reference: plain Raylib-cs drawing the benchmark scene's meshes, billboards and glyph runs, nothing else.
+/// Unlit, the meshes use the library's default shader; lit, a minimal per-pixel shader with the engine's
+/// ambient light and sun (what a hand-written game would need to show the same lighting).
+/// </summary>
 internal static class BareLoop
 {
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            finalColor = vec4(colDiffuse.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)), 1.0);
+        }
+        """;
+
     /// <param name="waitForDevice">Waits for the device after each phase and gives each phase's mean milliseconds.</param>
-    public static unsafe double[] Run(BenchScene scene, int frames, bool waitForDevice, out (string Phase, double Milliseconds)[] phases)
+    public static unsafe double[] Run(BenchScene scene, int frames, bool lit, bool waitForDevice, out (string Phase, double Milliseconds)[] phases)
     {
         string[] names = ["Clear", "Meshes", "Particles", "Text", "Present"];
         var ticks = new long[names.Length];
@@ -25,6 +58,16 @@ internal static class BareLoop
             if (!meshes.ContainsKey(mesh)) meshes[mesh] = Upload(mesh);
         }
         var material = Raylib.LoadMaterialDefault();
+        Shader shader = default;
+        if (lit)
+        {
+            shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+            var (direction, color, ambient) = scene.Lighting;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDirection"), Vector3.Normalize(Flip(direction)), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunColor"), color, ShaderUniformDataType.Vec3);
+            material.Shader = shader;
+        }
         var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, Color.Blank);
         var texture = Raylib.LoadTextureFromImage(dot);
         var t = scene.Camera.Transform;
@@ -72,6 +115,7 @@ internal static class BareLoop
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadTexture(texture);
         Raylib.UnloadFont(font);
+        if (lit) Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
         phases = names.Select((name, i) => (name, ticks[i] * 1000.0 / Stopwatch.Frequency / frames)).ToArray();
         return times;

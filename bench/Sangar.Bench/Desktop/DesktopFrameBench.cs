@@ -7,7 +7,8 @@ namespace Sangar.Bench.Desktop;
 
 /// <summary>
 /// Frame time of the desktop host drawing 200 lit meshes, 500 particles and 60 Persian labels at 1920×1080,
-/// beside a bare Raylib-cs loop drawing the same meshes, billboards and glyph runs. Run under a display
+/// beside a bare Raylib-cs loop drawing the same meshes, billboards and glyph runs, lit as the engine lights them
+/// and unlit (the library's default shader), so the cost of lighting shows on its own. Run under a display
 /// (xvfb-run -a -s "-screen 0 1920x1080x24"). Args: [frames] (600 by default).
 /// After the timed runs, a second pass of each waits for the device after every phase, so the phases'
 /// shares (rasterising included) can be read; those frames are slower and are not the headline figures.
@@ -26,9 +27,11 @@ public sealed class DesktopFrameBench : IBenchHarness
         var ours = RunHost(frames, out var scene, out var allocated, out var cpu, out var device, out var counts);
         Report("engine", ours);
         Console.WriteLine($"desktop-frame engine: managed allocation per frame median {Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B");
-        var bare = BareLoop.Run(scene, frames, false, out _);
+        var bareLit = BareLoop.Run(scene, frames, true, false, out _);
+        Report("bare-lit", bareLit);
+        var bare = BareLoop.Run(scene, frames, false, false, out _);
         Report("bare", bare);
-        BareLoop.Run(scene, ProfiledFrames, true, out var barePhases);
+        BareLoop.Run(scene, ProfiledFrames, false, true, out var barePhases);
 
         Console.WriteLine("desktop-frame phases, ms per frame (cpu: as queued; device: waiting for the device after each phase):");
         foreach (var phase in Enum.GetValues<FrameProfile.Phase>()) Console.WriteLine($"  engine {phase,-10} cpu {cpu[phase],6:F2}  device {device[phase],6:F2}");
@@ -37,9 +40,9 @@ public sealed class DesktopFrameBench : IBenchHarness
         foreach (var counter in Enum.GetValues<FrameProfile.Counter>()) Console.Write($" {counter} {counts[counter]:F0};");
         Console.WriteLine();
 
-        double median = Percentile(ours, 0.5) / Percentile(bare, 0.5);
-        double p99 = Percentile(ours, 0.99) / Percentile(bare, 0.99);
-        Console.WriteLine($"desktop-frame: ratio engine/bare median {median:F2}, p99 {p99:F2} (target 1.25 or less, and 16.7 ms or less)");
+        Ratio("bare-lit", ours, bareLit);
+        Ratio("bare", ours, bare);
+        Console.WriteLine("desktop-frame: target 1.25 or less against the lit bare loop (same lights), and 16.7 ms or less");
     }
 
     private static double[] RunHost(int frames, out BenchScene scene, out double[] allocated,
@@ -80,8 +83,11 @@ public sealed class DesktopFrameBench : IBenchHarness
         return Enum.GetValues<FrameProfile.Phase>().ToDictionary(p => p, profile.Milliseconds);
     }
 
+    private static void Ratio(string reference, double[] ours, double[] bare) =>
+        Console.WriteLine($"desktop-frame: ratio engine/{reference} median {Percentile(ours, 0.5) / Percentile(bare, 0.5):F2}, p99 {Percentile(ours, 0.99) / Percentile(bare, 0.99):F2}");
+
     private static void Report(string what, double[] times) =>
-        Console.WriteLine($"desktop-frame {what,-6}: median {Percentile(times, 0.5):F2} ms, p99 {Percentile(times, 0.99):F2} ms over {times.Length} frames");
+        Console.WriteLine($"desktop-frame {what,-8}: median {Percentile(times, 0.5):F2} ms, p99 {Percentile(times, 0.99):F2} ms over {times.Length} frames");
 
     internal static double Percentile(double[] values, double q)
     {

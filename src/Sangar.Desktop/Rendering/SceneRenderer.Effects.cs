@@ -14,8 +14,9 @@ internal sealed partial class SceneRenderer
         if (systems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var system in systems)
+        for (int s = 0; s < systems.Count; s++)
         {
+            var system = systems[s];
             if (system.ParticleCount == 0 || !camera.DrawsLayer(system.SceneObject.Layer)) continue;
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = system.Transform.LocalToWorld;
@@ -40,8 +41,9 @@ internal sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var line in lines)
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             if (line.Points.Count < 2 || line.Width <= 0f || !camera.DrawsLayer(line.SceneObject.Layer)) continue;
             var color = line.LineColor.ToRaylib();
             float half = line.Width * 0.5f;

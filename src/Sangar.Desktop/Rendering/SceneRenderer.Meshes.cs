@@ -14,8 +14,11 @@ internal sealed unsafe partial class SceneRenderer
     {
         var frustum = new ViewVolume(camera);
         _transparent.Clear();
-        foreach (var renderer in scene.MeshRenderers)
+        // Indexed: the scene's lists are read-only interfaces, whose enumerators would be allocated.
+        var renderers = scene.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.Mesh == null || !camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
             if (!frustum.MayShow(renderer.Mesh, renderer.Transform, out float distance)) continue;
             if (renderer.IsTransparent) _transparent.Add((distance, renderer));

@@ -86,8 +86,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void SortCameras(IReadOnlyList<EngineCamera> cameras)
     {
         _cameras.Clear();
-        foreach (var camera in cameras)
+        for (int c = 0; c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             int i = _cameras.Count;
             while (i > 0 && _cameras[i - 1].Depth > camera.Depth) i--;
             _cameras.Insert(i, camera);
@@ -145,8 +146,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         _pointLights.Clear();
-        foreach (var light in scene.ActiveLights)
+        var lights = scene.ActiveLights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Intensity <= 0f || !camera.DrawsLayer(light.SceneObject.Layer)) continue;
             if (light.Type == LightType.Directional)
             {

@@ -151,8 +151,10 @@ internal sealed partial class UiRenderer
         _videoPanels.Clear();
         _fullScreenVideo = null;
         if (world.GetService<VideoSystem>() is not { } videos) return;
-        foreach (var player in videos.ActivePlayers)
+        var players = videos.ActivePlayers;
+        for (int i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             if (player.Clip == null || (!player.IsPlaying && !player.IsPaused)) continue;
             if (player.TargetPanel == null) _fullScreenVideo = player;
             else _videoPanels[player.TargetPanel] = player;
