@@ -4,12 +4,15 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+# unicode-data: the bidi conformance files; xvfb: a screen for the window tests; mesa and the X client
+# libraries: what the graphics library opens at run time; fontconfig and DejaVu: the Persian font; gzip: the
+# compressor's interoperability test.
+packages=(unicode-data xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1
+  libxcursor1 libxi6 libxext6 libxxf86vm1 fontconfig fonts-dejavu-core gzip)
 need=()
-[ -f /usr/share/unicode/BidiTest.txt ] || need+=(unicode-data)
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
-command -v gzip >/dev/null 2>&1 || need+=(gzip)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
-fc-list >/dev/null 2>&1 && fc-list | grep -qi dejavu || need+=(fontconfig fonts-dejavu-core)
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || need+=("$p")
+done
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     echo "installing: ${need[*]}"

@@ -17,7 +17,7 @@ namespace Sangar.Game;
 public static class GameBootstrap
 {
     /// <summary>The scene the executable opens when none is asked for.</summary>
-    public const string DefaultScene = DialogDemoScene.SceneName;
+    public const string DefaultScene = MainScene.SceneName;
 
     /// <summary>Installs everything into <paramref name="world"/>; returns the names of the scenes in build order.</summary>
     public static IReadOnlyList<string> Compose(World world, AppSettings settings, IInputSource input, bool fileLog = true)
@@ -29,6 +29,9 @@ public static class GameBootstrap
         PresentationSystems.Install(world);
         UiModule.Install(world, input);
         GameContent.Register(world);
+        // The main scene first: the director returns to it, and the level scene follows it.
+        MainScene.Register(world);
+        LevelStandInScene.Register(world);
         DialogDemoScene.Register(world);
 
         var names = new List<string>();

@@ -48,7 +48,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Same(director, GameManager.Instance);
         Assert.True(GameManager.setInstance);
         Assert.Equal("Map 01", director.map?.name);
-        Assert.Equal("Level 01", director.level?.name);
+        Assert.Equal("Level Tutorial", director.level?.name);
 
         _t.World.Scenes.Load("Main");
         Assert.True(director.IsAlive());

@@ -19,7 +19,7 @@ public static class ShopPageLayout
     /// <summary>Above the menus, below the message dialog (which can open the shop from a shortage).</summary>
     public const int SortOrder = 800;
 
-    private static readonly Vector2 RowSize = new(520f, 420f);
+    private static readonly Vector2 RowSize = new(540f, 380f);
     private static readonly Color RowColour = new(0.2f, 0.23f, 0.27f, 1f);
     private static readonly Color BadgeColour = new(0.85f, 0.35f, 0.15f, 1f);
 
@@ -35,17 +35,17 @@ public static class ShopPageLayout
 
         var panel = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
         shop.shopPanel = panel.SceneObject;
-        var box = UiLayout.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1740f, 1000f), UiLayout.PanelColour);
-        UiLayout.Text(box.Transform, "Title", Title, new Vector2(0f, -420f), new Vector2(800f, 100f), 64f);
-        var close = UiLayout.Button(box.Transform, "Close", CloseText, new Vector2(-720f, -420f), new Vector2(220f, 90f), UiLayout.CancelColour);
+        var box = UiLayout.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1800f, 1040f), UiLayout.PanelColour);
+        UiLayout.Text(box.Transform, "Title", Title, new Vector2(0f, -455f), new Vector2(800f, 100f), 64f);
+        var close = UiLayout.Button(box.Transform, "Close", CloseText, new Vector2(-760f, -455f), new Vector2(220f, 90f), UiLayout.CancelColour);
         close.OnClick.AddListener(shop.Hide);
 
         for (var i = 0; i < shop.items.Length; i++)
         {
-            // Right to left: the first pack sits at the top right.
+            // Right to left: the first pack sits at the top right. Two lines of three fit a 16:9 window.
             var column = 1 - i % 3;
             var line = i / 3;
-            var offset = new Vector2(column * (RowSize.X + 40f), -110f + line * (RowSize.Y + 30f));
+            var offset = new Vector2(column * (RowSize.X + 30f), -175f + line * (RowSize.Y + 20f));
             shop.items[i].item = BuildRow(box.Transform, i, offset);
         }
 
@@ -58,18 +58,18 @@ public static class ShopPageLayout
     {
         var background = UiLayout.Box(_parent, "Pack_" + _index, _offset, RowSize, RowColour);
         var row = background.SceneObject.AddComponent<ItemShopController>();
-        row.icon = UiLayout.Box(background.Transform, "Icon", new Vector2(0f, -110f), new Vector2(64f, 64f), Color.White);
+        row.icon = UiLayout.Box(background.Transform, "Icon", new Vector2(0f, -75f), new Vector2(64f, 64f), Color.White);
         row.icon.UiRect!.Scale = new Vector2(2f);
-        row.titleTxt = UiLayout.Text(background.Transform, "Title", "", new Vector2(0f, -180f), new Vector2(480f, 50f), 36f);
+        row.titleTxt = UiLayout.Text(background.Transform, "Title", "", new Vector2(0f, -150f), new Vector2(480f, 50f), 36f);
         row.countRewardTxt = new Label[ShopPacks.MaxRewards];
         for (var r = 0; r < ShopPacks.MaxRewards; r++)
         {
-            row.countRewardTxt[r] = UiLayout.Text(background.Transform, "Count_" + r, "", new Vector2(180f - r * 120f, 10f), new Vector2(110f, 50f), 32f);
+            row.countRewardTxt[r] = UiLayout.Text(background.Transform, "Count_" + r, "", new Vector2(180f - r * 120f, 35f), new Vector2(110f, 50f), 32f);
         }
 
-        row.priceTxt = UiLayout.Text(background.Transform, "Price", "", new Vector2(0f, 80f), new Vector2(480f, 50f), 36f);
-        row.buyBtn = UiLayout.Button(background.Transform, "Buy", BuyText, new Vector2(0f, 160f), new Vector2(300f, 80f), UiLayout.ConfirmColour);
-        var badge = UiLayout.Box(background.Transform, "Bestselling", new Vector2(180f, -180f), new Vector2(150f, 56f), BadgeColour);
+        row.priceTxt = UiLayout.Text(background.Transform, "Price", "", new Vector2(0f, 95f), new Vector2(480f, 50f), 36f);
+        row.buyBtn = UiLayout.Button(background.Transform, "Buy", BuyText, new Vector2(0f, 150f), new Vector2(300f, 64f), UiLayout.ConfirmColour);
+        var badge = UiLayout.Box(background.Transform, "Bestselling", new Vector2(-175f, -150f), new Vector2(150f, 56f), BadgeColour);
         UiLayout.Text(badge.Transform, "Text", BestsellingText, Vector2.Zero, new Vector2(150f, 56f), 30f);
         row.bestselling = badge.SceneObject;
         return row;

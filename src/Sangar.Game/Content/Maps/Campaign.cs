@@ -15,6 +15,9 @@ public sealed class Campaign
     /// <summary>Asset name of the first level of the campaign (the tutorial).</summary>
     public const string FirstLevel = "Level 01";
 
+    /// <summary>Asset name of the tutorial: on no map, played on the very first start and from the director's template.</summary>
+    public const string TutorialLevel = "Level Tutorial";
+
     private readonly Dictionary<string, MapData> _maps;
     private readonly Dictionary<string, LevelData> _levels;
     private readonly List<string> _problems;

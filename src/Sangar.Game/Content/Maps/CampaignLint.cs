@@ -9,7 +9,16 @@ public static class CampaignLint
     {
         var problems = new List<string>(_campaign.Problems);
         if (_campaign.Level(Campaign.FirstLevel) is not { } first) problems.Add($"there is no level '{Campaign.FirstLevel}'");
-        else if (!first.toutorial) problems.Add($"'{Campaign.FirstLevel}' is not the tutorial");
+        else if (_campaign.Maps.Count == 0 || _campaign.Maps[0].levels.FirstOrDefault() != first) problems.Add($"'{Campaign.FirstLevel}' does not open the first map");
+        // A tutorial never advances a map, so one on a map's list would hold that map at it for good.
+        if (_campaign.Level(Campaign.TutorialLevel) is not { toutorial: true }) problems.Add($"there is no tutorial level '{Campaign.TutorialLevel}'");
+        foreach (var map in _campaign.Maps)
+        {
+            foreach (var level in map.levels)
+            {
+                if (level.toutorial) problems.Add($"map '{map.name}' lists the tutorial '{level.name}'");
+            }
+        }
 
         foreach (var map in _campaign.Maps)
         {
@@ -28,7 +37,7 @@ public static class CampaignLint
                 if (!Enum.IsDefined(reward.type)) problems.Add($"level '{level.name}' rewards unknown currency {(int)reward.type}");
                 if (reward.count == 0) problems.Add($"level '{level.name}' has a reward of 0 {reward.type}");
             }
-            if (_campaign.MapOf(level) == null) problems.Add($"level '{level.name}' is on no map");
+            if (!level.toutorial && _campaign.MapOf(level) == null) problems.Add($"level '{level.name}' is on no map");
         }
         return problems;
     }

@@ -15,7 +15,7 @@ public static class DirectorTemplate
         var root = _world.CreateTemplate(GameManager.TemplateName);
         var director = root.AddComponent<GameManager>();
         director.map = _campaign.Maps.FirstOrDefault(m => m.levels.Any(l => l.name == Campaign.FirstLevel)) ?? _campaign.Maps.FirstOrDefault();
-        director.level = _campaign.Level(Campaign.FirstLevel) ?? director.map?.lastData;
+        director.level = _campaign.Level(Campaign.TutorialLevel) ?? _campaign.Level(Campaign.FirstLevel) ?? director.map?.lastData;
         director.loading = LoadingOverlayLayout.Build(_world, root.Transform);
         director.loading.SetActive(false);
         director.message = MessageDialogLayout.Build(_world, root.Transform);

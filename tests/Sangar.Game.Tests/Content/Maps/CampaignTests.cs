@@ -24,13 +24,15 @@ public sealed class CampaignTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_campaign_starts_with_the_tutorial_and_has_an_endless_level()
+    public void The_shipped_campaign_opens_with_level_01_keeps_the_tutorial_apart_and_has_an_endless_level()
     {
         var campaign = Shipped();
         var first = campaign.Maps[0];
 
         Assert.Equal("Level 01", first.levels[0].name);
-        Assert.True(first.levels[0].toutorial);
+        Assert.False(first.levels[0].toutorial);
+        Assert.True(campaign.Level(Campaign.TutorialLevel)?.toutorial);
+        Assert.Null(campaign.MapOf(campaign.Level(Campaign.TutorialLevel)!));
         Assert.Null(first.prerequisiteMap);
         Assert.Contains(campaign.Levels, l => l.infinite && l.loopWave.Length > 0);
         Assert.All(campaign.Maps.Skip(1), m => Assert.NotNull(m.prerequisiteMap));

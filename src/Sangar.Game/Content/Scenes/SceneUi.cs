@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Tolvar.system.Currency;
+using VarnikTool.Currency;
+using static VarnikTool.Currency.CurrencyManager;
+
+namespace Sangar.Game.Content.Scenes;
+
+/// <summary>Interface pieces the menu and the level share: corner placement, the dusk palette and the wallet chips.</summary>
+public static class SceneUi
+{
+    public static readonly Color Accent = new(0.97f, 0.64f, 0.26f);
+    public static readonly Color Shadow = new(0.07f, 0.06f, 0.1f, 0.72f);
+    public static readonly Color Chip = new(0.1f, 0.09f, 0.12f, 0.8f);
+    public static readonly Color Playable = new(0.24f, 0.3f, 0.22f, 0.95f);
+    public static readonly Color Completed = new(0.18f, 0.34f, 0.3f, 0.95f);
+    public static readonly Color Locked = new(0.17f, 0.16f, 0.19f, 0.96f);
+    public static readonly Color Muted = new(0.78f, 0.74f, 0.7f);
+
+    /// <summary>
+    /// Places <paramref name="_component"/>'s rectangle by one point of its parent: <paramref name="_anchor"/> is
+    /// both the parent's point and the rectangle's own (0, 0 top-left; 1, 1 bottom-right), moved by <paramref name="_offset"/>.
+    /// </summary>
+    public static T At<T>(this T _component, Vector2 _anchor, Vector2 _offset, Vector2 _size) where T : Component
+    {
+        var rect = _component.SceneObject.GetComponent<UiRect>() ?? _component.SceneObject.AddComponent<UiRect>();
+        rect.Set(_anchor, _anchor, _anchor, _offset, _size);
+        return _component;
+    }
+
+    /// <summary>A label aligned inside its rectangle, in <paramref name="_colour"/>.</summary>
+    public static Label Text(Transform _parent, string _name, string _text, float _size, TextAlignment _alignment, Color _colour)
+    {
+        var label = UiLayout.Text(_parent, _name, _text, Vector2.Zero, new Vector2(100f), _size);
+        label.Alignment = _alignment;
+        label.Color = _colour;
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>
+    /// A chip showing one currency of the scene's wallet: its icon and its count, kept current by a
+    /// <see cref="CurrencyShowerController"/>. The wallet must already be in the scene.
+    /// </summary>
+    public static CurrencyShowerController WalletChip(World _world, Transform _parent, CurrencyName _currency, Vector2 _anchor, Vector2 _offset)
+    {
+        var chip = UiLayout.Box(_parent, "Wallet " + _currency.type, Vector2.Zero, Vector2.Zero, Chip).At(_anchor, _offset, new Vector2(280f, 96f));
+        chip.SceneObject.SetActive(false);
+        var icon = UiLayout.Box(chip.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f));
+        icon.Sprite = CurrencyManager.Instance?.GetCurrency(_currency.type.ToString())?.icon;
+        icon.PreserveAspect = true;
+        var count = Text(chip.Transform, "Count", "0", 48f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(180f, 80f));
+        count.RightToLeft = false;
+        var shower = chip.SceneObject.AddComponent<CurrencyShowerController>();
+        shower.currency = _currency;
+        shower.shower_Txt = count;
+        chip.SceneObject.SetActive(true);
+        return shower;
+    }
+
+    /// <summary>"200 سکه، 1 زره": the amounts with the wallet's Persian currency names.</summary>
+    public static string Describe(IEnumerable<CurrencyNeeded> _amounts)
+    {
+        var wallet = CurrencyManager.Instance;
+        var parts = _amounts.Select(a =>
+        {
+            var currency = wallet != null && (int)a.type < wallet.length ? wallet.GetCurrency((int)a.type) : null;
+            string title = currency is { title.Length: > 0 } ? currency.title : a.type.ToString();
+            return a.count.ToString(CultureInfo.InvariantCulture) + " " + title;
+        });
+        return string.Join("، ", parts);
+    }
+}

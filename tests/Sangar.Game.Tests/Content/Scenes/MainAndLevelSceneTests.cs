@@ -1,0 +1,218 @@
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using Sangar.Game.Tests.Sound;
+using VarnikTool.Currency;
+
+namespace Sangar.Game.Tests.Content.Scenes;
+
+/// <summary>The menu and the level stand-in played through the director, composed as the executable composes them.</summary>
+public sealed class MainAndLevelSceneTests : IDisposable
+{
+    private const string FirstMap = "Map 01";
+    private const uint FirstMoney = 500;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-scenes-" + Guid.NewGuid().ToString("N"));
+    private readonly World _world;
+    private readonly LogRecorder _log;
+    private readonly HeadlessHost _host;
+
+    public MainAndLevelSceneTests()
+    {
+        _world = new World(new Logger(), seed: 5);
+        _log = new LogRecorder(_world.Logger);
+        // Short test clips instead of the synthesised bank, which takes a while to make.
+        _world.SetService(SoundTestData.Build(GameMixer.For(_world)));
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        GameBootstrap.Compose(_world, settings, new ScriptedInputSource(), fileLog: false);
+        _host = new HeadlessHost(_world, 1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        _world.Quit();
+        _log.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private PreferenceStore Prefs => _world.GetService<PreferenceStore>()!;
+
+    private GameManager Director => GameManager.Instance!;
+
+    private MessageController Dialog => MessageController.instance!;
+
+    private uint Money => CurrencyManager.Instance!.CountCurrency(0);
+
+    private MainSceneMenu OpenMain()
+    {
+        Assert.True(_world.Scenes.Load(GameBootstrap.DefaultScene));
+        _host.Step();
+        return _world.FindObjectOfType<MainSceneMenu>()!;
+    }
+
+    private MapRow Row(MainSceneMenu _menu, string _map) => _menu.rows.Single(r => r.data!.name == _map);
+
+    // Clicks the map's row and waits until its level scene stands, the overlay gone.
+    private LevelStandIn Play(MainSceneMenu _menu, string _map)
+    {
+        Row(_menu, _map).select_Play!.OnClick.Invoke();
+        Assert.True(Director.loading!.ActiveSelf);
+        Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 600));
+        _host.Step();
+        return _world.FindObjectOfType<LevelStandIn>()!;
+    }
+
+    private MainSceneMenu ReturnHome()
+    {
+        Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == MainScene.SceneName && !Director.loading!.ActiveSelf, 600));
+        _host.Step();
+        return _world.FindObjectOfType<MainSceneMenu>()!;
+    }
+
+    [Fact]
+    public void Main_is_the_first_scene_built_and_the_one_opened_by_default()
+    {
+        Assert.Equal(MainScene.SceneName, GameBootstrap.DefaultScene);
+        Assert.Equal(0, _world.Scenes.IndexOf(MainScene.SceneName));
+        Assert.True(_world.Scenes.IndexOf(LevelStandInScene.SceneName) > 0);
+    }
+
+    [Fact]
+    public void A_win_from_the_map_list_pays_its_first_win_reward_once_into_the_wallet_and_advances_the_map()
+    {
+        // The tutorial that opens the first map is behind the player, so the win counts for the map.
+        Prefs.SetInt("Map_" + FirstMap, 1);
+        var menu = OpenMain();
+        Assert.Equal(" مرحله 2 از 4", Row(menu, FirstMap).detail_txt!.Text);
+        Assert.False(Dialog.panel!.ActiveSelf);
+
+        var level = Play(menu, FirstMap);
+        Assert.Equal("Level 02", Director.level!.name);
+        Assert.Equal(" مرحله 2 از 4", level.level_txt!.Text);
+        Assert.Equal("جایزه: 300 سکه", level.winReward_txt!.Text);
+        Assert.True(level.title!.SceneObject.ActiveSelf);
+
+        level.win_btn!.OnClick.Invoke();
+        level.win_btn.OnClick.Invoke();
+        menu = ReturnHome();
+
+        Assert.True(Dialog.panel!.ActiveSelf);
+        Assert.Contains("300 سکه", Dialog.message_txt!.Text, StringComparison.Ordinal);
+        Assert.Equal(FirstMoney, Money);
+        Dialog.submit_btn!.OnClick.Invoke();
+        menu.ClaimReward();
+
+        Assert.False(Dialog.panel.ActiveSelf);
+        Assert.Equal(FirstMoney + 300, Money);
+        Assert.Equal(FirstMoney + 300, Prefs.GetUInt("currencyCount_Money", 0));
+        Assert.Empty(Director.reward);
+        Assert.Equal(2, _world.GetService<Sangar.Game.Content.Maps.Campaign>()!.Map(FirstMap)!.index);
+        Assert.Equal(" مرحله 3 از 4", Row(menu, FirstMap).detail_txt!.Text);
+
+        OpenMain();
+        Assert.False(Dialog.panel!.ActiveSelf);
+        Assert.DoesNotContain(_log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+    }
+
+    [Fact]
+    public void Every_loss_pays_the_loss_reward_again_and_leaves_the_map_where_it_was()
+    {
+        var menu = OpenMain();
+        for (uint round = 1; round <= 2; round++)
+        {
+            var level = Play(menu, FirstMap);
+            Assert.Equal("جایزه: 50 سکه", level.loseReward_txt!.Text);
+            level.lose_btn!.OnClick.Invoke();
+            menu = ReturnHome();
+            Assert.True(Dialog.panel!.ActiveSelf);
+            Dialog.submit_btn!.OnClick.Invoke();
+            Assert.Equal(FirstMoney + round * 50, Money);
+        }
+        Assert.Equal(" مرحله 1 از 4", Row(menu, FirstMap).detail_txt!.Text);
+    }
+
+    [Fact]
+    public void Leaving_a_level_by_the_back_button_pays_nothing()
+    {
+        var menu = OpenMain();
+        var level = Play(menu, FirstMap);
+        Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, VarnikTool.SpecialData.NameCurrency.Gold));
+
+        level.back_btn!.OnClick.Invoke();
+        ReturnHome();
+
+        Assert.False(Dialog.panel!.ActiveSelf);
+        Assert.Empty(Director.reward);
+        Assert.Equal(FirstMoney, Money);
+    }
+
+    [Fact]
+    public void Locked_maps_cannot_be_played_until_their_prerequisite_is_completed()
+    {
+        var menu = OpenMain();
+        foreach (var name in (string[])["Map 02", "Map 03", "Map Endless"])
+        {
+            Assert.False(Row(menu, name).select_Play!.Interactable);
+            Assert.Equal("قفله", Row(menu, name).detail_txt!.Text);
+        }
+
+        menu.PlayMap(Row(menu, "Map 02").data!);
+        _host.RunFrames(10);
+        Assert.Equal(MainScene.SceneName, _world.Scenes.ActiveSceneName);
+        Assert.False(Director.loading!.ActiveSelf);
+
+        Prefs.SetInt("Map_" + FirstMap, 4);
+        menu = OpenMain();
+        Assert.Equal("تکمیل", Row(menu, FirstMap).detail_txt!.Text);
+        Assert.True(Row(menu, "Map 02").select_Play!.Interactable);
+        Assert.True(Row(menu, "Map Endless").select_Play!.Interactable);
+        Assert.False(Row(menu, "Map 03").select_Play!.Interactable);
+    }
+
+    [Fact]
+    public void An_endless_level_cannot_be_won_and_losing_it_pays_nothing()
+    {
+        Prefs.SetInt("Map_" + FirstMap, 4);
+        var level = Play(OpenMain(), "Map Endless");
+        Assert.False(level.win_btn!.SceneObject.ActiveSelf);
+        Assert.Equal("", level.loseReward_txt!.Text);
+
+        level.lose_btn!.OnClick.Invoke();
+        ReturnHome();
+
+        Assert.False(Dialog.panel!.ActiveSelf);
+        Assert.Equal(FirstMoney, Money);
+    }
+
+    [Fact]
+    public void The_quit_button_asks_first_and_only_the_confirm_button_quits()
+    {
+        int quits = 0;
+        _world.QuitRequested += () => quits++;
+        var menu = OpenMain();
+
+        menu.quit_btn!.OnClick.Invoke();
+        Assert.True(Dialog.panel!.ActiveSelf);
+        Assert.Equal(MainSceneMenu.QuitQuestion, Dialog.message_txt!.Text);
+        Dialog.cancel_btn!.OnClick.Invoke();
+        Assert.Equal(0, quits);
+        Assert.False(Dialog.panel.ActiveSelf);
+
+        menu.quit_btn.OnClick.Invoke();
+        Dialog.submit_btn!.OnClick.Invoke();
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void The_shop_button_opens_the_directors_shop_page()
+    {
+        var menu = OpenMain();
+        menu.shop_btn!.OnClick.Invoke();
+        Assert.True(Director.shop!.shopPanel!.ActiveInHierarchy);
+    }
+}
