@@ -5,11 +5,47 @@ using Sangar.Engine.Text;
 
 namespace Sangar.Bench.Desktop;
 
-/// <summary>The reference: plain Raylib-cs drawing the benchmark scene's meshes, billboards and glyph runs, nothing else.</summary>
+/// <summary>
+/// The reference: plain Raylib-cs drawing the benchmark scene's meshes, billboards and glyph runs, nothing else.
+/// Unlit, the meshes use the library's default shader; lit, a minimal per-pixel shader with the engine's
+/// ambient light and sun (what a hand-written game would need to show the same lighting).
+/// </summary>
 internal static class BareLoop
 {
-    public static unsafe double[] Run(BenchScene scene, int frames)
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            finalColor = vec4(colDiffuse.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)), 1.0);
+        }
+        """;
+
+    /// <param name="waitForDevice">Waits for the device after each phase and gives each phase's mean milliseconds.</param>
+    public static unsafe double[] Run(BenchScene scene, int frames, bool lit, bool waitForDevice, out (string Phase, double Milliseconds)[] phases)
     {
+        string[] names = ["Clear", "Meshes", "Particles", "Text", "Present"];
+        var ticks = new long[names.Length];
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DesktopFrameBench.Width, DesktopFrameBench.Height, "bare");
@@ -22,6 +58,16 @@ internal static class BareLoop
             if (!meshes.ContainsKey(mesh)) meshes[mesh] = Upload(mesh);
         }
         var material = Raylib.LoadMaterialDefault();
+        Shader shader = default;
+        if (lit)
+        {
+            shader = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+            var (direction, color, ambient) = scene.Lighting;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDirection"), Vector3.Normalize(Flip(direction)), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunColor"), color, ShaderUniformDataType.Vec3);
+            material.Shader = shader;
+        }
         var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, Color.Blank);
         var texture = Raylib.LoadTextureFromImage(dot);
         var t = scene.Camera.Transform;
@@ -29,31 +75,49 @@ internal static class BareLoop
 
         var times = new double[frames];
         var watch = new Stopwatch();
+        long lap = 0;
+        void Lap(int phase)
+        {
+            if (!waitForDevice) return;
+            Rlgl.DrawRenderBatchActive();
+            if (Sangar.Desktop.Rendering.OpenGl.Finish != null) Sangar.Desktop.Rendering.OpenGl.Finish();
+            long now = Stopwatch.GetTimestamp();
+            ticks[phase] += now - lap;
+            lap = now;
+        }
         for (int f = -60; f < frames; f++)
         {
+            if (f == 0) Array.Clear(ticks);
             watch.Restart();
+            lap = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
+            Lap(0);
             Raylib.BeginMode3D(camera);
             foreach (var (mesh, placement, color) in scene.Meshes)
             {
                 material.Maps[0].Color = new Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)255);
                 Raylib.DrawMesh(meshes[mesh], material, Matrix4x4.Transpose(placement));
             }
-            Rlgl.DrawRenderBatchActive();
+            Lap(1);
             Rlgl.DisableDepthMask();
             foreach (var p in scene.ParticlePositions) Raylib.DrawBillboard(camera, texture, Flip(p), 0.3f, new Color(255, 180, 80, 200));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Raylib.EndMode3D();
+            Lap(2);
             foreach (var (line, position, size) in scene.Lines) DrawRun(font, line, position, size);
+            Lap(3);
             Raylib.EndDrawing();
+            Lap(4);
             if (f >= 0) times[f] = watch.Elapsed.TotalMilliseconds;
         }
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadTexture(texture);
         Raylib.UnloadFont(font);
+        if (lit) Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
+        phases = names.Select((name, i) => (name, ticks[i] * 1000.0 / Stopwatch.Frequency / frames)).ToArray();
         return times;
     }
 

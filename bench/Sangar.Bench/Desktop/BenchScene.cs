@@ -28,6 +28,9 @@ internal sealed class BenchScene
 
     public Camera Camera { get; private set; } = null!;
 
+    /// <summary>The sun as the engine lights the scene with it: direction it travels (engine frame), colour × intensity, and the ambient light.</summary>
+    public (Vector3 Direction, Vector3 Color, Vector3 Ambient) Lighting { get; private set; }
+
     public static BenchScene Build(World world, TextPainter text)
     {
         var scene = new BenchScene();
@@ -40,6 +43,8 @@ internal sealed class BenchScene
         sun.Transform.Rotation = Angles.FromEuler(50f, 30f, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
+        var ambient = RenderScene.For(world).Environment.AmbientColor;
+        scene.Lighting = (light.Direction, new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity, new Vector3(ambient.R, ambient.G, ambient.B));
 
         Mesh[] shapes = [MeshPrimitives.Box(), MeshPrimitives.Sphere(), MeshPrimitives.Cylinder(), MeshPrimitives.Capsule()];
         var material = new Material("Bench") { Color = new Color(0.7f, 0.6f, 0.5f) };

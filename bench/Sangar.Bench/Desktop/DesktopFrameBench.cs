@@ -1,55 +1,93 @@
 using System.Diagnostics;
-using System.Numerics;
-using Raylib_cs;
 using Sangar.Desktop.Hosting;
-using Sangar.Desktop.Text;
+using Sangar.Desktop.Rendering;
 using Sangar.Engine.Scene;
 
 namespace Sangar.Bench.Desktop;
 
 /// <summary>
 /// Frame time of the desktop host drawing 200 lit meshes, 500 particles and 60 Persian labels at 1920×1080,
-/// beside a bare Raylib-cs loop drawing the same meshes, billboards and glyph runs. Run under a display
+/// beside a bare Raylib-cs loop drawing the same meshes, billboards and glyph runs, lit as the engine lights them
+/// and unlit (the library's default shader), so the cost of lighting shows on its own. Run under a display
 /// (xvfb-run -a -s "-screen 0 1920x1080x24"). Args: [frames] (600 by default).
+/// After the timed runs, a second pass of each waits for the device after every phase, so the phases'
+/// shares (rasterising included) can be read; those frames are slower and are not the headline figures.
 /// </summary>
 public sealed class DesktopFrameBench : IBenchHarness
 {
     public const int Width = 1920;
     public const int Height = 1080;
+    private const int ProfiledFrames = 200;
 
     public string Name => "desktop-frame";
 
     public void Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 600;
-        var ours = RunHost(frames, out var scene);
+        var ours = RunHost(frames, out var scene, out var allocated, out var cpu, out var device, out var counts);
         Report("engine", ours);
-        var bare = BareLoop.Run(scene, frames);
+        Console.WriteLine($"desktop-frame engine: managed allocation per frame median {Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B");
+        var bareLit = BareLoop.Run(scene, frames, true, false, out _);
+        Report("bare-lit", bareLit);
+        var bare = BareLoop.Run(scene, frames, false, false, out _);
         Report("bare", bare);
-        double median = Percentile(ours, 0.5) / Percentile(bare, 0.5);
-        double p99 = Percentile(ours, 0.99) / Percentile(bare, 0.99);
-        Console.WriteLine($"desktop-frame: ratio engine/bare median {median:F2}, p99 {p99:F2} (target 1.25 or less, and 16.7 ms or less)");
+        BareLoop.Run(scene, ProfiledFrames, false, true, out var barePhases);
+
+        Console.WriteLine("desktop-frame phases, ms per frame (cpu: as queued; device: waiting for the device after each phase):");
+        foreach (var phase in Enum.GetValues<FrameProfile.Phase>()) Console.WriteLine($"  engine {phase,-10} cpu {cpu[phase],6:F2}  device {device[phase],6:F2}");
+        foreach (var (phase, ms) in barePhases) Console.WriteLine($"  bare   {phase,-10}                device {ms,6:F2}");
+        Console.Write("desktop-frame engine counts per frame:");
+        foreach (var counter in Enum.GetValues<FrameProfile.Counter>()) Console.Write($" {counter} {counts[counter]:F0};");
+        Console.WriteLine();
+
+        Ratio("bare-lit", ours, bareLit);
+        Ratio("bare", ours, bare);
+        Console.WriteLine("desktop-frame: target 1.25 or less against the lit bare loop (same lights), and 16.7 ms or less");
     }
 
-    private static double[] RunHost(int frames, out BenchScene scene)
+    private static double[] RunHost(int frames, out BenchScene scene, out double[] allocated,
+        out Dictionary<FrameProfile.Phase, double> cpu, out Dictionary<FrameProfile.Phase, double> device, out Dictionary<FrameProfile.Counter, double> counts)
     {
         var world = new World();
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, Resizable = false });
         scene = BenchScene.Build(world, host.Text);
         host.RunFrames(60);
         var times = new double[frames];
+        allocated = new double[frames];
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Step();
             times[i] = watch.Elapsed.TotalMilliseconds;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+
+        var profile = host.Profile;
+        profile.Enabled = true;
+        cpu = Profiled(host, false);
+        counts = Enum.GetValues<FrameProfile.Counter>().ToDictionary(c => c, profile.PerFrame);
+        device = Profiled(host, true);
+        profile.Enabled = false;
         return times;
     }
 
+    private static Dictionary<FrameProfile.Phase, double> Profiled(DesktopHost host, bool waitForDevice)
+    {
+        var profile = host.Profile;
+        profile.WaitForDevice = waitForDevice;
+        host.RunFrames(10);
+        profile.Reset();
+        host.RunFrames(ProfiledFrames);
+        return Enum.GetValues<FrameProfile.Phase>().ToDictionary(p => p, profile.Milliseconds);
+    }
+
+    private static void Ratio(string reference, double[] ours, double[] bare) =>
+        Console.WriteLine($"desktop-frame: ratio engine/{reference} median {Percentile(ours, 0.5) / Percentile(bare, 0.5):F2}, p99 {Percentile(ours, 0.99) / Percentile(bare, 0.99):F2}");
+
     private static void Report(string what, double[] times) =>
-        Console.WriteLine($"desktop-frame {what,-6}: median {Percentile(times, 0.5):F2} ms, p99 {Percentile(times, 0.99):F2} ms over {times.Length} frames");
+        Console.WriteLine($"desktop-frame {what,-8}: median {Percentile(times, 0.5):F2} ms, p99 {Percentile(times, 0.99):F2} ms over {times.Length} frames");
 
     internal static double Percentile(double[] values, double q)
     {

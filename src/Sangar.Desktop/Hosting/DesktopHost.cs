@@ -54,13 +54,14 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+        Font.Profile = Profile;
         Text = new TextPainter(Font);
-        _scene = new SceneRenderer(_textures);
-        _ui = new UiRenderer(_textures, Text);
+        _scene = new SceneRenderer(_textures, Profile);
+        _ui = new UiRenderer(_textures, Text, Profile);
 
         _screen = world.GetService<Screen>() ?? new Screen(_options.Width, _options.Height);
         world.SetService(_screen);
-        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _fullScreen = _screen.FullScreen = _options.FullScreen;
 
         PresentationSystems.Install(world);
@@ -89,6 +90,12 @@ public sealed unsafe partial class DesktopHost : IDisposable
     /// <summary>True when sound plays on a real device.</summary>
     public bool HasAudioDevice => _audio.HasDevice;
 
+    /// <summary>Time per phase and drawing counts, when the frame benchmark turns it on.</summary>
+    internal FrameProfile Profile { get; } = new();
+
+    /// <summary>When above 0, every frame advances the world by this many seconds instead of the real time (reproducible pictures).</summary>
+    internal float FixedFrameTime { get; set; }
+
     /// <summary>Frames run by this host.</summary>
     public int FrameCount { get; private set; }
 
@@ -111,15 +118,17 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public void Step()
     {
         HandleWindowKeys();
-        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_screen.FullScreen != _fullScreen) ToggleFullScreen();
         ApplyFrameRate(World.Clock.TargetFrameRate);
 
         var now = _clock.Elapsed;
-        float dt = FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
+        float dt = FixedFrameTime > 0f ? FixedFrameTime : FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
         _drewThisFrame = false;
+        Profile.BeginFrame();
         World.Step(dt);
+        Profile.Lap(FrameProfile.Phase.World);
         // Something replaced the render hook: still swap, so the window keeps taking events.
         if (!_drewThisFrame)
         {
@@ -177,7 +186,16 @@ public sealed unsafe partial class DesktopHost : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         _fullScreen = _screen.FullScreen;
-        _screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // A render resolution equal to the window's follows the window as it resizes (set before the screen's
+    // Resized handlers run, so they may choose another); one the game set otherwise stays as asked.
+    private void ResizeScreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == _screen.Width && height == _screen.Height)) return;
+        if (_screen.RenderWidth == _screen.Width && _screen.RenderHeight == _screen.Height) _screen.SetResolution(width, height, _screen.FullScreen);
+        _screen.Resize(width, height);
     }
 
     private void ApplyFrameRate(int target)
@@ -199,11 +217,13 @@ public sealed unsafe partial class DesktopHost : IDisposable
     private void Render()
     {
         _drewThisFrame = true;
+        Profile.Lap(FrameProfile.Phase.World);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(World);
         _ui.Draw(World);
         CaptureIfRequested();
         Raylib.EndDrawing();
+        Profile.Lap(FrameProfile.Phase.Present);
     }
 }

@@ -7,142 +7,114 @@ namespace Sangar.Desktop.Rendering;
 /// The scene's surface shader: vertex colour × material colour × texture, lit by ambient light, one
 /// directional light and up to <see cref="MaxPointLights"/> point lights (fading to nothing at their range),
 /// plus emission, then linear distance fog. Unlit surfaces skip the lights but keep fog.
+/// Built in variants that leave out the texture, the point lights or the fog when a draw has none of them:
+/// the arithmetic is the same, so the picture is too, but a software renderer shades each pixel for less.
+/// Values are uploaded to a variant only when they changed since its last draw.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed unsafe partial class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        #define MAX_POINTS 8
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec3 ambient;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec4 pointPositionRange[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform vec3 emission;
-        uniform int unlit;
-        uniform vec4 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPositionRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float k = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
-                    light += pointColor[i] * (k * k) * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                color *= light;
-            }
-            color += emission;
-            if (fogColor.a > 0.5)
-            {
-                float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor.rgb, f);
-            }
-            finalColor = vec4(color, base.a);
-        }
-        """;
-
-    private readonly int _viewPos, _ambient, _sunDirection, _sunColor, _pointCount, _pointPositionRange, _pointColor;
-    private readonly int _emission, _unlit, _fogColor, _fogRange;
-
-    public LitShader()
+    [Flags]
+    public enum Features
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile on this graphics device.");
-        _viewPos = Location("viewPos");
-        _ambient = Location("ambient");
-        _sunDirection = Location("sunDirection");
-        _sunColor = Location("sunColor");
-        _pointCount = Location("pointCount");
-        _pointPositionRange = Location("pointPositionRange");
-        _pointColor = Location("pointColor");
-        _emission = Location("emission");
-        _unlit = Location("unlit");
-        _fogColor = Location("fogColor");
-        _fogRange = Location("fogRange");
+        None = 0,
+        Texture = 1,
+        PointLights = 2,
+        Fog = 4,
     }
 
-    public Shader Shader { get; }
+    private readonly Variant[] _variants = new Variant[8];
+    private readonly FrameProfile _profile;
+    private readonly Vector4[] _pointPositionRange = new Vector4[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
+    private ViewValues _view;
+    private int _pointCount;
+    private int _viewVersion;
+
+    public LitShader(FrameProfile profile)
+    {
+        _profile = profile;
+        for (int i = 0; i < _variants.Length; i++) _variants[i] = new Variant((Features)i);
+    }
+
+    /// <summary>Whether the current view has point lights or fog; a draw adds <see cref="Features.Texture"/> for textured materials.</summary>
+    public Features ViewFeatures { get; private set; }
 
     /// <summary>Per-view values: camera position, ambient, sun, fog (all right-handed).</summary>
     public void SetView(Vector3 viewPosition, Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector4 fogColor, Vector2 fogRange)
     {
-        Set(_viewPos, viewPosition);
-        Set(_ambient, ambient);
-        Set(_sunDirection, sunDirection);
-        Set(_sunColor, sunColor);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        _view = new ViewValues(viewPosition, ambient, sunDirection, sunColor, fogColor, fogRange);
+        _viewVersion++;
+        ViewFeatures = (ViewFeatures & Features.PointLights) | (fogColor.W > 0.5f ? Features.Fog : Features.None);
     }
 
     /// <summary>The point lights of this view: position and range, and colour × intensity.</summary>
     public void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector3> color)
     {
-        int count = Math.Min(Math.Min(positionRange.Length, color.Length), MaxPointLights);
-        Raylib.SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        fixed (Vector4* p = positionRange)
-        {
-            Raylib.SetShaderValueV(Shader, _pointPositionRange, p, ShaderUniformDataType.Vec4, count);
-        }
-        fixed (Vector3* c = color)
-        {
-            Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
-        }
+        _pointCount = Math.Min(Math.Min(positionRange.Length, color.Length), MaxPointLights);
+        positionRange[.._pointCount].CopyTo(_pointPositionRange);
+        color[.._pointCount].CopyTo(_pointColor);
+        _viewVersion++;
+        ViewFeatures = (ViewFeatures & ~Features.PointLights) | (_pointCount > 0 ? Features.PointLights : Features.None);
     }
 
-    /// <summary>Per-surface values.</summary>
-    public void SetSurface(Vector3 emission, bool unlit)
+    /// <summary>The variant for a draw with <paramref name="features"/>, its view and surface values up to date.</summary>
+    public Shader Prepare(Features features, Vector3 emission, bool unlit)
     {
-        Set(_emission, emission);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var variant = _variants[(int)features];
+        if (variant.ViewVersion != _viewVersion) UploadView(variant);
+        int unlitValue = unlit ? 1 : 0;
+        if (variant.Emission != emission)
+        {
+            variant.Emission = emission;
+            Raylib.SetShaderValue(variant.Shader, variant.EmissionLocation, emission, ShaderUniformDataType.Vec3);
+            _profile.Count(FrameProfile.Counter.ShaderUploads);
+        }
+        if (variant.Unlit != unlitValue)
+        {
+            variant.Unlit = unlitValue;
+            Raylib.SetShaderValue(variant.Shader, variant.UnlitLocation, unlitValue, ShaderUniformDataType.Int);
+            _profile.Count(FrameProfile.Counter.ShaderUploads);
+        }
+        return variant.Shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
+    }
 
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    private void UploadView(Variant variant)
+    {
+        variant.ViewVersion = _viewVersion;
+        var shader = variant.Shader;
+        var view = _view;
+        if (variant.View is not { } last || last != view)
+        {
+            variant.View = view;
+            Raylib.SetShaderValue(shader, variant.ViewPosLocation, view.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.AmbientLocation, view.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.SunDirectionLocation, view.SunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.SunColorLocation, view.SunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, variant.FogColorLocation, view.FogColor, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, variant.FogRangeLocation, view.FogRange, ShaderUniformDataType.Vec2);
+            _profile.Count(FrameProfile.Counter.ShaderUploads, 6);
+        }
+        if (variant.PointCountLocation < 0) return;
+        Raylib.SetShaderValue(shader, variant.PointCountLocation, _pointCount, ShaderUniformDataType.Int);
+        _profile.Count(FrameProfile.Counter.ShaderUploads);
+        if (_pointCount == 0) return;
+        fixed (Vector4* p = _pointPositionRange)
+        {
+            Raylib.SetShaderValueV(shader, variant.PointPositionRangeLocation, p, ShaderUniformDataType.Vec4, _pointCount);
+        }
+        fixed (Vector3* c = _pointColor)
+        {
+            Raylib.SetShaderValueV(shader, variant.PointColorLocation, c, ShaderUniformDataType.Vec3, _pointCount);
+        }
+        _profile.Count(FrameProfile.Counter.ShaderUploads, 2);
+    }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private readonly record struct ViewValues(Vector3 Position, Vector3 Ambient, Vector3 SunDirection, Vector3 SunColor, Vector4 FogColor, Vector2 FogRange);
 }

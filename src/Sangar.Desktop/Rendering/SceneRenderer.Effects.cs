@@ -14,8 +14,9 @@ internal sealed partial class SceneRenderer
         if (systems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var system in systems)
+        for (int s = 0; s < systems.Count; s++)
         {
+            var system = systems[s];
             if (system.ParticleCount == 0 || !camera.DrawsLayer(system.SceneObject.Layer)) continue;
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             var toWorld = system.Transform.LocalToWorld;
@@ -23,6 +24,7 @@ internal sealed partial class SceneRenderer
             {
                 if (p.Size <= 0f || p.Color.A <= 0f) continue;
                 var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                _profile.Count(FrameProfile.Counter.Particles);
                 Raylib.DrawBillboard(view, _particleTexture, RightHandedFrame.Point(position), p.Size, p.Color.ToRaylib());
             }
         }
@@ -31,7 +33,7 @@ internal sealed partial class SceneRenderer
     }
 
     // Lines are flat ribbons turned towards the camera, unlit, so a tracer reads at any angle.
-    private static void DrawLines(RenderScene scene, EngineCamera camera)
+    private void DrawLines(RenderScene scene, EngineCamera camera)
     {
         var lines = scene.LineRenderers;
         if (lines.Count == 0) return;
@@ -39,8 +41,9 @@ internal sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var line in lines)
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             if (line.Points.Count < 2 || line.Width <= 0f || !camera.DrawsLayer(line.SceneObject.Layer)) continue;
             var color = line.LineColor.ToRaylib();
             float half = line.Width * 0.5f;
@@ -56,6 +59,7 @@ internal sealed partial class SceneRenderer
                     var p1 = RightHandedFrame.Point(a + side);
                     var p2 = RightHandedFrame.Point(b + side);
                     var p3 = RightHandedFrame.Point(b - side);
+                    _profile.Count(FrameProfile.Counter.LineSegments);
                     Raylib.DrawTriangle3D(p0, p1, p2, color);
                     Raylib.DrawTriangle3D(p0, p2, p3, color);
                 }

@@ -14,8 +14,11 @@ internal sealed unsafe partial class SceneRenderer
     {
         var frustum = new ViewVolume(camera);
         _transparent.Clear();
-        foreach (var renderer in scene.MeshRenderers)
+        // Indexed: the scene's lists are read-only interfaces, whose enumerators would be allocated.
+        var renderers = scene.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer.Mesh == null || !camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
             if (!frustum.MayShow(renderer.Mesh, renderer.Transform, out float distance)) continue;
             if (renderer.IsTransparent) _transparent.Add((distance, renderer));
@@ -39,10 +42,20 @@ internal sealed unsafe partial class SceneRenderer
         var color = (material?.Color ?? Engine.Rendering.Color.White) * renderer.Tint;
         if (!transparent) color = color.WithAlpha(1f);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is { } picture ? _textures.Get(picture) : _white;
-        _shader.SetSurface(material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
+        var features = _shader.ViewFeatures;
+        if (material?.Texture is { } picture)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(picture);
+            features |= LitShader.Features.Texture;
+        }
+        else
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        }
+        _material.Shader = _shader.Prepare(features, material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
         bool doubleSided = material?.DoubleSided ?? false;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
+        _profile.Count(FrameProfile.Counter.MeshDraws);
         Raylib.DrawMesh(mesh, _material, RightHandedFrame.Model(renderer.Transform.LocalToWorld));
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Sangar.Desktop.Rendering;
 using Sangar.Engine.Text;
 
 namespace Sangar.Desktop.Text;
@@ -28,6 +29,9 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         for (int i = 0; i < codePoints.Length; i++) _glyphIndex[codePoints[i]] = i;
         _fallbackAdvance = file.Advance('?') ?? 0.5f;
     }
+
+    /// <summary>Counts glyphs drawn for the frame benchmark.</summary>
+    internal FrameProfile? Profile { get; set; }
 
     /// <summary>The font file.</summary>
     public string Path { get; }
@@ -104,6 +108,7 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
                     source.Width * scale,
                     source.Height * scale);
                 Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                Profile?.Count(FrameProfile.Counter.Glyphs);
             }
             pen += GetAdvance(cp, pixelSize);
         }

@@ -20,8 +20,9 @@ internal sealed class ImmediateGuiRenderer(TextPainter text)
 
     public void Draw(IReadOnlyList<GuiCommand> commands)
     {
-        foreach (var c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             var clip = c.Clip;
             if (clip.Width <= 0 || clip.Height <= 0) continue;
             Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));

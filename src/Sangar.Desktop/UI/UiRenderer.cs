@@ -27,8 +27,11 @@ internal sealed partial class UiRenderer
     private VideoPlayer? _fullScreenVideo;
     private readonly uint _white = Rlgl.GetTextureIdDefault();
 
-    public UiRenderer(TextureCache textures, TextPainter text)
+    private readonly FrameProfile _profile;
+
+    public UiRenderer(TextureCache textures, TextPainter text, FrameProfile profile)
     {
+        _profile = profile;
         _textures = textures;
         _text = text;
         _immediate = new ImmediateGuiRenderer(text);
@@ -50,6 +53,7 @@ internal sealed partial class UiRenderer
         if (world.GetService<ImmediateGui>() is { } gui) _immediate.Draw(gui.Commands);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _profile.Lap(FrameProfile.Phase.Interface);
     }
 
     private void DrawGraphic(Graphic graphic)
@@ -147,8 +151,10 @@ internal sealed partial class UiRenderer
         _videoPanels.Clear();
         _fullScreenVideo = null;
         if (world.GetService<VideoSystem>() is not { } videos) return;
-        foreach (var player in videos.ActivePlayers)
+        var players = videos.ActivePlayers;
+        for (int i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             if (player.Clip == null || (!player.IsPlaying && !player.IsPaused)) continue;
             if (player.TargetPanel == null) _fullScreenVideo = player;
             else _videoPanels[player.TargetPanel] = player;

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sangar.Desktop.Rendering;
+
+internal sealed partial class LitShader
+{
+    private const string VertexSource = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #if POSITION
+        out vec3 fragPosition;
+        #endif
+        #if TEXTURE
+        out vec2 fragTexCoord;
+        #endif
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+        #if POSITION
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
+        #if TEXTURE
+            fragTexCoord = vertexTexCoord;
+        #endif
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #define MAX_POINTS 8
+        #if POSITION
+        in vec3 fragPosition;
+        #endif
+        #if TEXTURE
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec4 pointPositionRange[MAX_POINTS];
+        uniform vec3 pointColor[MAX_POINTS];
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+        #if TEXTURE
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 color = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if POINTS
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPositionRange[i].xyz - fragPosition;
+                    float dist = length(d);
+                    float k = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                    light += pointColor[i] * (k * k) * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                }
+        #endif
+                color *= light;
+            }
+            color += emission;
+        #if FOG
+            float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = mix(color, fogColor.rgb, f);
+        #endif
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>One compiled variant, its uniform locations and the values it last received.</summary>
+    private sealed class Variant
+    {
+        public Variant(Features features)
+        {
+            bool points = features.HasFlag(Features.PointLights), fog = features.HasFlag(Features.Fog);
+            string defines = $"""
+                #version 330
+                #define TEXTURE {(features.HasFlag(Features.Texture) ? 1 : 0)}
+                #define POINTS {(points ? 1 : 0)}
+                #define FOG {(fog ? 1 : 0)}
+                #define POSITION {(points || fog ? 1 : 0)}
+
+                """;
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile on this graphics device.");
+            ViewPosLocation = Location("viewPos");
+            AmbientLocation = Location("ambient");
+            SunDirectionLocation = Location("sunDirection");
+            SunColorLocation = Location("sunColor");
+            PointCountLocation = Location("pointCount");
+            PointPositionRangeLocation = Location("pointPositionRange");
+            PointColorLocation = Location("pointColor");
+            EmissionLocation = Location("emission");
+            UnlitLocation = Location("unlit");
+            FogColorLocation = Location("fogColor");
+            FogRangeLocation = Location("fogRange");
+        }
+
+        public Shader Shader { get; }
+
+        public int ViewPosLocation { get; }
+
+        public int AmbientLocation { get; }
+
+        public int SunDirectionLocation { get; }
+
+        public int SunColorLocation { get; }
+
+        public int PointCountLocation { get; }
+
+        public int PointPositionRangeLocation { get; }
+
+        public int PointColorLocation { get; }
+
+        public int EmissionLocation { get; }
+
+        public int UnlitLocation { get; }
+
+        public int FogColorLocation { get; }
+
+        public int FogRangeLocation { get; }
+
+        public int ViewVersion { get; set; } = -1;
+
+        public ViewValues? View { get; set; }
+
+        // NaN never equals, so the first draw uploads.
+        public Vector3 Emission { get; set; } = new(float.NaN);
+
+        public int Unlit { get; set; } = -1;
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    }
+}
