@@ -189,14 +189,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    // A render resolution equal to the window's follows the window as it resizes (set before the screen's
-    // Resized handlers run, so they may choose another); one the game set otherwise stays as asked.
-    private void ResizeScreen(int width, int height)
-    {
-        if (width <= 0 || height <= 0 || (width == _screen.Width && height == _screen.Height)) return;
-        if (_screen.RenderWidth == _screen.Width && _screen.RenderHeight == _screen.Height) _screen.SetResolution(width, height, _screen.FullScreen);
-        _screen.Resize(width, height);
-    }
+    // Until the game sets a render resolution, the screen keeps it equal to the window's as it resizes.
+    private void ResizeScreen(int width, int height) => _screen.Resize(width, height);
 
     private void ApplyFrameRate(int target)
     {

@@ -26,6 +26,9 @@ public sealed class Screen
     /// <summary>Height the 3D view is rendered at.</summary>
     public int RenderHeight { get; private set; }
 
+    /// <summary>True until the game sets a render resolution: the 3D view then renders at the window's size.</summary>
+    public bool RenderFollowsWindow { get; private set; } = true;
+
     /// <summary>Whether the window covers the whole display.</summary>
     public bool FullScreen { get; set; }
 
@@ -45,14 +48,20 @@ public sealed class Screen
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
+        if (RenderFollowsWindow)
+        {
+            RenderWidth = width;
+            RenderHeight = height;
+        }
         Resized?.Invoke();
     }
 
-    /// <summary>Sets the render resolution (the game's quality rule); values are clamped to at least 1.</summary>
+    /// <summary>Sets the render resolution (the game's quality rule); values are clamped to at least 1. From then on it stays put when the window resizes.</summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
         RenderWidth = Math.Max(1, width);
         RenderHeight = Math.Max(1, height);
         FullScreen = fullScreen;
+        RenderFollowsWindow = false;
     }
 }

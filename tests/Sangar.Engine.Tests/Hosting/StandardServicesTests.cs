@@ -43,3 +43,19 @@ public class StandardServicesTests
         Assert.DoesNotContain(log.Messages, m => m.Contains("secret-game-key", StringComparison.Ordinal));
     }
 }
+
+public class ScreenTests
+{
+    [Fact]
+    public void The_render_resolution_follows_the_window_until_the_game_sets_one()
+    {
+        var screen = new Sangar.Engine.Runtime.Screen(1280, 720);
+        screen.Resize(1600, 900);
+        Assert.Equal((1600, 900), (screen.RenderWidth, screen.RenderHeight));
+
+        screen.SetResolution(1920, 1080, fullScreen: false);
+        screen.Resize(1280, 720);
+        Assert.Equal((1920, 1080), (screen.RenderWidth, screen.RenderHeight));
+        Assert.False(screen.RenderFollowsWindow);
+    }
+}
