@@ -39,9 +39,9 @@ public sealed class LevelStandIn : Behaviour
         var map = director?.map;
         if (map_txt != null) map_txt.Text = map?.nameMap ?? "";
         if (level_txt != null) level_txt.Text = map != null && level != null ? LevelText(map, level) : "";
-        Rebind(win_btn, Win);
-        Rebind(lose_btn, Lose);
-        Rebind(back_btn, Back);
+        SceneUi.Rebind(win_btn, Win);
+        SceneUi.Rebind(lose_btn, Lose);
+        SceneUi.Rebind(back_btn, Back);
         bool endless = level?.infinite == true;
         if (win_btn != null) win_btn.SceneObject.SetActive(!endless);
         if (endless && lose_btn?.SceneObject.GetComponent<UiRect>() is { } loseRect) loseRect.AnchoredPosition = loseRect.AnchoredPosition with { X = 0f };
@@ -102,12 +102,5 @@ public sealed class LevelStandIn : Behaviour
         if (_label == null) return;
         _label.Text = _text;
         _label.Transform.Parent?.SceneObject.SetActive(_text.Length > 0);
-    }
-
-    private static void Rebind(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
     }
 }

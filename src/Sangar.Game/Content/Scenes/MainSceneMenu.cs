@@ -27,8 +27,8 @@ public sealed class MainSceneMenu : Behaviour
     protected override void OnStart()
     {
         foreach (var row in rows) row.Init(PlayMap);
-        Rebind(shop_btn, OpenShop);
-        Rebind(quit_btn, GameExit);
+        SceneUi.Rebind(shop_btn, OpenShop);
+        SceneUi.Rebind(quit_btn, GameExit);
         SoundController.Instance?.Play((int)SpecialData.Sound.Audio.MainMenu);
         ShowReward();
     }
@@ -67,12 +67,5 @@ public sealed class MainSceneMenu : Behaviour
         foreach (var amount in pendingReward) wallet.AddCurrency(amount, "", "");
         pendingReward.Clear();
         GameManager.Instance?.ClearReward();
-    }
-
-    private static void Rebind(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
     }
 }

@@ -62,6 +62,14 @@ public static class SceneUi
         return shower;
     }
 
+    /// <summary>Makes <paramref name="_action"/> the only listener of <paramref name="_button"/>'s click; no button, nothing.</summary>
+    public static void Rebind(Button? _button, Action _action)
+    {
+        if (_button == null) return;
+        _button.OnClick.RemoveAllListeners();
+        _button.OnClick.AddListener(_action);
+    }
+
     /// <summary>"200 سکه، 1 زره": the amounts with the wallet's Persian currency names.</summary>
     public static string Describe(IEnumerable<CurrencyNeeded> _amounts)
     {
