@@ -10,12 +10,26 @@ public class TestShowCurrency : Behaviour
     public SpecialData.NameCurrency type;
     public Label? text;
 
+    // The count last written, so an unchanged count writes no new string each frame.
+    [NotCloned] private uint shownCount;
+    [NotCloned] private string? shownText;
+
     protected override void OnLateUpdate()
     {
         var wallet = CurrencyManager.Instance;
-        if (wallet != null && text != null && (int)type < wallet.length)
+        if (wallet == null || text == null || (int)type >= wallet.length)
         {
-            text.Text = wallet.CountCurrency((int)type).ToString(CultureInfo.InvariantCulture);
+            return;
         }
+
+        uint count = wallet.CountCurrency((int)type);
+        if (shownText != null && count == shownCount && ReferenceEquals(text.Text, shownText))
+        {
+            return;
+        }
+
+        shownCount = count;
+        shownText = count.ToString(CultureInfo.InvariantCulture);
+        text.Text = shownText;
     }
 }
