@@ -44,9 +44,7 @@ public sealed partial class World
     /// <summary>Copies <paramref name="original"/> and its children under <paramref name="parent"/>, keeping the original's local placement.</summary>
     public SceneObject Instantiate(SceneObject original, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(original);
-        if (original.IsDestroyed) throw new InvalidOperationException($"'{original.Name}' was destroyed and cannot be copied.");
-        var copy = ObjectCloner.Clone(this, original, parent);
+        var copy = Copy(original, parent);
         RefreshActive(copy);
         return copy;
     }
@@ -54,11 +52,18 @@ public sealed partial class World
     /// <summary>Copies <paramref name="original"/> at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(original);
-        var copy = ObjectCloner.Clone(this, original, parent);
+        var copy = Copy(original, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         RefreshActive(copy);
         return copy;
+    }
+
+    // Copies without activating, so a positioned copy is placed before its first callbacks run.
+    private SceneObject Copy(SceneObject original, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed) throw new InvalidOperationException($"'{original.Name}' was destroyed and cannot be copied.");
+        return ObjectCloner.Clone(this, original, parent);
     }
 
     /// <summary>Copies the object of <paramref name="component"/> and returns the copy's matching component.</summary>
