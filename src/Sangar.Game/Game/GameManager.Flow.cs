@@ -57,7 +57,7 @@ public partial class GameManager
     {
         var world = World.Current;
         if (world == null) return;
-        var director = IsLive(_instance) ? _instance : world.FindObjectOfType<GameManager>();
+        var director = _instance.IsAliveInCurrentWorld() ? _instance : world.FindObjectOfType<GameManager>();
         if (director == null)
         {
             world.Scenes.Load(MainScene);

@@ -33,7 +33,7 @@ public partial class GameManager : Behaviour
     {
         get
         {
-            if (setInstance && IsLive(_instance)) return _instance;
+            if (setInstance && _instance.IsAliveInCurrentWorld()) return _instance;
             var world = World.Current;
             if (world == null) return null;
             var found = world.FindObjectOfType<GameManager>();
@@ -101,10 +101,6 @@ public partial class GameManager : Behaviour
     {
         if (ShowLog) Log.Info("GameManager: debug log on");
     }
-
-    // A director from another world (an earlier run or test) is stale and is resolved again.
-    private static bool IsLive(GameManager? _director) =>
-        _director.IsAlive() && ReferenceEquals(_director!.World, World.Current);
 
     partial void InitShop();
 

@@ -18,7 +18,7 @@ public class MessageController : Behaviour
     /// <summary>The registered dialog; a dialog of another world (an earlier run) answers as none.</summary>
     public static MessageController? instance
     {
-        get => _instance.IsAlive() && ReferenceEquals(_instance!.World, World.Current) ? _instance : null;
+        get => _instance.IsAliveInCurrentWorld() ? _instance : null;
         set => _instance = value;
     }
 

@@ -24,7 +24,7 @@ public partial class CurrencyManager : Behaviour
     {
         get
         {
-            if (IsLive(instance))
+            if (instance.IsAliveInCurrentWorld())
             {
                 return instance;
             }
@@ -63,8 +63,4 @@ public partial class CurrencyManager : Behaviour
             currency.Init();
         }
     }
-
-    // A wallet from another world (an earlier run or test) is stale and is resolved again.
-    private static bool IsLive(CurrencyManager? _wallet) =>
-        _wallet.IsAlive() && ReferenceEquals(_wallet!.World, World.Current);
 }

@@ -18,7 +18,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         get
         {
-            if (!IsLive(instance))
+            if (!instance.IsAliveInCurrentWorld())
             {
                 instance = World.Current?.FindObjectOfType<T>();
             }
@@ -27,7 +27,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     }
 
     /// <summary>An object of type <typeparamref name="T"/> is registered.</summary>
-    public static bool IsInitialized => IsLive(instance);
+    public static bool IsInitialized => instance.IsAliveInCurrentWorld();
 
     /// <summary>True when this object is the registered one (false on a second object, which is going away).</summary>
     protected bool IsRegistered => ReferenceEquals(instance, this);
@@ -38,7 +38,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// </summary>
     protected override void OnCreated()
     {
-        if (IsLive(instance) && !ReferenceEquals(instance, this))
+        if (instance.IsAliveInCurrentWorld() && !ReferenceEquals(instance, this))
         {
             World.Destroy(SceneObject);
             Log.Info("[Singleton] trying to instantiate a second instance of singleton class.");
@@ -51,7 +51,4 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
-
-    // A registration from another world (an earlier test, a closed run) is stale and resolves again.
-    private static bool IsLive(T? candidate) => candidate.IsAlive() && ReferenceEquals(candidate!.World, World.Current);
 }

@@ -19,7 +19,7 @@ public class ShopManager : Behaviour
     /// <summary>The live shop: the one that ran <see cref="Init"/> last in the current world.</summary>
     public static ShopManager? Instance
     {
-        get => _instance.IsAlive() && ReferenceEquals(_instance!.World, World.Current) ? _instance : null;
+        get => _instance.IsAliveInCurrentWorld() ? _instance : null;
         private set => _instance = value;
     }
 
