@@ -2,7 +2,6 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using VarnikTool;
 using VarnikTool.Client.Sound;
@@ -31,9 +30,7 @@ public static class LevelStandInScene
     public static LevelStandIn Build(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        _ = GameManager.Instance;
-        if (SoundController.Instance == null) SoundContent.CreateController(_world);
-        CurrencyTable.BuildWallet(_world);
+        SceneUi.BuildSceneServices(_world);
         Backdrop.Build(_world, Backdrop.FiringView);
 
         var canvas = UiLayout.Canvas(_world, "Level", null, 0);

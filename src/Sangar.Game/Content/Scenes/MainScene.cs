@@ -2,7 +2,6 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Registration;
 using VarnikTool;
@@ -34,9 +33,7 @@ public static class MainScene
     public static MainSceneMenu Build(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        _ = GameManager.Instance;
-        if (SoundController.Instance == null) SoundContent.CreateController(_world);
-        CurrencyTable.BuildWallet(_world);
+        SceneUi.BuildSceneServices(_world);
         Backdrop.Build(_world, Backdrop.MenuView);
 
         var canvas = UiLayout.Canvas(_world, "Main Menu", null, 0);

@@ -3,14 +3,16 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using Tolvar.system.Currency;
+using VarnikTool.Client.Sound;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;
 
 namespace Sangar.Game.Content.Scenes;
 
-/// <summary>Interface pieces the menu and the level share: corner placement, the dusk palette and the wallet chips.</summary>
+/// <summary>Pieces the menu and the level share: their services, corner placement, the dusk palette, the wallet chips and button binding.</summary>
 public static class SceneUi
 {
     public static readonly Color Accent = new(0.97f, 0.64f, 0.26f);
@@ -20,6 +22,17 @@ public static class SceneUi
     public static readonly Color Completed = new(0.18f, 0.34f, 0.3f, 0.95f);
     public static readonly Color Locked = new(0.17f, 0.16f, 0.19f, 0.96f);
     public static readonly Color Muted = new(0.78f, 0.74f, 0.7f);
+
+    /// <summary>
+    /// What every play scene is built on: the director (found, or copied from its template), the sound
+    /// controller when none is live, and the scene's own wallet.
+    /// </summary>
+    public static void BuildSceneServices(World _world)
+    {
+        _ = GameManager.Instance;
+        if (SoundController.Instance == null) SoundContent.CreateController(_world);
+        CurrencyTable.BuildWallet(_world);
+    }
 
     /// <summary>
     /// Places <paramref name="_component"/>'s rectangle by one point of its parent: <paramref name="_anchor"/> is
