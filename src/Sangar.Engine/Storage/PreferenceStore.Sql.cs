@@ -1,13 +1,9 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Sangar.Engine.Storage;
 
 public sealed partial class PreferenceStore
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
@@ -19,7 +15,7 @@ public sealed partial class PreferenceStore
             OpenConnection();
             return;
         }
-        catch (SqliteException ex) when (IsUnreadableFile(ex))
+        catch (SqliteException ex) when (SqliteFiles.IsUnreadableFile(ex))
         {
             CloseConnection();
             _values.Clear();
@@ -69,7 +65,7 @@ public sealed partial class PreferenceStore
         _connection.Open();
         Execute("PRAGMA journal_mode=WAL;");
         Execute("PRAGMA synchronous=FULL;");
-        CheckIntegrity();
+        SqliteFiles.CheckIntegrity(_connection);
         Execute("CREATE TABLE IF NOT EXISTS preference (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
         LoadAll();
 
@@ -88,16 +84,6 @@ public sealed partial class PreferenceStore
         _delete.Prepare();
     }
 
-    private void CheckIntegrity()
-    {
-        using var check = _connection!.CreateCommand();
-        check.CommandText = "PRAGMA quick_check;";
-        var answer = check.ExecuteScalar() as string;
-        if (!string.Equals(answer, "ok", StringComparison.Ordinal))
-        {
-            throw new SqliteException("integrity check failed: " + answer, SqliteCorrupt);
-        }
-    }
 
     private void LoadAll()
     {
@@ -241,43 +227,16 @@ public sealed partial class PreferenceStore
         command.ExecuteNonQuery();
     }
 
-    private static bool IsUnreadableFile(SqliteException ex) =>
-        ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
-
     private bool TryMoveAside(string reason)
     {
-        var target = FreeCorruptName();
-        try
+        if (!SqliteFiles.TryMoveAside(FilePath, out var target, out var error))
         {
-            File.Move(FilePath, target);
-            foreach (var suffix in (string[])["-wal", "-shm"])
-            {
-                if (File.Exists(FilePath + suffix))
-                {
-                    File.Move(FilePath + suffix, target + suffix);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _logger.Error($"preference store {FilePath} is unreadable ({reason}) and could not be moved aside ({ex.Message}); values are kept in memory for this run");
+            _logger.Error($"preference store {FilePath} is unreadable ({reason}) and could not be moved aside ({error}); values are kept in memory for this run");
             return false;
         }
 
         _logger.Error($"preference store {FilePath} is unreadable ({reason}); moved it to {target} and started a fresh store");
         return true;
-    }
-
-    private string FreeCorruptName()
-    {
-        for (var n = 1; ; n++)
-        {
-            var candidate = FilePath + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
-            if (!File.Exists(candidate) && !File.Exists(candidate + "-wal") && !File.Exists(candidate + "-shm"))
-            {
-                return candidate;
-            }
-        }
     }
 
     private void CloseConnection()

@@ -15,7 +15,7 @@ namespace Sangar.Engine.Storage;
 /// code. Each set updates the copy and then writes one row inside SQLite's own transaction; when it returns the
 /// value is on disk (see <see cref="OpenConnection"/> for the journal settings).</para>
 /// <para>A file SQLite cannot read as a database (not a database, or corrupt) is moved aside to
-/// "name.corrupt-N" together with its "-wal" and "-shm" companions, an error is logged and a fresh store is
+/// "name.corrupt-N" together with its "-journal", "-wal" and "-shm" companions, an error is logged and a fresh store is
 /// created in its place. Any other failure to open (no permission, a folder in the way) keeps the store in
 /// memory for this run, with a logged error, and touches no file.</para>
 /// <para>Main thread only; not thread-safe.</para>

@@ -21,9 +21,6 @@ public static partial class DataManager
         /// <summary>Folder of the shipped database files inside the assets folder.</summary>
         public const string ShippedFolder = "db/";
 
-        private const int SqliteCorrupt = 11;
-        private const int SqliteNotADatabase = 26;
-
         private static readonly HashSet<string> FixedTables = new(StringComparer.Ordinal) { "Int", "Float", "String", "Bool", "DataGame" };
 
         private readonly SqliteConnection _connection;
@@ -58,7 +55,7 @@ public static partial class DataManager
             {
                 return OpenFile(path, description, schema);
             }
-            catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+            catch (SqliteException ex) when (SqliteFiles.IsUnreadableFile(ex))
             {
                 if (!MoveAside(path, ex.Message))
                 {
@@ -125,8 +122,8 @@ public static partial class DataManager
             try
             {
                 connection.Open();
+                SqliteFiles.CheckIntegrity(connection);
                 var database = new LocalDatabase(connection, description);
-                database.CheckIntegrity();
                 database.Execute(schema);
                 return database;
             }
@@ -148,45 +145,14 @@ public static partial class DataManager
 
         private static bool MoveAside(string path, string reason)
         {
-            for (var n = 1; ; n++)
+            if (!SqliteFiles.TryMoveAside(path, out var target, out var error))
             {
-                var target = path + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
-                if (File.Exists(target))
-                {
-                    continue;
-                }
-
-                try
-                {
-                    File.Move(path, target);
-                    foreach (var suffix in (string[])["-journal", "-wal", "-shm"])
-                    {
-                        if (File.Exists(path + suffix))
-                        {
-                            File.Move(path + suffix, target + suffix, overwrite: true);
-                        }
-                    }
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error($"database {path} is unreadable ({reason}) and could not be moved aside ({ex.Message}); it is kept in memory for this run");
-                    return false;
-                }
-
-                Log.Error($"database {path} is unreadable ({reason}); moved it to {target} and started from the schema");
-                return true;
+                Log.Error($"database {path} is unreadable ({reason}) and could not be moved aside ({error}); it is kept in memory for this run");
+                return false;
             }
-        }
 
-        private void CheckIntegrity()
-        {
-            using var check = _connection.CreateCommand();
-            check.CommandText = "PRAGMA quick_check;";
-            var answer = check.ExecuteScalar() as string;
-            if (!string.Equals(answer, "ok", StringComparison.Ordinal))
-            {
-                throw new SqliteException("integrity check failed: " + answer, SqliteCorrupt);
-            }
+            Log.Error($"database {path} is unreadable ({reason}); moved it to {target} and started from the schema");
+            return true;
         }
 
         public void Execute(string sql)
