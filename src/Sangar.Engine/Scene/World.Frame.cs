@@ -155,7 +155,6 @@ public sealed partial class World
 
     private enum Phase
     {
-        Update,
         FixedUpdate,
         LateUpdate,
         ImmediateGui,
@@ -169,7 +168,6 @@ public sealed partial class World
         {
             switch (phase)
             {
-                case Phase.Update: b.OnUpdate(); break;
                 case Phase.FixedUpdate: b.OnFixedUpdate(); break;
                 case Phase.LateUpdate: b.OnLateUpdate(); break;
                 case Phase.ImmediateGui: b.OnImmediateGui(); break;
