@@ -126,7 +126,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private void StealOldest(ClipSound entry)
     {
-        var oldest = entry.Playing.Where(v => !v.Owned).MinBy(v => v.Id);
+        Voice? oldest = null;
+        foreach (var v in entry.Playing)
+        {
+            if (!v.Owned && (oldest == null || v.Id < oldest.Id)) oldest = v;
+        }
         if (oldest != null && _voices.Remove(oldest.Id)) Release(oldest, stop: true);
     }
 
