@@ -233,6 +233,24 @@ public static partial class DataManager
             return command;
         }
 
+        /// <summary>
+        /// Runs one operation of <paramref name="store"/>; a failed statement (or a table outside the fixed names)
+        /// stops it with a log line and answers false. The player is told nothing.
+        /// </summary>
+        public static bool Run(string store, string operation, string key, Action action)
+        {
+            try
+            {
+                action();
+                return true;
+            }
+            catch (Exception ex) when (ex is SqliteException or ArgumentException)
+            {
+                Log.Error($"{store} {operation} of \"{key}\" failed: {ex.Message}");
+                return false;
+            }
+        }
+
         public void Dispose() => _connection.Dispose();
     }
 

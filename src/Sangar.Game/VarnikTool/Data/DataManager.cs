@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Sangar.Engine.Diagnostics;
 
 namespace VarnikTool.Data;
@@ -62,18 +61,6 @@ public static partial class DataManager
         }
     }
 
-    // A failed statement stops its operation with a log line; the player is told nothing.
-    private static bool Run(string operation, string key, Action action)
-    {
-        try
-        {
-            action();
-            return true;
-        }
-        catch (Exception ex) when (ex is SqliteException or ArgumentException)
-        {
-            Log.Error($"key-value store {operation} of \"{key}\" failed: {ex.Message}");
-            return false;
-        }
-    }
+    private static bool Run(string operation, string key, Action action) =>
+        LocalDatabase.Run("key-value store", operation, key, action);
 }

@@ -74,15 +74,6 @@ public static partial class DesignData
         }
     }
 
-    private static void Run(string operation, string key, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex) when (ex is SqliteException or ArgumentException)
-        {
-            Log.Error($"design store {operation} of \"{key}\" failed: {ex.Message}");
-        }
-    }
+    private static void Run(string operation, string key, Action action) =>
+        DataManager.LocalDatabase.Run("design store", operation, key, action);
 }
