@@ -24,8 +24,8 @@ public partial class CurrencyManager
         /// <summary>The icon of the currency <see cref="type"/>; none when no wallet exists.</summary>
         public Sangar.Engine.UI.Sprite? GetSprite => Instance?.GetCurrency((int)type).icon;
 
-        /// <summary>Whether the live wallet can afford this amount, showing the shortage message when asked to.</summary>
-        public bool Chek(bool _callNoEvent) => Instance?.dataDesing.Currencyies[(int)type].ChekCount(count, _callNoEvent) ?? false;
+        /// <summary>Whether the live wallet can afford this amount, showing the shortage message when asked to; false without a wallet or for a type beyond its table.</summary>
+        public bool Chek(bool _callNoEvent) => Instance?.ChekCount(this, _callNoEvent) ?? false;
 
         public override string ToString() => $"{count} {type}";
     }
