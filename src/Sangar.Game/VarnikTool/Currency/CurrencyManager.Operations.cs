@@ -102,11 +102,12 @@ public partial class CurrencyManager
         }
     }
 
-    public void SetEvent(CurrencyNeeded _currency, Action<uint> _listener) =>
-        dataDesing.Currencyies[(int)_currency.type].changeValueEvents.Add(_listener);
+    public void SetEvent(CurrencyNeeded _currency, Action<uint> _listener) => SetEvent(_currency.type, _listener);
 
-    public void SetEvent(CurrencyName _currency, Action<uint> _listener) =>
-        dataDesing.Currencyies[(int)_currency.type].changeValueEvents.Add(_listener);
+    public void SetEvent(CurrencyName _currency, Action<uint> _listener) => SetEvent(_currency.type, _listener);
+
+    private void SetEvent(SpecialData.NameCurrency _type, Action<uint> _listener) =>
+        dataDesing.Currencyies[(int)_type].changeValueEvents.Add(_listener);
 
     private Currency? Find(string _name) =>
         Array.Find(dataDesing.Currencyies, c => string.Equals(c.name, _name, StringComparison.Ordinal));
