@@ -8,9 +8,11 @@ public sealed partial class World
     public Action? Render { get; set; }
 
     /// <summary>
-    /// Runs one frame of <paramref name="deltaTime"/> real seconds: continuations; input; fixed steps
-    /// (fixed-step updates, rigid bodies, fixed-step routines); first-frame starts and per-frame updates;
-    /// frame routines; engine systems; after-updates; render; end-of-frame routines; the destroy queue.
+    /// Runs one frame of <paramref name="deltaTime"/> real seconds: main-thread continuations; systems' frame
+    /// start (input); pending starts; fixed steps (fixed-step updates, systems' fixed step such as rigid
+    /// bodies, fixed-step routines); pending starts again; per-frame updates; frame routines; systems' update;
+    /// after-updates; systems' after-update; the immediate-mode pass; <see cref="Render"/>; end-of-frame
+    /// routines; systems' frame end; the destroy queue; then a scene load asked for during the frame.
     /// </summary>
     public void Step(float deltaTime)
     {
