@@ -48,7 +48,8 @@ public sealed class CanvasRegistry
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        foreach (var canvas in Canvases) CollectGraphics(canvas, into);
+        var canvases = Canvases;
+        for (int i = 0; i < canvases.Count; i++) CollectGraphics(canvases[i], into);
     }
 
     /// <summary>Appends the drawn graphics of one canvas in draw order.</summary>

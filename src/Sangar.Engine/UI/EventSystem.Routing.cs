@@ -79,9 +79,10 @@ public sealed partial class EventSystem
         {
             var obj = t.SceneObject;
             if (!obj.ActiveInHierarchy) continue;
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is T && IsLive(c)) return obj;
+                if (components[i] is T && IsLive(components[i])) return obj;
             }
         }
         return null;
