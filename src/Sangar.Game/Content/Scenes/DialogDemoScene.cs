@@ -62,8 +62,7 @@ public static class DialogDemoScene
             float x = 625f - i * 250f;
             var button = UiLayout.Button(canvas.Transform, "Button " + (i + 1), buttons[i].Caption, Vector2.Zero, new Vector2(220f, 100f), new Color(0.25f, 0.33f, 0.4f, 1f));
             button.UiRect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -60f), new Vector2(220f, 100f));
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(buttons[i].Click);
+            SceneUi.Rebind(button, buttons[i].Click);
             button.SceneObject.AddComponent<SfxButton>();
         }
 
