@@ -73,8 +73,10 @@ public static class FontLocator
         {
             using var process = Process.Start(start);
             if (process == null) return null;
+            // Warnings are drained and dropped, so a chatty fontconfig cannot fill the pipe and stall the read.
+            process.BeginErrorReadLine();
             var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit(5000);
+            if (!process.WaitForExit(5000)) return null;
             return process.ExitCode == 0 ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
