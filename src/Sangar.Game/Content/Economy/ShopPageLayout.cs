@@ -5,6 +5,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
 using Tolvar.system.Shop;
+using VarnikTool.Currency;
 
 namespace Sangar.Game.Content.Economy;
 
@@ -31,7 +32,9 @@ public static class ShopPageLayout
         // Built inactive so the shop's creation and start see its fields set.
         canvas.SceneObject.SetActive(false);
         var shop = canvas.SceneObject.AddComponent<ShopManager>();
-        shop.items = ShopPacks.Load(_world.GetService<AssetsFolder>() ?? new AssetsFolder());
+        var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
+        shop.items = ShopPacks.Load(assets);
+        var currencies = CurrencyTable.Load(assets).Currencyies;
 
         var panel = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
         shop.shopPanel = panel.SceneObject;
@@ -46,7 +49,7 @@ public static class ShopPageLayout
             var column = 1 - i % 3;
             var line = i / 3;
             var offset = new Vector2(column * (RowSize.X + 30f), -175f + line * (RowSize.Y + 20f));
-            shop.items[i].item = BuildRow(box.Transform, i, offset);
+            shop.items[i].item = BuildRow(box.Transform, i, offset, shop.items[i], currencies);
         }
 
         panel.SceneObject.SetActive(false);
@@ -54,7 +57,7 @@ public static class ShopPageLayout
         return shop;
     }
 
-    private static ItemShopController BuildRow(Transform _parent, int _index, Vector2 _offset)
+    private static ItemShopController BuildRow(Transform _parent, int _index, Vector2 _offset, ShopManager.Item _pack, CurrencyManager.Currency[] _currencies)
     {
         var background = UiLayout.Box(_parent, "Pack_" + _index, _offset, RowSize, RowColour);
         var row = background.SceneObject.AddComponent<ItemShopController>();
@@ -64,7 +67,16 @@ public static class ShopPageLayout
         row.countRewardTxt = new Label[ShopPacks.MaxRewards];
         for (var r = 0; r < ShopPacks.MaxRewards; r++)
         {
-            row.countRewardTxt[r] = UiLayout.Text(background.Transform, "Count_" + r, "", new Vector2(180f - r * 120f, 35f), new Vector2(110f, 50f), 32f);
+            // Each amount reads icon then number, right to left; the icon says which currency the number is.
+            float x = 180f - r * 120f;
+            row.countRewardTxt[r] = UiLayout.Text(background.Transform, "Count_" + r, "", new Vector2(x - 25f, 35f), new Vector2(80f, 50f), 32f);
+            int type = r < _pack.reward.Length ? (int)_pack.reward[r].type : -1;
+            if (type >= 0 && type < _currencies.Length && _currencies[type].icon is { } sprite)
+            {
+                var currencyIcon = UiLayout.Box(background.Transform, "CountIcon_" + r, new Vector2(x + 35f, 35f), new Vector2(40f, 40f), Color.White);
+                currencyIcon.Sprite = sprite;
+                currencyIcon.PreserveAspect = true;
+            }
         }
 
         row.priceTxt = UiLayout.Text(background.Transform, "Price", "", new Vector2(0f, 95f), new Vector2(480f, 50f), 36f);
