@@ -92,6 +92,12 @@ public sealed partial class Logger : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether information and warning lines are written (the game's debug-log switch). Errors and exceptions are
+    /// always written. On by default.
+    /// </summary>
+    public bool DebugOutput { get; set; } = true;
+
     /// <summary>Logs an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message, null);
 
@@ -130,6 +136,7 @@ public sealed partial class Logger : IDisposable
 
     private void Write(LogLevel level, string? message, string? stackTrace)
     {
+        if (!DebugOutput && level < LogLevel.Error) return;
         message ??= "";
         stackTrace ??= level >= LogLevel.Error || StackTraceForAllLevels ? StackTraceText.Capture() : "";
         var time = _timeSource();

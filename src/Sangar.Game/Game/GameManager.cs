@@ -96,11 +96,8 @@ public partial class GameManager : Behaviour
         if (loading.IsAlive()) loading!.SetActive(_show);
     }
 
-    // The log keeps writing when ShowLog is off: its lines feed the in-game console and the file sink.
-    private void ApplyShowLog()
-    {
-        if (ShowLog) Log.Info("GameManager: debug log on");
-    }
+    // Errors still reach the log with ShowLog off; only information and warning lines are held back.
+    private void ApplyShowLog() => World.Logger.DebugOutput = ShowLog;
 
     partial void InitShop();
 

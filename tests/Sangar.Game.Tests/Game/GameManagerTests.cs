@@ -304,4 +304,20 @@ public sealed class GameManagerTests : IDisposable
         Assert.Same(director.message, MessageController.instance);
         Assert.False(director.message!.panel!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_log_is_on_exactly_when_show_log_is_set_and_errors_always_get_through(bool _showLog)
+    {
+        var template = _t.World.Resources.Load(GameManager.TemplateName)!;
+        template.GetComponent<GameManager>()!.ShowLog = _showLog;
+        Assert.NotNull(GameManager.Instance);
+
+        _t.World.Logger.Info("debug line");
+        _t.World.Logger.Error("error line");
+
+        Assert.Equal(_showLog, _t.LogRecorder.Contains("debug line"));
+        Assert.True(_t.LogRecorder.Contains("error line"));
+    }
 }

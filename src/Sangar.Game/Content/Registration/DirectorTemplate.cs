@@ -14,6 +14,8 @@ public static class DirectorTemplate
     {
         var root = _world.CreateTemplate(GameManager.TemplateName);
         var director = root.AddComponent<GameManager>();
+        // Development builds keep the debug log on; a release build authors it off.
+        director.ShowLog = true;
         director.map = _campaign.Maps.FirstOrDefault(m => m.levels.Any(l => l.name == Campaign.FirstLevel)) ?? _campaign.Maps.FirstOrDefault();
         director.level = _campaign.Level(Campaign.TutorialLevel) ?? _campaign.Level(Campaign.FirstLevel) ?? director.map?.lastData;
         director.loading = LoadingOverlayLayout.Build(_world, root.Transform);
