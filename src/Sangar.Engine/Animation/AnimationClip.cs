@@ -11,19 +11,23 @@ public sealed class AnimationClip
 {
     private float _length = -1f;
 
+    /// <summary>An empty clip; <paramref name="loop"/> makes play wrap at the end.</summary>
     public AnimationClip(string name, bool loop = false)
     {
         Name = name;
         Loop = loop;
     }
 
+    /// <summary>The name <see cref="ClipAnimation.Play(string)"/> and <see cref="ClipAnimation.IsPlayingClip"/> match.</summary>
     public string Name { get; }
 
     /// <summary>Whether play wraps around at the end (otherwise it holds the last pose).</summary>
     public bool Loop { get; set; }
 
+    /// <summary>The clip's curves, each bound to an object path below the animated object and a property.</summary>
     public List<ClipCurve> Curves { get; } = new();
 
+    /// <summary>Callbacks run as play time passes their time.</summary>
     public List<AnimationEvent> Events { get; } = new();
 
     /// <summary>Seconds; the last key's time unless set.</summary>
@@ -39,6 +43,7 @@ public sealed class AnimationClip
         set => _length = value;
     }
 
+    /// <summary>Adds one curve driving <paramref name="property"/> of the object at <paramref name="path"/> ("" for the animated object itself).</summary>
     public AnimationClip Add(string path, AnimatedProperty property, AnimationCurve curve)
     {
         Curves.Add(new ClipCurve(path, property, curve));
@@ -70,6 +75,7 @@ public sealed class AnimationClip
     public AnimationClip AddActive(string path, params (float Time, bool Active)[] keys) =>
         Add(path, AnimatedProperty.Active, new AnimationCurve(keys.Select(k => new Keyframe(k.Time, k.Active ? 1f : 0f, float.PositiveInfinity, float.PositiveInfinity)).ToArray()));
 
+    /// <summary>Adds a callback run when play passes <paramref name="time"/> seconds.</summary>
     public AnimationClip AddEvent(float time, Action callback)
     {
         Events.Add(new AnimationEvent(time, callback));

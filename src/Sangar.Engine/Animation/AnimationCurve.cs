@@ -9,6 +9,7 @@ public sealed class AnimationCurve
 {
     private Keyframe[] _keys;
 
+    /// <summary>A curve through <paramref name="keys"/>, sorted by time (the array is copied).</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = Sorted(keys);
@@ -27,8 +28,10 @@ public sealed class AnimationCurve
         set => _keys = Sorted(value);
     }
 
+    /// <summary>Number of keys.</summary>
     public int Length => _keys.Length;
 
+    /// <summary>The key at <paramref name="index"/> in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>Time of the first key (0 when empty).</summary>

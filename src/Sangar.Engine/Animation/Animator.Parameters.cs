@@ -10,19 +10,25 @@ public sealed partial class Animator
     /// <summary>Clears a trigger that no transition consumed.</summary>
     public void ResetTrigger(string name) => Set(name, 0f, AnimatorParameterType.Trigger);
 
+    /// <summary>Sets a bool parameter; a missing parameter or one of another type is logged and ignored.</summary>
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorParameterType.Bool);
 
+    /// <summary>Sets an int parameter; a missing parameter or one of another type is logged and ignored.</summary>
     public void SetInteger(string name, int value) => Set(name, value, AnimatorParameterType.Int);
 
+    /// <summary>Sets a float parameter; a missing parameter or one of another type is logged and ignored.</summary>
     public void SetFloat(string name, float value) => Set(name, value, AnimatorParameterType.Float);
 
+    /// <summary>A bool parameter's value; false when it does not exist.</summary>
     public bool GetBool(string name) => Get(name) > 0.5f;
 
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool GetTrigger(string name) => Get(name) > 0.5f;
 
+    /// <summary>An int parameter's value; 0 when it does not exist.</summary>
     public int GetInteger(string name) => (int)Get(name);
 
+    /// <summary>A float parameter's value; 0 when it does not exist.</summary>
     public float GetFloat(string name) => Get(name);
 
     private void Set(string name, float value, AnimatorParameterType type)

@@ -12,6 +12,7 @@ namespace Sangar.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
+    /// <summary>The state machine run; null runs nothing. Edits to it are picked up at the next step, keeping the current state and values by name.</summary>
     public AnimatorController? Controller;
 
     /// <summary>Multiplies every state's speed; negative plays clips backwards.</summary>
@@ -26,6 +27,7 @@ public sealed partial class Animator : Behaviour
     [NotCloned] private int _state = -1;
     [NotCloned] private float _time;
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map) => _values = Array.Empty<float>();
 
     /// <summary>Name of the current state; null before the first state (no controller).</summary>
@@ -68,6 +70,7 @@ public sealed partial class Animator : Behaviour
         EnterDefault(layout);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
         AnimationSystem.For(World).Animators.Add(this);
@@ -77,6 +80,7 @@ public sealed partial class Animator : Behaviour
         EnterDefault(layout);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => AnimationSystem.For(World).Animators.Remove(this);
 
     /// <summary>Advances the state machine by <paramref name="deltaTime"/> seconds and applies the pose.</summary>

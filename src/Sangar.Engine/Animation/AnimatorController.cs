@@ -12,15 +12,19 @@ public sealed class AnimatorController
     private readonly List<AnimatorTransition> _transitions = new();
     private string? _defaultState;
 
+    /// <summary>An empty definition named <paramref name="name"/>.</summary>
     public AnimatorController(string name)
     {
         Name = name;
     }
 
+    /// <summary>Name for logs and debugging.</summary>
     public string Name { get; }
 
+    /// <summary>Declared parameters in the order added.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 
+    /// <summary>States in the order added.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>All transitions; any-state ones are checked before those of the current state.</summary>
@@ -29,6 +33,7 @@ public sealed class AnimatorController
     /// <summary>Grows with every change of the definition.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The state an animator starts in: the one set, else the first added; null when there are no states.</summary>
     public string? DefaultState
     {
         get => _defaultState ?? (_states.Count > 0 ? _states[0].Name : null);
@@ -39,6 +44,7 @@ public sealed class AnimatorController
         }
     }
 
+    /// <summary>Adds a state and returns it; throws when the name is taken.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {
         if (_states.Exists(s => s.Name == name)) throw new ArgumentException($"State '{name}' already exists.", nameof(name));
@@ -48,6 +54,7 @@ public sealed class AnimatorController
         return state;
     }
 
+    /// <summary>Declares a parameter with its starting value; throws when the name is taken.</summary>
     public AnimatorController AddParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
     {
         if (_parameters.Exists(p => p.Name == name)) throw new ArgumentException($"Parameter '{name}' already exists.", nameof(name));
@@ -56,12 +63,16 @@ public sealed class AnimatorController
         return this;
     }
 
+    /// <summary>Declares a trigger, initially not set.</summary>
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger);
 
+    /// <summary>Declares a bool parameter.</summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
 
+    /// <summary>Declares an int parameter.</summary>
     public AnimatorController AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
 
+    /// <summary>Declares a float parameter.</summary>
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
 
     /// <summary>Declares a transition from state <paramref name="from"/> to <paramref name="to"/>.</summary>

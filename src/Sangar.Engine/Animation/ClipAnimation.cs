@@ -20,11 +20,13 @@ public sealed class ClipAnimation : Behaviour
     /// </summary>
     public AnimationClip? Clip;
 
+    /// <summary>Plays <see cref="Clip"/> when enabled; on by default.</summary>
     public bool PlayAutomatically = true;
 
     /// <summary>Playback speed; negative plays backwards from the end.</summary>
     public float Speed = 1f;
 
+    /// <summary>Steps with unscaled frame time (keeps playing at time scale 0, for menus shown while paused).</summary>
     public bool UnscaledTime;
 
     [NotCloned] private ClipBindings? _bindings;
@@ -42,6 +44,7 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>Seconds into the current clip.</summary>
     public float Time => _time;
 
+    /// <summary>Whether the clip named <paramref name="name"/> is the one playing now.</summary>
     public bool IsPlayingClip(string name) => _playing && _current?.Name == name;
 
     /// <summary>Plays <see cref="Clip"/> from its start; false when there is none.</summary>
@@ -85,6 +88,7 @@ public sealed class ClipAnimation : Behaviour
         _playing = false;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
         AnimationSystem.For(World).ClipAnimations.Add(this);
@@ -93,6 +97,7 @@ public sealed class ClipAnimation : Behaviour
         else _autoPlayPending = PlayAutomatically;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => AnimationSystem.For(World).ClipAnimations.Remove(this);
 
     internal void Step(float deltaTime)

@@ -8,5 +8,6 @@ namespace Sangar.Engine.Animation;
 /// </summary>
 public interface IColorTarget
 {
+    /// <summary>The colour clips read and write (the renderer's tint, the graphic's colour).</summary>
     Color Color { get; set; }
 }

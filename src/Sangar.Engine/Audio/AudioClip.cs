@@ -6,6 +6,7 @@ namespace Sangar.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>A clip from interleaved <paramref name="samples"/> in -1..1; throws unless the rate is positive and there are 1 or 2 channels. The array is kept, not copied.</summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
         ArgumentNullException.ThrowIfNull(name);

@@ -16,6 +16,7 @@ public sealed class AudioMixer
     private readonly List<AudioMixerGroup> _groups = new();
     private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
 
+    /// <summary>A mixer with only its "Master" group and no parameters.</summary>
     public AudioMixer(string name)
     {
         Name = name;
@@ -23,10 +24,13 @@ public sealed class AudioMixer
         _groups.Add(Master);
     }
 
+    /// <summary>Name for logs; groups print as "mixer/group".</summary>
     public string Name { get; }
 
+    /// <summary>The root group every other group feeds.</summary>
     public AudioMixerGroup Master { get; }
 
+    /// <summary>Every group, the master first, in the order created.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
     /// <summary>Adds a group under <paramref name="parent"/> (the master group when null).</summary>
@@ -80,6 +84,7 @@ public sealed class AudioMixer
         return false;
     }
 
+    /// <summary>Whether a parameter of this name exists (names are case-sensitive).</summary>
     public bool HasParameter(string name) => _parameters.ContainsKey(name);
 
     /// <summary>Linear gain for decibels: 0 dB → 1, -6 dB → about 0.5, -80 dB or less → 0.</summary>

@@ -13,8 +13,10 @@ public sealed class AudioMixerGroup
         Parent = parent;
     }
 
+    /// <summary>The mixer the group belongs to.</summary>
     public AudioMixer Mixer { get; }
 
+    /// <summary>The group's name ("Master" for the root); <see cref="AudioMixer.FindGroup"/> returns the first match.</summary>
     public string Name { get; }
 
     /// <summary>The group this one feeds; null for the mixer's master group.</summary>
@@ -40,5 +42,6 @@ public sealed class AudioMixerGroup
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Mixer.Name}/{Name}";
 }

@@ -12,6 +12,7 @@ namespace Sangar.Engine.Audio;
 /// </summary>
 public sealed partial class AudioSource : Behaviour
 {
+    /// <summary>The clip <see cref="Play"/> plays; null plays nothing.</summary>
     public AudioClip? Clip;
 
     /// <summary>0..1.</summary>
@@ -20,8 +21,10 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Playback rate: 2 plays an octave higher in half the time.</summary>
     public float Pitch = 1f;
 
+    /// <summary>Whether the clip starts over at its end instead of stopping.</summary>
     public bool Loop;
 
+    /// <summary>Silences the source while it keeps playing (time goes on).</summary>
     public bool Mute;
 
     /// <summary>0 plays flat (interface, music), 1 fully positioned in the scene.</summary>
@@ -48,6 +51,7 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Sounding now: the clip or a one-shot is playing and the source is not paused.</summary>
     public bool IsPlaying => !_paused && (_voice != 0 || (_oneShots?.Count ?? 0) > 0);
 
+    /// <summary>Paused by <see cref="Pause"/> and not yet resumed.</summary>
     public bool IsPaused => _paused;
 
     /// <summary>Seconds into the playing clip; setting it seeks (or sets where the next <see cref="Play"/> starts).</summary>
@@ -127,6 +131,7 @@ public sealed partial class AudioSource : Behaviour
         ResumeOneShots();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
         AudioSystem.For(World).Sources.Add(this);
@@ -134,6 +139,7 @@ public sealed partial class AudioSource : Behaviour
         else _playPending = PlayOnAwake;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled()
     {
         Stop();

@@ -17,6 +17,7 @@ public sealed class HeadlessAudioOutput : IAudioOutput
     /// <summary>The settings a voice was last given (tests read volume and pan here).</summary>
     public AudioVoiceSettings? GetSettings(int voice) => _voices.TryGetValue(voice, out var v) ? v.Settings : null;
 
+    /// <inheritdoc/>
     public int Start(AudioClip clip, bool loop, float startSeconds, in AudioVoiceSettings settings)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -28,22 +29,28 @@ public sealed class HeadlessAudioOutput : IAudioOutput
         return id;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice) => _voices.Remove(voice);
 
+    /// <inheritdoc/>
     public void SetPaused(int voice, bool paused)
     {
         if (_voices.TryGetValue(voice, out var v)) v.Paused = paused;
     }
 
+    /// <inheritdoc/>
     public void Update(int voice, in AudioVoiceSettings settings)
     {
         if (_voices.TryGetValue(voice, out var v)) v.Settings = settings;
     }
 
+    /// <inheritdoc/>
     public bool IsFinished(int voice) => !_voices.ContainsKey(voice);
 
+    /// <inheritdoc/>
     public float GetTime(int voice) => _voices.TryGetValue(voice, out var v) ? v.Time : 0f;
 
+    /// <inheritdoc/>
     public void Advance(float realSeconds)
     {
         if (realSeconds <= 0f) return;

@@ -12,6 +12,7 @@ public interface IAudioOutput
     /// <summary>Stops a voice for good; unknown ids are ignored.</summary>
     void Stop(int voice);
 
+    /// <summary>Holds a voice where it is (true) or lets it go on (false); unknown ids are ignored.</summary>
     void SetPaused(int voice, bool paused);
 
     /// <summary>Applies new volume, pitch, pan and position to a playing voice.</summary>

@@ -24,6 +24,7 @@ public sealed class DeviceInfo
         _services = services ?? new DeviceServices();
     }
 
+    /// <summary>The application's version string, e.g. "1.0.0", as configured.</summary>
     public string ApplicationVersion => _settings.ApplicationVersion;
 
     /// <summary>The package name, e.g. "ir.sangar.game".</summary>

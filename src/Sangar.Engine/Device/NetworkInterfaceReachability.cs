@@ -8,6 +8,7 @@ namespace Sangar.Engine.Device;
 /// </summary>
 public sealed class NetworkInterfaceReachability : IReachabilityCheck
 {
+    /// <inheritdoc/>
     public InternetReachability Check()
     {
         try

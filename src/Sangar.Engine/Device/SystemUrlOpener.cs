@@ -9,6 +9,7 @@ namespace Sangar.Engine.Device;
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
+    /// <inheritdoc/>
     public bool Open(Uri address, out string? error)
     {
         ArgumentNullException.ThrowIfNull(address);

@@ -8,6 +8,7 @@ namespace Sangar.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>Makes <paramref name="world"/> the current world and steps it by <paramref name="frameTime"/> real seconds per frame (positive; 1/60 by default).</summary>
     public HeadlessHost(World world, float frameTime = 1f / 60f)
     {
         ArgumentNullException.ThrowIfNull(world);

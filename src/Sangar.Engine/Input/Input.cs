@@ -16,6 +16,7 @@ public sealed class Input : IWorldSystem
     private readonly List<Touch> _touches = new();
     private bool _hasPrevious;
 
+    /// <summary>Reads the frame's input from <paramref name="source"/> at the start of every frame.</summary>
     public Input(IInputSource source)
     {
         Source = source ?? throw new ArgumentNullException(nameof(source));

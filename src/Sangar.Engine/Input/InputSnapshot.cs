@@ -37,19 +37,25 @@ public sealed class InputSnapshot
     /// <summary>Characters typed since the previous read.</summary>
     public string Text => _text.ToString();
 
+    /// <summary>Records whether <paramref name="button"/> is down this frame.</summary>
     public void SetButton(PointerButton button, bool held) => _buttons[(int)button] = held;
 
+    /// <summary>Whether <paramref name="button"/> is down this frame.</summary>
     public bool IsButtonHeld(PointerButton button) => _buttons[(int)button];
 
+    /// <summary>Records whether <paramref name="key"/> is down this frame; <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool held)
     {
         if (key != Key.None) _keys[(int)key] = held;
     }
 
+    /// <summary>Whether <paramref name="key"/> is down this frame.</summary>
     public bool IsKeyHeld(Key key) => _keys[(int)key];
 
+    /// <summary>Adds a finger down at <paramref name="position"/> (pixels, y down); call in the platform's slot order.</summary>
     public void AddTouch(int id, Vector2 position) => _touches.Add(new TouchPoint(id, position));
 
+    /// <summary>Adds characters typed since the previous read.</summary>
     public void AppendText(string text) => _text.Append(text);
 
     /// <summary>Resets everything to nothing held, no touches, no motion.</summary>

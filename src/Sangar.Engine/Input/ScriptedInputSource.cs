@@ -19,37 +19,48 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Frames still queued.</summary>
     public int QueuedFrames => _frames.Count;
 
+    /// <summary>Puts the pointer at <paramref name="position"/> (pixels, y down), adding the move to this frame's motion.</summary>
     public void MovePointer(Vector2 position)
     {
         _state.PointerMotion += position - _state.PointerPosition;
         _state.PointerPosition = position;
     }
 
+    /// <summary>Moves the pointer by <paramref name="delta"/> pixels (y down).</summary>
     public void MovePointerBy(Vector2 delta) => MovePointer(_state.PointerPosition + delta);
 
+    /// <summary>Holds <paramref name="button"/> down until released.</summary>
     public void PressPointer(PointerButton button = PointerButton.Left) => _state.SetButton(button, true);
 
+    /// <summary>Lets go of <paramref name="button"/>.</summary>
     public void ReleasePointer(PointerButton button = PointerButton.Left) => _state.SetButton(button, false);
 
     /// <summary>Locks the pointer for mouse look; <see cref="MoveCaptured"/> then adds raw motion.</summary>
     public void Capture(bool captured) => _state.PointerCaptured = captured;
 
+    /// <summary>Adds raw mouse motion (pixels, y down) without moving the pointer, as mouse look while captured.</summary>
     public void MoveCaptured(Vector2 motion) => _state.PointerMotion += motion;
 
+    /// <summary>Adds wheel movement for the next read; positive y scrolls up.</summary>
     public void Scroll(Vector2 wheel) => _state.Wheel += wheel;
 
+    /// <summary>Holds <paramref name="key"/> down until released.</summary>
     public void PressKey(Key key) => _state.SetKey(key, true);
 
+    /// <summary>Lets go of <paramref name="key"/>.</summary>
     public void ReleaseKey(Key key) => _state.SetKey(key, false);
 
+    /// <summary>Adds typed characters for the next read.</summary>
     public void TypeText(string text) => _state.AppendText(text);
 
+    /// <summary>Puts finger <paramref name="id"/> down at <paramref name="position"/> (pixels, y down), replacing a finger with the same id; it stays down until ended.</summary>
     public void BeginTouch(int id, Vector2 position)
     {
         EndTouch(id);
         _touches.Add(new TouchPoint(id, position));
     }
 
+    /// <summary>Moves finger <paramref name="id"/>; throws when that finger is not down.</summary>
     public void MoveTouch(int id, Vector2 position)
     {
         int i = _touches.FindIndex(t => t.Id == id);
@@ -57,6 +68,7 @@ public sealed class ScriptedInputSource : IInputSource
         _touches[i] = new TouchPoint(id, position);
     }
 
+    /// <summary>Lifts finger <paramref name="id"/>; nothing happens when it is not down.</summary>
     public void EndTouch(int id) => _touches.RemoveAll(t => t.Id == id);
 
     /// <summary>Queues an action applied at the start of one future read (one action per frame, in order).</summary>
@@ -82,6 +94,7 @@ public sealed class ScriptedInputSource : IInputSource
         QueueFrame(s => s.ReleasePointer(button));
     }
 
+    /// <inheritdoc/>
     public void Read(InputSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);

@@ -9,7 +9,9 @@ namespace Sangar.Engine.Mathematics;
 /// </summary>
 public static class Angles
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>The rotation for Euler angles in degrees (x pitch, y yaw, z roll).</summary>

@@ -9,6 +9,7 @@ public struct Particle
     /// <summary>World position, or local to the system's object in local simulation space.</summary>
     public Vector3 Position;
 
+    /// <summary>Units per second, in the same space as <see cref="Position"/>; gravity adds to it.</summary>
     public Vector3 Velocity;
 
     /// <summary>Seconds since it was emitted.</summary>
@@ -17,11 +18,13 @@ public struct Particle
     /// <summary>Seconds it lives in all.</summary>
     public float Lifetime;
 
+    /// <summary>Diameter drawn at emission, before size over lifetime.</summary>
     public float StartSize;
 
     /// <summary>Current diameter in world units.</summary>
     public float Size;
 
+    /// <summary>Colour drawn at emission, before colour over lifetime.</summary>
     public Color StartColor;
 
     /// <summary>Current colour (start colour × colour over life).</summary>

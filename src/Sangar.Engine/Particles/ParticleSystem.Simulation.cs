@@ -15,6 +15,7 @@ public sealed partial class ParticleSystem
     [NotCloned] private float _rateDebt;
     [NotCloned] private int[] _burstCycles = Array.Empty<int>();
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         // Copies start without particles ([NotCloned] leaves the buffers null).

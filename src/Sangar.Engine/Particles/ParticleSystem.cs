@@ -22,13 +22,16 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Plays each time it becomes enabled on an active object (pooled effects play by being shown).</summary>
     public bool PlayOnAwake = true;
 
+    /// <summary>Seconds each particle lives, drawn per particle.</summary>
     public FloatRange StartLifetime = 1f;
 
     /// <summary>Units per second along the shape's direction.</summary>
     public FloatRange StartSpeed = 5f;
 
+    /// <summary>Diameter in world units at emission, drawn per particle.</summary>
     public FloatRange StartSize = 0.2f;
 
+    /// <summary>Colour at emission; white by default.</summary>
     public Color StartColor = Color.White;
 
     /// <summary>Multiplies 9.81 units/s² of downward pull.</summary>
@@ -40,10 +43,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Particles per second during a pass.</summary>
     public float RateOverTime;
 
+    /// <summary>Bursts emitted at set times of each pass.</summary>
     public List<ParticleBurst> Bursts = new();
 
+    /// <summary>Where particles start and which way they fly; a 25° cone by default.</summary>
     public ParticleShape Shape = ParticleShape.Cone(25f);
 
+    /// <summary>Whether particles stay in the world (default) or move with the object once emitted.</summary>
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.World;
 
     /// <summary>Multiplies the start size over normalized age (0..1); null keeps it.</summary>
@@ -52,6 +58,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Multiplies the start colour over normalized age (0..1); null keeps it.</summary>
     public Gradient? ColorOverLifetime;
 
+    /// <summary>Simulates with unscaled frame time (keeps going at time scale 0).</summary>
     public bool UnscaledTime;
 
     /// <summary>Emitting, or past the end of a non-looping pass with particles still alive; false once stopped.</summary>
@@ -60,6 +67,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Within a pass and not stopped.</summary>
     public bool IsEmitting => _state == PlayState.Emitting;
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => _count;
 
     /// <summary>Seconds into the current pass.</summary>
@@ -96,12 +104,14 @@ public sealed partial class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++) EmitOne(random);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
         ParticleSimulation.For(World).Register(this);
         if (PlayOnAwake) PlaySelf();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => ParticleSimulation.For(World).Unregister(this);
 
     private void ForSelfAndChildren(bool withChildren, Action<ParticleSystem> action)

@@ -18,6 +18,7 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>: what a query sees when no mask is given.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
+    /// <summary>A mask with the bits of <paramref name="value"/>.</summary>
     public LayerMask(int value) => Value = value;
 
     /// <summary>The bits of the mask.</summary>
@@ -41,23 +42,33 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>True when <paramref name="layer"/> is in this mask.</summary>
     public bool Contains(int layer) => Contains(Value, layer);
 
+    /// <summary>The bits of the mask, as queries take them.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
 
+    /// <summary>A mask with the given bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
+    /// <summary>The bits of the mask.</summary>
     public int ToInt32() => Value;
 
+    /// <summary>A mask with the given bits.</summary>
     public static LayerMask FromInt32(int value) => new(value);
 
+    /// <summary>Same bits.</summary>
     public bool Equals(LayerMask other) => Value == other.Value;
 
+    /// <inheritdoc/>
     public override bool Equals(object? obj) => obj is LayerMask m && Equals(m);
 
+    /// <inheritdoc/>
     public override int GetHashCode() => Value;
 
+    /// <summary>Same bits.</summary>
     public static bool operator ==(LayerMask a, LayerMask b) => a.Value == b.Value;
 
+    /// <summary>Different bits.</summary>
     public static bool operator !=(LayerMask a, LayerMask b) => a.Value != b.Value;
 
+    /// <inheritdoc/>
     public override string ToString() => $"LayerMask(0x{Value:X8})";
 }

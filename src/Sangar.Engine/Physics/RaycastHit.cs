@@ -35,5 +35,6 @@ public readonly struct RaycastHit
     /// <summary>The rigid body the collider moves with, or null.</summary>
     public Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 
+    /// <inheritdoc/>
     public override string ToString() => Collider == null ? "RaycastHit(none)" : $"RaycastHit({Collider} at {Point}, normal {Normal}, distance {Distance})";
 }

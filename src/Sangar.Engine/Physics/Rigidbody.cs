@@ -149,6 +149,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         Colliders = new List<Collider>();

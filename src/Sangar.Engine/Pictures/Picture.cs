@@ -33,8 +33,10 @@ public sealed class Picture
         Pixels = pixels;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, row by row from the top; <c>(y * Width + x) * 4</c> is the red byte of (x, y).</summary>
@@ -47,6 +49,7 @@ public sealed class Picture
         return new Rgba32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
+    /// <summary>Writes the pixel at column <paramref name="x"/>, row <paramref name="y"/> (row 0 is the top); throws outside the picture.</summary>
     public void SetPixel(int x, int y, Rgba32 color)
     {
         int i = IndexOf(x, y);

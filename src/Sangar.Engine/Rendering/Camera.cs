@@ -16,15 +16,19 @@ public sealed partial class Camera : Behaviour
     /// <summary>Vertical field of view in degrees (clamped to 1..179 when used).</summary>
     public float FieldOfView = 60f;
 
+    /// <summary>Distance in world units from the camera to the nearest drawn surface; rays from the screen start here.</summary>
     public float NearClipPlane = 0.3f;
 
+    /// <summary>Distance in world units beyond which nothing is drawn.</summary>
     public float FarClipPlane = 1000f;
 
     /// <summary>Width over height; 0 follows the world's <see cref="Screen"/> (16:9 when there is none).</summary>
     public float AspectOverride;
 
+    /// <summary>What fills the view before drawing: the sky gradient by default.</summary>
     public CameraClearMode ClearMode = CameraClearMode.Sky;
 
+    /// <summary>Fill colour when <see cref="ClearMode"/> is <see cref="CameraClearMode.SolidColor"/>.</summary>
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Drawing order among cameras: lower first.</summary>
@@ -51,7 +55,9 @@ public sealed partial class Camera : Behaviour
     /// <summary>Whether layer <paramref name="layer"/> is drawn.</summary>
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled() => RenderScene.For(World).Cameras.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => RenderScene.For(World).Cameras.Remove(this);
 }

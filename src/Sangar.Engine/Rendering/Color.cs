@@ -6,13 +6,21 @@ namespace Sangar.Engine.Rendering;
 /// <summary>A colour with red, green, blue and alpha in 0..1 (values above 1 are allowed for emission).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white (1, 1, 1).</summary>
     public static Color White => new(1f, 1f, 1f);
+    /// <summary>Opaque black (0, 0, 0).</summary>
     public static Color Black => new(0f, 0f, 0f);
+    /// <summary>Fully transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
+    /// <summary>Opaque pure red.</summary>
     public static Color Red => new(1f, 0f, 0f);
+    /// <summary>Opaque pure green.</summary>
     public static Color Green => new(0f, 1f, 0f);
+    /// <summary>Opaque pure blue.</summary>
     public static Color Blue => new(0f, 0f, 1f);
+    /// <summary>Opaque yellow (1, 0.92, 0.016).</summary>
     public static Color Yellow => new(1f, 0.92f, 0.016f);
+    /// <summary>Opaque mid grey (0.5).</summary>
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The same colour with another alpha.</summary>
@@ -37,6 +45,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Clamped to 0..255 per channel.</summary>
     public Rgba32 ToRgba32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
 
+    /// <summary>The channels as (R, G, B, A) in X, Y, Z, W, unclamped.</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);

@@ -7,9 +7,12 @@ namespace Sangar.Engine.Rendering;
 [Serializable]
 public sealed class Gradient
 {
+    /// <summary>Colour keys in ascending time order; alpha of the key colours is ignored.</summary>
     public GradientColorKey[] ColorKeys = Array.Empty<GradientColorKey>();
+    /// <summary>Alpha keys in ascending time order; none means opaque.</summary>
     public GradientAlphaKey[] AlphaKeys = Array.Empty<GradientAlphaKey>();
 
+    /// <summary>An empty gradient, which evaluates to white.</summary>
     public Gradient()
     {
     }
@@ -26,6 +29,7 @@ public sealed class Gradient
         new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) },
         new[] { new GradientAlphaKey(from.A, 0f), new GradientAlphaKey(to.A, 1f) });
 
+    /// <summary>The colour at <paramref name="time"/> (0..1; held flat outside the keys).</summary>
     public Color Evaluate(float time)
     {
         var rgb = EvaluateColor(time);

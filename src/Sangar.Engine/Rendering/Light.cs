@@ -9,8 +9,10 @@ namespace Sangar.Engine.Rendering;
 /// </summary>
 public sealed class Light : Behaviour
 {
+    /// <summary>Directional or point; point by default.</summary>
     public LightType Type = LightType.Point;
 
+    /// <summary>Colour of the light, multiplied by <see cref="Intensity"/>.</summary>
     public Color Color = Color.White;
 
     /// <summary>Brightness multiplier, 0 or more (curves drive it for muzzle flashes).</summary>
@@ -31,7 +33,9 @@ public sealed class Light : Behaviour
         return Intensity * k * k;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled() => RenderScene.For(World).Lights.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => RenderScene.For(World).Lights.Remove(this);
 }

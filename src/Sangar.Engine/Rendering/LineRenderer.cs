@@ -10,12 +10,16 @@ namespace Sangar.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Behaviour, IColorTarget
 {
+    /// <summary>The polyline's points in order; world or local space by <see cref="UseWorldSpace"/>.</summary>
     public List<Vector3> Points = new();
 
+    /// <summary>Line width in world units.</summary>
     public float Width = 0.05f;
 
+    /// <summary>Colour of the whole line; colour animation drives it.</summary>
     public Color LineColor = Color.White;
 
+    /// <summary>Whether <see cref="Points"/> are in world space (on, the default) or in the object's local space.</summary>
     public bool UseWorldSpace = true;
 
     Color IColorTarget.Color
@@ -35,7 +39,9 @@ public sealed class LineRenderer : Behaviour, IColorTarget
     /// <summary>The point at <paramref name="index"/> in world space.</summary>
     public Vector3 GetWorldPoint(int index) => UseWorldSpace ? Points[index] : Transform.TransformPoint(Points[index]);
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled() => RenderScene.For(World).Lines.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => RenderScene.For(World).Lines.Remove(this);
 }

@@ -9,11 +9,13 @@ namespace Sangar.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>A white, opaque, lit material without texture.</summary>
     public Material(string name = "Material")
     {
         Name = name;
     }
 
+    /// <summary>Name for logs and debugging; not used for lookups.</summary>
     public string Name { get; set; }
 
     /// <summary>Base colour; its alpha is used when <see cref="Transparent"/> is set.</summary>

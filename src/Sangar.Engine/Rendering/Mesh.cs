@@ -10,6 +10,7 @@ namespace Sangar.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>Checks that triangles come in threes with valid indices and that optional arrays match the vertex count; missing normals are computed, missing colours are white, missing texture coordinates are zero.</summary>
     public Mesh(string name, Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uv = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
@@ -31,17 +32,22 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
+    /// <summary>Name for logs and debugging.</summary>
     public string Name { get; set; }
 
+    /// <summary>Vertex positions in local space; edit in place, then call <see cref="MarkChanged"/>.</summary>
     public Vector3[] Vertices { get; }
 
+    /// <summary>Unit normal per vertex.</summary>
     public Vector3[] Normals { get; }
 
     /// <summary>Vertex colours (white when none were given); multiplied with the material colour.</summary>
     public Color[] Colors { get; }
 
+    /// <summary>Texture coordinate per vertex (0..1).</summary>
     public Vector2[] Uv { get; }
 
+    /// <summary>Three vertex indices per triangle, clockwise seen from the front.</summary>
     public int[] Triangles { get; }
 
     /// <summary>Corner of the local bounding box with the smallest coordinates.</summary>
@@ -53,8 +59,10 @@ public sealed class Mesh
     /// <summary>Grows on each <see cref="MarkChanged"/>; the backend re-uploads when it differs from its copy.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => Vertices.Length;
 
+    /// <summary>Number of triangles (a third of the index count).</summary>
     public int TriangleCount => Triangles.Length / 3;
 
     /// <summary>Recomputes bounds and bumps <see cref="Version"/> after the arrays were edited.</summary>

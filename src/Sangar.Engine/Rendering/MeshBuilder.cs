@@ -15,6 +15,7 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uv = new();
     private readonly List<int> _triangles = new();
 
+    /// <summary>Vertices added so far; the index the next <see cref="AddVertex"/> returns.</summary>
     public int VertexCount => _vertices.Count;
 
     /// <summary>Adds one vertex and returns its index.</summary>
@@ -82,6 +83,7 @@ public sealed class MeshBuilder
     public MeshBuilder Add(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Color tint) =>
         Add(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), tint);
 
+    /// <summary>A new mesh from everything added so far; the builder keeps its contents and can go on.</summary>
     public Mesh Build(string name) =>
         new(name, _vertices.ToArray(), _triangles.ToArray(), _normals.ToArray(), _colors.ToArray(), _uv.ToArray());
 

@@ -4,6 +4,7 @@ namespace Sangar.Engine.Rendering;
 
 public static partial class MeshPrimitives
 {
+    /// <summary>A UV sphere of <paramref name="radius"/> (at least 3 segments and 2 rings).</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 12, Color? color = null) =>
         Revolved("Sphere", radius, 0f, segments, Math.Max(2, rings), color ?? Color.White);
 
@@ -11,6 +12,7 @@ public static partial class MeshPrimitives
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int capRings = 6, Color? color = null) =>
         Revolved("Capsule", radius, MathF.Max(0f, height - 2f * radius), segments, Math.Max(1, capRings) * 2, color ?? Color.White);
 
+    /// <summary>A closed cylinder along Y, <paramref name="height"/> tall, with at least 3 segments.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 16, Color? color = null)
     {
         segments = Math.Max(3, segments);

@@ -10,8 +10,10 @@ namespace Sangar.Engine.Rendering;
 /// </summary>
 public static partial class MeshPrimitives
 {
+    /// <summary>A 1 × 1 × 1 cube.</summary>
     public static Mesh Box(Color? color = null) => Box(Vector3.One, color);
 
+    /// <summary>A box of <paramref name="size"/> (full edge lengths).</summary>
     public static Mesh Box(Vector3 size, Color? color = null)
     {
         var c = color ?? Color.White;
@@ -26,6 +28,7 @@ public static partial class MeshPrimitives
         return b.Build("Box");
     }
 
+    /// <summary>A flat rectangle on XZ facing +Y, <paramref name="width"/> along X and <paramref name="depth"/> along Z.</summary>
     public static Mesh Plane(float width = 10f, float depth = 10f, Color? color = null)
     {
         var b = new MeshBuilder();
@@ -35,6 +38,7 @@ public static partial class MeshPrimitives
         return b.Build("Plane");
     }
 
+    /// <summary>A rectangle on XY facing -Z, <paramref name="width"/> along X and <paramref name="height"/> along Y.</summary>
     public static Mesh Quad(float width = 1f, float height = 1f, Color? color = null)
     {
         var b = new MeshBuilder();

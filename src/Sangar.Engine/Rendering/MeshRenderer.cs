@@ -10,8 +10,10 @@ namespace Sangar.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour, IColorTarget
 {
+    /// <summary>The mesh drawn; nothing is drawn while null.</summary>
     public Mesh? Mesh;
 
+    /// <summary>The material used; null draws as plain white.</summary>
     public Material? Material;
 
     /// <summary>Per-renderer colour multiplied with the material (white leaves it as it is).</summary>
@@ -26,7 +28,9 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     /// <summary>Whether the backend should draw it as transparent.</summary>
     public bool IsTransparent => (Material?.Transparent ?? false) || Tint.A < 1f;
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled() => RenderScene.For(World).Renderers.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => RenderScene.For(World).Renderers.Remove(this);
 }

@@ -15,8 +15,10 @@ public sealed class RenderScene
         World = world;
     }
 
+    /// <summary>The world whose renderers, cameras and lights this holds.</summary>
     public World World { get; }
 
+    /// <summary>Ambient light, sky and fog for the world.</summary>
     public RenderEnvironment Environment { get; } = new();
 
     internal ActiveList<Camera> Cameras { get; } = new();

@@ -30,12 +30,14 @@ public static class Wait
 /// <summary>Waits for scaled seconds.</summary>
 public sealed class WaitSeconds(float seconds)
 {
+    /// <summary>Seconds of scaled time to wait; at time scale 0 the wait does not end.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits for real (unscaled) seconds.</summary>
 public sealed class WaitRealSeconds(float seconds)
 {
+    /// <summary>Seconds of real time to wait, whatever the time scale.</summary>
     public float Seconds { get; } = seconds;
 }
 
@@ -58,5 +60,6 @@ public sealed class WaitFixedStep
 /// <summary>Waits until a condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)
 {
+    /// <summary>Checked once per frame; the routine resumes in the first frame it returns true.</summary>
     public Func<bool> Condition { get; } = condition ?? throw new ArgumentNullException(nameof(condition));
 }

@@ -7,6 +7,7 @@ namespace Sangar.Engine.Runtime;
 /// </summary>
 public sealed class Screen
 {
+    /// <summary>A window of <paramref name="width"/> × <paramref name="height"/> pixels, the render resolution following it.</summary>
     public Screen(int width = 1280, int height = 720)
     {
         Resize(width, height);

@@ -66,5 +66,6 @@ public abstract class Component
     {
     }
 
+    /// <inheritdoc/>
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }

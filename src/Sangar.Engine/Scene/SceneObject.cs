@@ -184,5 +184,6 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -55,12 +55,14 @@ public sealed partial class Transform : Component
         }
     }
 
+    /// <summary>Position relative to the parent (world position when there is none), in the parent's units.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalized when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -74,6 +76,7 @@ public sealed partial class Transform : Component
         set => LocalRotation = Angles.FromEuler(value);
     }
 
+    /// <summary>Scale relative to the parent; (1, 1, 1) leaves sizes as they are.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -113,14 +116,17 @@ public sealed partial class Transform : Component
         get { Refresh(); return _localToWorld; }
     }
 
+    /// <summary>The object's +Z axis in world space (unit length); setting it turns the object to face that way with its up as near to world up as possible.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = Angles.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The object's +X axis in world space (unit length).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's +Y axis in world space (unit length).</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Sets world position and rotation at once.</summary>

@@ -28,6 +28,7 @@ public sealed class TextLine
     /// <summary>Sum of the advances of the code points, at the layout's size.</summary>
     public float Width { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => Text;
 
     private static int CharCount(int[] codePoints)

@@ -17,12 +17,15 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Runs when that press ends: the pointer came up, or the button was disabled, hidden or made not interactable.</summary>
     public UiEvent OnRelease { get; private set; } = new();
 
+    /// <summary>Runs <see cref="OnClick"/> when the button is interactable; the event system calls it on a completed click.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable) OnClick.Invoke();
     }
 
+    /// <inheritdoc/>
     protected override void OnPressBegan(PointerEventData eventData) => OnPress.Invoke();
 
+    /// <inheritdoc/>
     protected override void OnPressEnded() => OnRelease.Invoke();
 }

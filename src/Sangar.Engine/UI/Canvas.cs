@@ -70,7 +70,9 @@ public sealed class Canvas : Behaviour
         return screen;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled() => CanvasRegistry.For(World).Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled() => CanvasRegistry.For(World).Remove(this);
 }

@@ -32,6 +32,7 @@ public sealed partial class EventSystem : IWorldSystem
     private readonly List<int> _gone = new();
     private bool _graphicsCollected;
 
+    /// <summary>Routes the pointers of <paramref name="world"/>; the world runs it at frame start.</summary>
     public EventSystem(World world)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));

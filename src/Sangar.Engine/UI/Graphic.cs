@@ -34,5 +34,6 @@ public abstract class Graphic : Behaviour, IColorTarget
     public virtual bool HitTest(Vector2 pixels) =>
         RaycastTarget && IsActiveAndEnabled && (UiRect?.ContainsScreenPoint(pixels) ?? false);
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map) => Tint = Color.White;
 }

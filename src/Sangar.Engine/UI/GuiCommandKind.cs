@@ -9,6 +9,7 @@ public enum GuiCommandKind
     Box,
     /// <summary>Text only.</summary>
     Label,
+    /// <summary>A pressable box with its text.</summary>
     Button,
     /// <summary>A check box with its text; <see cref="GuiCommand.On"/> is its value.</summary>
     Toggle,

@@ -4,5 +4,6 @@ namespace Sangar.Engine.UI;
 /// <remarks>Events go to the nearest object, from the topmost graphic under the pointer upwards, that has an enabled handler.</remarks>
 public interface IDragHandler
 {
+    /// <summary>The pointer that pressed this object moved; called once per frame of movement while the press lasts.</summary>
     void OnDrag(PointerEventData eventData);
 }

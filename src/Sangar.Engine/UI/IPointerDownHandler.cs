@@ -4,5 +4,6 @@ namespace Sangar.Engine.UI;
 /// <remarks>Events go to the nearest object, from the topmost graphic under the pointer upwards, that has an enabled handler.</remarks>
 public interface IPointerDownHandler
 {
+    /// <summary>A press began over this object.</summary>
     void OnPointerDown(PointerEventData eventData);
 }

@@ -4,5 +4,6 @@ namespace Sangar.Engine.UI;
 /// <remarks>Events go to the nearest object, from the topmost graphic under the pointer upwards, that has an enabled handler.</remarks>
 public interface IPointerExitHandler
 {
+    /// <summary>The pointer moved off this object (or it stopped being hit).</summary>
     void OnPointerExit(PointerEventData eventData);
 }

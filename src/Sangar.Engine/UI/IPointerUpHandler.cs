@@ -4,5 +4,6 @@ namespace Sangar.Engine.UI;
 /// <remarks>Events go to the nearest object, from the topmost graphic under the pointer upwards, that has an enabled handler.</remarks>
 public interface IPointerUpHandler
 {
+    /// <summary>The press that began on this object ended, wherever the pointer is now.</summary>
     void OnPointerUp(PointerEventData eventData);
 }

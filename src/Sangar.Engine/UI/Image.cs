@@ -13,8 +13,10 @@ public sealed partial class Image : Graphic
     /// <summary>The picture region drawn; null draws a solid <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the fill amount cuts the image; <see cref="UI.FillMethod.None"/> shows all of it.</summary>
     public FillMethod FillMethod { get; set; }
 
+    /// <summary>The edge or direction the fill starts from.</summary>
     public FillOrigin FillOrigin { get; set; }
 
     /// <summary>Radial fills sweep clockwise on screen when true (the default), counter-clockwise otherwise.</summary>

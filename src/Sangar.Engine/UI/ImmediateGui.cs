@@ -39,6 +39,7 @@ public sealed partial class ImmediateGui : IWorldSystem
     private int _draggingWindow = NoWindow;
     private const int NoWindow = int.MinValue;
 
+    /// <summary>The immediate-mode pass of <paramref name="world"/>; the world runs it after the after-updates.</summary>
     public ImmediateGui(World world)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));

@@ -22,6 +22,7 @@ public sealed class Label : Graphic
     private string? _font;
     private float _lineSpacing = 1f;
 
+    /// <summary>A label that is not a raycast target, so it never takes the pointer from what lies under it.</summary>
     public Label()
     {
         RaycastTarget = false;
@@ -41,6 +42,7 @@ public sealed class Label : Graphic
         set => Set(ref _fontSize, MathF.Max(0f, value));
     }
 
+    /// <summary>Where the text block sits in the rectangle; middle-centre by default.</summary>
     public TextAlignment Alignment
     {
         get => _alignment;
@@ -68,12 +70,14 @@ public sealed class Label : Graphic
         set => Set(ref _bestFit, value);
     }
 
+    /// <summary>Smallest size <see cref="BestFit"/> may shrink to, in canvas units (10 by default, never below 0).</summary>
     public float MinFontSize
     {
         get => _minFontSize;
         set => Set(ref _minFontSize, MathF.Max(0f, value));
     }
 
+    /// <summary>Largest size <see cref="BestFit"/> may grow to, in canvas units (32 by default, never below 0).</summary>
     public float MaxFontSize
     {
         get => _maxFontSize;
@@ -111,6 +115,7 @@ public sealed class Label : Graphic
         return _layoutCache.GetLayout(_text, _wrap ? maxWidth : 0f, size, metrics, _rightToLeft);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         base.OnCloned(source, map);

@@ -13,6 +13,7 @@ public sealed class PointerEventData
     /// <summary>-1 for the mouse, otherwise the finger's touch id.</summary>
     public int PointerId { get; internal set; }
 
+    /// <summary>The button of the press; only the left mouse button is routed, and touches count as left.</summary>
     public PointerButton Button { get; internal set; }
 
     /// <summary>Where the pointer is now.</summary>

@@ -8,22 +8,30 @@ namespace Sangar.Engine.UI;
 /// </summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
+    /// <summary>A rectangle at <paramref name="position"/> (its smallest corner) of <paramref name="size"/>.</summary>
     public Rect(Vector2 position, Vector2 size) : this(position.X, position.Y, size.X, size.Y)
     {
     }
 
+    /// <summary>The corner with the smallest coordinates (top-left, y down).</summary>
     public Vector2 Position => new(X, Y);
 
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The corner with the smallest coordinates, same as <see cref="Position"/>.</summary>
     public Vector2 Min => new(X, Y);
 
+    /// <summary>The corner with the largest coordinates (bottom-right, y down).</summary>
     public Vector2 Max => new(X + Width, Y + Height);
 
+    /// <summary>The middle point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
+    /// <summary>The right edge: <see cref="X"/> plus <see cref="Width"/>.</summary>
     public float XMax => X + Width;
 
+    /// <summary>The bottom edge (y down): <see cref="Y"/> plus <see cref="Height"/>.</summary>
     public float YMax => Y + Height;
 
     /// <summary>True when the point lies inside or on the edge (a rectangle of negative size holds nothing).</summary>
@@ -58,5 +66,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         return new Rect(min, max - min);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => FormattableString.Invariant($"({X}, {Y}, {Width} x {Height})");
 }

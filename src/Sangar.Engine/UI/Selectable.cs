@@ -42,12 +42,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Tint of the target graphic at rest; white by default.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>Tint while the pointer is over the control.</summary>
     public Color HighlightedColor { get; set; } = new Color(0.96f, 0.96f, 0.96f, 1f);
 
+    /// <summary>Tint while a press on the control lasts.</summary>
     public Color PressedColor { get; set; } = new Color(0.78f, 0.78f, 0.78f, 1f);
 
+    /// <summary>Tint while the control is not interactable (half transparent grey by default).</summary>
     public Color DisabledColor { get; set; } = new Color(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Interactable, enabled and on an active object.</summary>
@@ -59,6 +63,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The pointer is over the control.</summary>
     public bool IsHovered => _hovered;
 
+    /// <summary>The current look: disabled wins over pressed, pressed over highlighted.</summary>
     public SelectionState State =>
         !IsInteractable ? SelectionState.Disabled
         : _pressed ? SelectionState.Pressed
@@ -74,6 +79,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         _ => NormalColor,
     };
 
+    /// <summary>Starts a press when the control is interactable and not already pressed.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable || _pressed) return;
@@ -82,14 +88,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         OnPressBegan(eventData);
     }
 
+    /// <summary>Ends the press that began on the control.</summary>
     public virtual void OnPointerUp(PointerEventData eventData) => EndPress();
 
+    /// <summary>Marks the control as hovered and refreshes its tint.</summary>
     public void OnPointerEnter(PointerEventData eventData)
     {
         _hovered = true;
         RefreshState();
     }
 
+    /// <summary>Clears the hovered mark and refreshes its tint.</summary>
     public void OnPointerExit(PointerEventData eventData)
     {
         _hovered = false;
@@ -106,8 +115,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled() => RefreshState();
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled()
     {
         _hovered = false;
@@ -115,6 +126,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         RefreshState();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         _pressed = false;

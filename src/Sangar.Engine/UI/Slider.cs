@@ -18,14 +18,17 @@ public sealed class Slider : Selectable, IDragHandler
     private UiRect? _fillRect;
     private UiRect? _handleRect;
 
+    /// <summary>Runs with the new value each time it actually changes, from the pointer or from code.</summary>
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>The value at the start of the slider; 0 by default. Changing it re-clamps the value.</summary>
     public float MinValue
     {
         get => _min;
         set { _min = value; Value = _value; UpdateVisuals(); }
     }
 
+    /// <summary>The value at the end of the slider; 1 by default. Changing it re-clamps the value.</summary>
     public float MaxValue
     {
         get => _max;
@@ -39,6 +42,7 @@ public sealed class Slider : Selectable, IDragHandler
         set { _wholeNumbers = value; Value = _value; }
     }
 
+    /// <summary>Which way the value grows across the rectangle; left to right by default.</summary>
     public SliderDirection Direction
     {
         get => _direction;
@@ -76,17 +80,20 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Sets the value without running the listeners (a settings page putting a stored value back).</summary>
     public void SetValueWithoutNotify(float value) => SetValue(value, notify: false);
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (IsPressed) MoveTo(eventData.Position);
     }
 
+    /// <summary>Moves the value to the pointer while the press lasts and the slider is interactable.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsPressed && IsInteractable) MoveTo(eventData.Position);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
         base.OnEnabled();

@@ -11,6 +11,7 @@ public readonly record struct UiQuad(Vector2 TopLeft, Vector2 TopRight, Vector2 
     /// <summary>The axis-aligned bounds of the corners.</summary>
     public Rect Bounds => Rect.Bounding([TopLeft, TopRight, BottomRight, BottomLeft]);
 
+    /// <summary>The middle point (halfway between the top-left and bottom-right corners).</summary>
     public Vector2 Center => (TopLeft + BottomRight) * 0.5f;
 
     /// <summary>The corners of <paramref name="rect"/> taken through <paramref name="matrix"/>.</summary>

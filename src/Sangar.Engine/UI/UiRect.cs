@@ -109,6 +109,7 @@ public sealed partial class UiRect : Component
         AnchoredPosition += inParent - _pivotInParent;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map) => _fieldsVersion = 1;
 
     private void Set(ref Vector2 field, Vector2 value)

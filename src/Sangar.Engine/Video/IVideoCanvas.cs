@@ -8,12 +8,16 @@ namespace Sangar.Engine.Video;
 /// </summary>
 public interface IVideoCanvas
 {
+    /// <summary>Width of the surface in pixels.</summary>
     int Width { get; }
 
+    /// <summary>Height of the surface in pixels.</summary>
     int Height { get; }
 
+    /// <summary>Fills the whole surface with <paramref name="color"/>.</summary>
     void Clear(Color color);
 
+    /// <summary>Fills a rectangle whose top-left corner is at (x, y), in pixels with y down.</summary>
     void FillRectangle(float x, float y, float width, float height, Color color);
 
     /// <summary>Draws text with its top-left (or, for right-to-left text, top-right) corner at (x, y).</summary>

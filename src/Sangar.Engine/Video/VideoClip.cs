@@ -6,6 +6,7 @@ namespace Sangar.Engine.Video;
 /// </summary>
 public sealed class VideoClip
 {
+    /// <summary>A clip of <paramref name="length"/> seconds (0 or more) drawn by <paramref name="draw"/>; a null procedure draws nothing.</summary>
     public VideoClip(string name, float length, Action<VideoFrameContext>? draw = null)
     {
         if (float.IsNaN(length) || length < 0f) throw new ArgumentOutOfRangeException(nameof(length));
@@ -14,6 +15,7 @@ public sealed class VideoClip
         Draw = draw;
     }
 
+    /// <summary>Name for logs and debugging.</summary>
     public string Name { get; }
 
     /// <summary>Seconds.</summary>

@@ -12,11 +12,13 @@ namespace Sangar.Engine.Video;
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
+    /// <summary>The clip <see cref="Play"/> plays; playing without one is logged and does nothing.</summary>
     public VideoClip? Clip;
 
     /// <summary>Plays when enabled (or on the next frame when the clip is assigned right after the player was added).</summary>
     public bool PlayOnAwake = true;
 
+    /// <summary>Starts over at the end of the clip instead of stopping.</summary>
     public bool IsLooping;
 
     /// <summary>The interface element the backend draws the picture into (a raw image or panel); null for full screen.</summary>
@@ -30,8 +32,10 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Raised at the end of the clip (each pass when looping), with this player.</summary>
     public event Action<VideoPlayer>? LoopPointReached;
 
+    /// <summary>Playing and not paused.</summary>
     public bool IsPlaying => _playing && !_paused;
 
+    /// <summary>Paused by <see cref="Pause"/> and not yet resumed or stopped.</summary>
     public bool IsPaused => _playing && _paused;
 
     /// <summary>Seconds into the clip.</summary>
@@ -61,6 +65,7 @@ public sealed class VideoPlayer : Behaviour
         _time = 0f;
     }
 
+    /// <summary>Holds the current time; <see cref="Play"/> continues from it. No effect when not playing.</summary>
     public void Pause()
     {
         if (_playing) _paused = true;
@@ -74,6 +79,7 @@ public sealed class VideoPlayer : Behaviour
         draw(new VideoFrameContext(canvas, _time, Clip.Length));
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
         VideoSystem.For(World).Players.Add(this);
@@ -81,6 +87,7 @@ public sealed class VideoPlayer : Behaviour
         else _playPending = PlayOnAwake;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisabled()
     {
         Stop();

@@ -22,6 +22,7 @@ public sealed class VideoSystem : IWorldSystem
     /// <summary>Enabled players on active objects (draw the playing ones).</summary>
     public IReadOnlyList<VideoPlayer> ActivePlayers => Players.Items;
 
+    /// <summary>The world's video system, made and added on first use.</summary>
     public static VideoSystem For(World world) => PresentationSystems.Get<VideoSystem>(world);
 
     void IWorldSystem.OnFrameStart() => Players.ForEach(_world.Clock.UnscaledDeltaTime, static (p, dt) => p.Advance(dt));

@@ -64,6 +64,7 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     /// <summary>"GET", "POST" or "PUT".</summary>
     public string Method { get; }
 
+    /// <summary>The address the request is sent to, as given.</summary>
     public string Url { get; }
 
     /// <summary>
