@@ -1,4 +1,3 @@
-using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
@@ -12,13 +11,12 @@ namespace Sangar.Game.Tests.Currency;
 
 public sealed class CurrencyDisplayTests : IDisposable
 {
-    private readonly GameTestWorld _t = new(ownAssets: true);
+    private readonly GameTestWorld _t = new();
     private readonly MessageController _dialog;
     private readonly CurrencyManager _wallet;
 
     public CurrencyDisplayTests()
     {
-        _t.World.SetService(new AssetsFolder());
         _dialog = MessageDialogLayout.Build(_t.World, null);
         _wallet = CurrencyTable.BuildWallet(_t.World);
     }

@@ -1,5 +1,4 @@
 using Sangar.Engine.Diagnostics;
-using Sangar.Engine.IO;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using VarnikTool;
@@ -10,13 +9,12 @@ namespace Sangar.Game.Tests.Currency;
 
 public sealed class CurrencyManagerTests : IDisposable
 {
-    private readonly GameTestWorld _t = new(ownAssets: true);
+    private readonly GameTestWorld _t = new();
     private readonly MessageController _dialog;
     private readonly CurrencyManager _wallet;
 
     public CurrencyManagerTests()
     {
-        _t.World.SetService(new AssetsFolder());
         _dialog = MessageDialogLayout.Build(_t.World, null);
         _wallet = CurrencyTable.BuildWallet(_t.World);
     }

@@ -1,4 +1,3 @@
-using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
@@ -14,13 +13,12 @@ namespace Sangar.Game.Tests.Shop;
 
 public sealed class ShopTests : IDisposable
 {
-    private readonly GameTestWorld _t = new(ownAssets: true);
+    private readonly GameTestWorld _t = new();
     private readonly CurrencyManager _wallet;
     private readonly ShopManager _shop;
 
     public ShopTests()
     {
-        _t.World.SetService(new AssetsFolder());
         _wallet = CurrencyTable.BuildWallet(_t.World);
         _shop = ShopPageLayout.Build(_t.World, null);
         _t.Host.Step();
