@@ -1,12 +1,13 @@
 using System.Globalization;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using VarnikTool.Helper;
 using static VarnikTool.Currency.CurrencyManager;
 
 namespace Tolvar.system.Currency;
 
 /// <summary>One pooled entry of a list of amounts: an icon and a count.</summary>
-public class CurrencyGroupShower_Item : Behaviour
+public class CurrencyGroupShower_Item : Behaviour, ObjectPoolInterface
 {
     /// <summary>The entry has an icon to set.</summary>
     public bool SetIcon = true;
