@@ -11,8 +11,8 @@ public static class UiModule
 {
     /// <summary>
     /// Registers (when absent) the <see cref="Screen"/> and <see cref="CanvasRegistry"/> services, then installs
-    /// <see cref="InputState"/> reading <paramref name="source"/>, the <see cref="EventSystem"/> after it, and the
-    /// <see cref="ImmediateGui"/>. Returns the input.
+    /// <see cref="InputState"/> reading <paramref name="source"/>, the <see cref="EventSystem"/> after it, the
+    /// <see cref="KeyShortcuts"/> and the <see cref="ImmediateGui"/>. Returns the input.
     /// </summary>
     public static InputState Install(World world, IInputSource source)
     {
@@ -21,6 +21,7 @@ public static class UiModule
         CanvasRegistry.For(world);
         var input = InputState.Install(world, source);
         EventSystem.Install(world);
+        KeyShortcuts.For(world);
         ImmediateGui.Install(world);
         return input;
     }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
-using VarnikTool;
 using VarnikTool.Client.Sound;
+using VarnikTool;
 
 namespace Sangar.Game.Content.Scenes;
 
@@ -43,6 +44,8 @@ public static class LevelStandInScene
 
         level.back_btn = UiLayout.Button(canvas.Transform, "Back", BackText, Vector2.Zero, new Vector2(240f, 90f), new Color(0.3f, 0.3f, 0.34f, 0.95f)).At(Vector2.Zero, new Vector2(40f, 40f), new Vector2(240f, 90f));
         level.back_btn.SceneObject.AddComponent<SfxButton>();
+        // Escape leaves the level, as the back button does.
+        KeyShortcuts.For(_world).Bind(Key.Escape, level.back_btn);
         BuildCrosshair(canvas.Transform);
 
         var caption = UiLayout.Box(canvas.Transform, "Caption", Vector2.Zero, Vector2.Zero, SceneUi.Shadow).At(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(980f, 76f));

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Registration;
-using VarnikTool;
 using VarnikTool.Client.Sound;
+using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
 
 namespace Sangar.Game.Content.Scenes;
@@ -51,6 +52,8 @@ public static class MainScene
         menu.rows = [.. maps.Select((map, i) => BuildRow(panel.Transform, map, i))];
         menu.shop_btn = MenuButton(panel.Transform, "Shop", ShopText, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Color(0.72f, 0.5f, 0.16f, 1f));
         menu.quit_btn = MenuButton(panel.Transform, "Quit", QuitText, new Vector2(0f, 1f), new Vector2(40f, -40f), UiLayout.CancelColour);
+        // Escape asks to quit, as the quit button does.
+        KeyShortcuts.For(_world).Bind(Key.Escape, menu.quit_btn);
         return menu;
     }
 

@@ -21,6 +21,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
     private readonly World _world;
     private readonly LogRecorder _log;
     private readonly HeadlessHost _host;
+    private readonly ScriptedInputSource _input = new();
 
     public MainAndLevelSceneTests()
     {
@@ -29,7 +30,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
         // Short test clips instead of the synthesised bank, which takes a while to make.
         _world.SetService(SoundTestData.Build(GameMixer.For(_world)));
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, new ScriptedInputSource(), fileLog: false);
+        GameBootstrap.Compose(_world, settings, _input, fileLog: false);
         _host = new HeadlessHost(_world, 1f / 60f);
     }
 
@@ -206,6 +207,19 @@ public sealed class MainAndLevelSceneTests : IDisposable
         menu.quit_btn.OnClick.Invoke();
         Dialog.submit_btn!.OnClick.Invoke();
         Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void Escape_asks_to_quit_on_the_map_list_as_the_quit_button_does()
+    {
+        OpenMain();
+        _input.PressKey(Key.Escape);
+        _host.Step();
+        _input.ReleaseKey(Key.Escape);
+        _host.Step();
+
+        Assert.True(Dialog.panel!.ActiveSelf);
+        Assert.Equal(MainSceneMenu.QuitQuestion, Dialog.message_txt!.Text);
     }
 
     [Fact]
