@@ -5,15 +5,7 @@ namespace Sangar.Engine.Physics;
 /// <summary>A box given by its centre and size in the object's local space; rotation and scale of the transform apply.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>Centre in local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     /// <summary>Full size along the local axes (1 x 1 x 1 by default).</summary>
     public Vector3 Size
@@ -25,6 +17,6 @@ public sealed class BoxCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
-        return WorldShape.Box(t.TransformPoint(_center), t.Rotation, Vector3.Abs(_size) * AbsoluteScale * 0.5f);
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, Vector3.Abs(_size) * AbsoluteScale * 0.5f);
     }
 }

@@ -9,17 +9,9 @@ namespace Sangar.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    /// <summary>Centre in local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     /// <summary>Radius in local units (0.5 by default).</summary>
     public float Radius
@@ -58,7 +50,7 @@ public sealed class CapsuleCollider : Collider
         var axis = Vector3.Zero;
         axis[_direction] = 1f;
         var worldAxis = Vector3.Transform(axis, t.Rotation);
-        var center = t.TransformPoint(_center);
+        var center = t.TransformPoint(Center);
         var offset = worldAxis * (half - radius);
         return WorldShape.Capsule(center - offset, center + offset, radius);
     }

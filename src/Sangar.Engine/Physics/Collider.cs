@@ -88,6 +88,15 @@ public abstract partial class Collider : Component
     /// <summary>Scale of the transform as a positive size factor per axis.</summary>
     private protected Vector3 AbsoluteScale => Vector3.Abs(Transform.LossyScale);
 
+    private Vector3 _center;
+
+    /// <summary>Centre of the shape in the owner's local space (the origin by default).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
     internal Rigidbody? FindBody()
     {
         for (var t = Transform; t != null; t = t.Parent)

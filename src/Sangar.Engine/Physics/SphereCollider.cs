@@ -5,15 +5,7 @@ namespace Sangar.Engine.Physics;
 /// <summary>A ball given by its centre and radius in local space; the largest axis of the transform's scale sizes it.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    /// <summary>Centre in local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; ShapeChanged(); }
-    }
 
     /// <summary>Radius in local units (0.5 by default).</summary>
     public float Radius
@@ -25,6 +17,6 @@ public sealed class SphereCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var s = AbsoluteScale;
-        return WorldShape.Sphere(Transform.TransformPoint(_center), MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return WorldShape.Sphere(Transform.TransformPoint(Center), MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }
