@@ -12,7 +12,7 @@ namespace Sangar.Game.Tests;
 /// <summary>
 /// A fresh headless world for one test: its own data folder with a preference store, a recorded log and recorded
 /// analytics, a screen, an application version, and either the shipped assets or an empty assets folder of its own
-/// (for tests that ship their own files). Everything on disk is deleted when disposed.
+/// (for tests that ship their own files), and the storage health its stores report to. Everything on disk is deleted when disposed.
 /// </summary>
 internal sealed class GameTestWorld : IDisposable
 {
@@ -31,7 +31,9 @@ internal sealed class GameTestWorld : IDisposable
         if (ownAssets) Directory.CreateDirectory(Path.Combine(_folder, "assets"));
         Assets = ownAssets ? new AssetsFolder(Path.Combine(_folder, "assets")) : new AssetsFolder();
         World.SetService(Assets);
-        Prefs = new PreferenceStore(Data.GetPath("prefs.db"), World.Logger);
+        Health = new StorageHealth(World.Logger);
+        World.SetService(Health);
+        Prefs = new PreferenceStore(Data.GetPath("prefs.db"), World.Logger, Health);
         World.SetService(Prefs);
         World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "test" }, Data.Root));
         Screen = new Screen(screenWidth, screenHeight);
@@ -50,6 +52,8 @@ internal sealed class GameTestWorld : IDisposable
     public DataFolder Data { get; }
 
     public AssetsFolder Assets { get; }
+
+    public StorageHealth Health { get; }
 
     public PreferenceStore Prefs { get; }
 

@@ -11,7 +11,7 @@ namespace Sangar.Engine.Hosting;
 
 /// <summary>
 /// Installs the platform services every host gives a world: settings, the data and assets folders, the
-/// log file, the preference store, the screen, the web client and the device facts. Stores and clients
+/// log file, the storage health, the preference store, the screen, the web client and the device facts. Stores and clients
 /// close when the world quits.
 /// </summary>
 public static class StandardServices
@@ -38,7 +38,9 @@ public static class StandardServices
         world.SetService(new AssetsFolder(settings.Get("AssetsDir")));
         if (world.GetService<Screen>() == null) world.SetService(new Screen());
 
-        var prefs = new PreferenceStore(data.GetPath("prefs.db"), world.Logger);
+        var health = new StorageHealth(world.Logger);
+        world.SetService(health);
+        var prefs = new PreferenceStore(data.GetPath("prefs.db"), world.Logger, health);
         world.SetService(prefs);
 
         var web = new WebClient(world.MainThread);

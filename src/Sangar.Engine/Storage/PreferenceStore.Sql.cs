@@ -21,14 +21,19 @@ public sealed partial class PreferenceStore
             _values.Clear();
             if (!TryMoveAside(ex.Message))
             {
+                _health.ReportUnwritable(FilePath, "unreadable and could not be moved aside");
                 return;
             }
         }
         catch (SqliteException ex)
         {
+            // Opens but cannot be written (or cannot be opened at all): what the file holds is still shown, and
+            // every set lives in memory for this run.
             CloseConnection();
             _values.Clear();
-            _logger.Error($"preference store {FilePath} could not be opened ({ex.Message}); values are kept in memory for this run");
+            LoadReadOnly();
+            _logger.Error($"preference store {FilePath} cannot be written ({ex.Message}); {_values.Count} stored values are kept in memory for this run");
+            _health.ReportUnwritable(FilePath, ex.Message);
             return;
         }
 
@@ -41,6 +46,31 @@ public sealed partial class PreferenceStore
             CloseConnection();
             _values.Clear();
             _logger.Error($"fresh preference store {FilePath} could not be created ({ex.Message}); values are kept in memory for this run");
+            _health.ReportUnwritable(FilePath, ex.Message);
+        }
+    }
+
+    private void LoadReadOnly()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            using var connection = SqliteFiles.OpenReadOnly(FilePath);
+            using var table = connection.CreateCommand();
+            table.CommandText = "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'preference';";
+            if (table.ExecuteScalar() != null)
+            {
+                LoadAll(connection);
+            }
+        }
+        catch (SqliteException ex)
+        {
+            _values.Clear();
+            _logger.Error($"preference store {FilePath} could not be read either ({ex.Message}); starting from defaults");
         }
     }
 
@@ -67,7 +97,8 @@ public sealed partial class PreferenceStore
         Execute("PRAGMA synchronous=FULL;");
         SqliteFiles.CheckIntegrity(_connection);
         Execute("CREATE TABLE IF NOT EXISTS preference (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
-        LoadAll();
+        LoadAll(_connection);
+        SqliteFiles.CheckWritable(_connection);
 
         _upsert = _connection.CreateCommand();
         _upsert.CommandText =
@@ -85,9 +116,9 @@ public sealed partial class PreferenceStore
     }
 
 
-    private void LoadAll()
+    private void LoadAll(SqliteConnection connection)
     {
-        using var select = _connection!.CreateCommand();
+        using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM preference;";
         using var reader = select.ExecuteReader();
         while (reader.Read())
@@ -217,6 +248,10 @@ public sealed partial class PreferenceStore
         {
             // The value stays in memory for this run; the log says it did not reach the disk.
             _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
+            if (SqliteFiles.IsUnwritable(ex))
+            {
+                _health.ReportUnwritable(FilePath, ex.Message);
+            }
         }
     }
 

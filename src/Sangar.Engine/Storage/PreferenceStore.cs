@@ -18,6 +18,10 @@ namespace Sangar.Engine.Storage;
 /// "name.corrupt-N" together with its "-journal", "-wal" and "-shm" companions, an error is logged and a fresh store is
 /// created in its place. Any other failure to open (no permission, a folder in the way) keeps the store in
 /// memory for this run, with a logged error, and touches no file.</para>
+/// <para>The open ends with a real test write (<see cref="SqliteFiles.CheckWritable"/>). A file that opens but
+/// cannot be written (write-protected, immutable, a read-only mount) keeps the values it holds, readable from
+/// memory; sets change memory only, and the store reports itself to its <see cref="StorageHealth"/> once, as a
+/// failed open or a write that fails later does.</para>
 /// <para>Main thread only; not thread-safe.</para>
 /// </remarks>
 public sealed partial class PreferenceStore : IDisposable
@@ -25,22 +29,28 @@ public sealed partial class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _mismatchLogged = new(StringComparer.Ordinal);
     private readonly Logger _logger;
+    private readonly StorageHealth _health;
     private bool _disposed;
 
-    /// <summary>Opens (or creates) the store at <paramref name="filePath"/>; its folder is created when missing.</summary>
-    public PreferenceStore(string filePath, Logger logger)
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="filePath"/>; its folder is created when missing. A file
+    /// that cannot be written is reported to <paramref name="health"/> (the world's, so the player is told; a
+    /// private one that only logs when none is given).
+    /// </summary>
+    public PreferenceStore(string filePath, Logger logger, StorageHealth? health = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(logger);
         FilePath = Path.GetFullPath(filePath);
         _logger = logger;
+        _health = health ?? new StorageHealth(logger);
         Open();
     }
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be opened and values live only in memory for this run.</summary>
+    /// <summary>False when the file could not be opened or written and values live only in memory for this run.</summary>
     public bool IsPersistent => _connection != null;
 
     /// <summary>The value set as an int, else <paramref name="defaultValue"/>.</summary>

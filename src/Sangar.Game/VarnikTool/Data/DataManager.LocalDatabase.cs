@@ -59,13 +59,15 @@ public static partial class DataManager
             {
                 if (!MoveAside(path, ex.Message))
                 {
+                    context.Health?.ReportUnwritable(path, "unreadable and could not be moved aside");
                     return OpenInMemory(schema);
                 }
             }
             catch (SqliteException ex)
             {
-                Log.Error($"database {path} could not be opened ({ex.Message}); it is kept in memory for this run");
-                return OpenInMemory(schema);
+                // Opens but cannot be written, or cannot be opened at all: play goes on from a copy in memory.
+                context.Health?.ReportUnwritable(path, ex.Message);
+                return OpenCopyInMemory(path, schema, ex.Message);
             }
 
             try
@@ -75,6 +77,7 @@ public static partial class DataManager
             catch (SqliteException ex)
             {
                 Log.Error($"fresh database {path} could not be created ({ex.Message}); it is kept in memory for this run");
+                context.Health?.ReportUnwritable(path, ex.Message);
                 return OpenInMemory(schema);
             }
         }
@@ -125,6 +128,7 @@ public static partial class DataManager
                 SqliteFiles.CheckIntegrity(connection);
                 var database = new LocalDatabase(connection, description);
                 database.Execute(schema);
+                SqliteFiles.CheckWritable(connection);
                 return database;
             }
             catch
@@ -140,6 +144,33 @@ public static partial class DataManager
             connection.Open();
             var database = new LocalDatabase(connection, "URI=file::memory:");
             database.Execute(schema);
+            return database;
+        }
+
+        // What the file holds stays readable (the player's progress is shown) while writes change only the copy.
+        private static LocalDatabase OpenCopyInMemory(string path, string schema, string reason)
+        {
+            var database = OpenInMemory(schema);
+            if (!File.Exists(path))
+            {
+                Log.Error($"database {path} could not be opened ({reason}); it is kept in memory for this run");
+                return database;
+            }
+
+            try
+            {
+                using var file = SqliteFiles.OpenReadOnly(path);
+                file.BackupDatabase(database._connection);
+                database.Execute(schema);
+                Log.Error($"database {path} cannot be written ({reason}); its rows are kept in memory for this run");
+            }
+            catch (SqliteException ex)
+            {
+                database.Dispose();
+                database = OpenInMemory(schema);
+                Log.Error($"database {path} can be neither written ({reason}) nor read ({ex.Message}); it is kept in memory for this run");
+            }
+
             return database;
         }
 
@@ -234,10 +265,11 @@ public static partial class DataManager
         }
 
         /// <summary>
-        /// Runs one operation of <paramref name="store"/>; a failed statement (or a table outside the fixed names)
-        /// stops it with a log line and answers false. The player is told nothing.
+        /// Runs one operation of <paramref name="store"/> (kept in <paramref name="fileName"/>); a failed statement
+        /// (or a table outside the fixed names) stops it with a log line and answers false. A file that stopped
+        /// taking writes is reported to the world's storage health, which tells the player once.
         /// </summary>
-        public static bool Run(string store, string operation, string key, Action action)
+        public static bool Run(string store, string fileName, string operation, string key, Action action)
         {
             try
             {
@@ -247,6 +279,12 @@ public static partial class DataManager
             catch (Exception ex) when (ex is SqliteException or ArgumentException)
             {
                 Log.Error($"{store} {operation} of \"{key}\" failed: {ex.Message}");
+                if (ex is SqliteException sqlite && SqliteFiles.IsUnwritable(sqlite))
+                {
+                    var context = Stores.Current.Context;
+                    context.Health?.ReportUnwritable(context.Data?.GetPath(fileName) ?? fileName, sqlite.Message);
+                }
+
                 return false;
             }
         }
@@ -254,6 +292,9 @@ public static partial class DataManager
         public void Dispose() => _connection.Dispose();
     }
 
-    /// <summary>What a store needs from the world to open: folders, preferences and the application version.</summary>
-    internal sealed record StoreContext(DataFolder? Data, AssetsFolder? Assets, PreferenceStore? Preferences, string Version);
+    /// <summary>
+    /// What a store needs from the world to open: folders, preferences, the application version and where to
+    /// report a file that cannot be written.
+    /// </summary>
+    internal sealed record StoreContext(DataFolder? Data, AssetsFolder? Assets, PreferenceStore? Preferences, string Version, StorageHealth? Health = null);
 }

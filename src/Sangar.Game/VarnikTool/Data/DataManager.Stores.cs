@@ -51,7 +51,8 @@ public static partial class DataManager
                     data,
                     world.GetService<AssetsFolder>(),
                     world.GetService<PreferenceStore>(),
-                    world.GetService<DeviceInfo>()?.ApplicationVersion ?? EngineInfo.Version));
+                    world.GetService<DeviceInfo>()?.ApplicationVersion ?? EngineInfo.Version,
+                    world.GetService<StorageHealth>()));
                 world.SetService(stores);
                 world.Quitting += stores.Dispose;
                 return stores;

@@ -62,5 +62,5 @@ public static partial class DataManager
     }
 
     private static bool Run(string operation, string key, Action action) =>
-        LocalDatabase.Run("key-value store", operation, key, action);
+        LocalDatabase.Run("key-value store", FileName, operation, key, action);
 }

@@ -75,5 +75,5 @@ public static partial class DesignData
     }
 
     private static void Run(string operation, string key, Action action) =>
-        DataManager.LocalDatabase.Run("design store", operation, key, action);
+        DataManager.LocalDatabase.Run("design store", FileName, operation, key, action);
 }
