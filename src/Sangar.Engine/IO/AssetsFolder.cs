@@ -5,9 +5,16 @@ namespace Sangar.Engine.IO;
 /// <summary>
 /// The read-only assets shipped next to the executable (AppContext.BaseDirectory/assets unless overridden).
 /// Paths are relative, with '/' separators ("Data/Guns/AK.json"); a path leading outside the folder is refused.
+/// Every read has a size cap (<see cref="DefaultMaxBytes"/> unless the caller gives a smaller one): a file over it is
+/// refused from its length, before anything is read or allocated for it.
 /// </summary>
 public sealed class AssetsFolder
 {
+    /// <summary>Default cap of one read, in bytes (64 MiB): the shipped databases and recorded lines fit well under it.</summary>
+    public const int DefaultMaxBytes = 64 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <param name="root">The folder to read; null uses the assets folder beside the executable.</param>
     public AssetsFolder(string? root = null)
     {
@@ -43,13 +50,41 @@ public sealed class AssetsFolder
         }
     }
 
-    /// <summary>The file's bytes.</summary>
+    /// <summary>The file's bytes; a file over <paramref name="maxBytes"/> is refused unread.</summary>
     /// <exception cref="FileNotFoundException">No such asset.</exception>
-    public byte[] ReadAllBytes(string relativePath) => File.ReadAllBytes(GetPath(relativePath));
+    /// <exception cref="AssetTooLargeException">The file is longer than <paramref name="maxBytes"/>.</exception>
+    public byte[] ReadAllBytes(string relativePath, int maxBytes = DefaultMaxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        var path = GetPath(relativePath);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        var length = stream.Length;
+        if (length > maxBytes)
+        {
+            throw new AssetTooLargeException(relativePath, length, maxBytes);
+        }
 
-    /// <summary>The file's text, decoded as UTF-8 (a byte-order mark is skipped).</summary>
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        // A file that grew after its length was taken is refused rather than read in part.
+        if (stream.ReadByte() != -1)
+        {
+            throw new AssetTooLargeException(relativePath, length + 1, maxBytes);
+        }
+
+        return bytes;
+    }
+
+    /// <summary>The file's text, decoded as UTF-8 (a byte-order mark is skipped); a file over <paramref name="maxBytes"/> is refused unread.</summary>
     /// <exception cref="FileNotFoundException">No such asset.</exception>
-    public string ReadAllText(string relativePath) => File.ReadAllText(GetPath(relativePath), Encoding.UTF8);
+    /// <exception cref="AssetTooLargeException">The file is longer than <paramref name="maxBytes"/>.</exception>
+    public string ReadAllText(string relativePath, int maxBytes = DefaultMaxBytes)
+    {
+        var bytes = ReadAllBytes(relativePath, maxBytes);
+        var span = bytes.AsSpan();
+        var bom = Encoding.UTF8.Preamble;
+        return Utf8.GetString(span.StartsWith(bom) ? span[bom.Length..] : span);
+    }
 
     /// <summary>
     /// Relative paths ('/' separators, ordinal order) of the files under <paramref name="relativeFolder"/> matching
