@@ -97,6 +97,61 @@ public sealed class StringCompressorTests
         Assert.Throws<InvalidDataException>(() => StringCompressor.DecompressString(_packed));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void A_member_cut_inside_or_before_its_trailer_fails(int _cut)
+    {
+        var bytes = Convert.FromBase64String(StringCompressor.CompressString("a text long enough to be a real member"));
+
+        var cut = Convert.ToBase64String(bytes[..^_cut]);
+
+        Assert.Throws<InvalidDataException>(() => StringCompressor.DecompressString(cut));
+    }
+
+    public static TheoryData<string, int> TrailerDamage => new()
+    {
+        { "a flipped CRC bit", -8 },
+        { "a flipped length bit", -4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrailerDamage))]
+    public void A_trailer_that_does_not_match_the_data_fails(string _case, int _offsetFromEnd)
+    {
+        var bytes = Convert.FromBase64String(StringCompressor.CompressString("eleven char"));
+        bytes[bytes.Length + _offsetFromEnd] ^= 0x01;
+
+        var error = Assert.Throws<InvalidDataException>(() => StringCompressor.DecompressString(Convert.ToBase64String(bytes)));
+        Assert.False(string.IsNullOrEmpty(error.Message), _case);
+    }
+
+    [Fact]
+    public void A_tiny_payload_claiming_the_cap_fails_without_allocating_the_claimed_length()
+    {
+        var bytes = Convert.FromBase64String(StringCompressor.CompressString("eleven char"));
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, StringCompressor.MaxUnpackedBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), StringCompressor.MaxUnpackedBytes);
+        var packed = Convert.ToBase64String(bytes);
+        Assert.Throws<InvalidDataException>(() => StringCompressor.DecompressString(packed));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => StringCompressor.DecompressString(packed));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 256 * 1024, $"allocated {allocated} bytes for a payload of {bytes.Length}");
+    }
+
+    [Fact]
+    public void A_large_text_inflates_through_a_growing_buffer_unchanged()
+    {
+        var text = string.Concat(Enumerable.Range(0, 40_000).Select(i => (i * 7919 % 10007).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        Assert.Equal(text, StringCompressor.DecompressString(StringCompressor.CompressString(text)));
+    }
+
     private static byte[] RunGzip(string _flags, string _path)
     {
         var start = new ProcessStartInfo("gzip") { RedirectStandardOutput = true, UseShellExecute = false };

@@ -128,6 +128,18 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_applied_payload_never_writes_its_unpacked_text_or_values_to_the_log()
+    {
+        DataManager.SetString("s", "old");
+
+        DataManager.LoadDataUser(Pack(("Int", "[]"), ("Float", "[]"), ("String", "[{\"Key\":\"s\",\"Value\":\"private-value-7\"}]"), ("Bool", "[]")));
+
+        Assert.Equal("private-value-7", DataManager.GetString("s", ""));
+        Assert.DoesNotContain(_t.LogRecorder.Entries, e => e.Message.Contains("private-value-7", StringComparison.Ordinal));
+        Assert.DoesNotContain(_t.LogRecorder.Entries, e => e.Message.Contains("[{", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_short_or_damaged_payload_stops_where_it_fails_and_logs_it()
     {
         DataManager.SetInt("a", 1);

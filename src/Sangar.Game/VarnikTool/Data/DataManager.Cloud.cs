@@ -33,7 +33,7 @@ public static partial class DataManager
     /// <summary>
     /// Applies a cloud copy received from the server. The position of an element, not its Key, decides its table.
     /// Stops with a log line at the first part that cannot be unpacked, parsed or applied; tables already written
-    /// stay written.
+    /// stay written. The unpacked text and its values never reach the log.
     /// </summary>
     public static void LoadDataUser(string _payload)
     {
@@ -48,7 +48,8 @@ public static partial class DataManager
             return;
         }
 
-        Log.Info(text);
+        // The player's data is not written to the log, only how much of it arrived.
+        Log.Info($"cloud copy unpacked to {text.Length} characters");
         if (!Json.TryDeserialize<Data?[]>(text, out var tables))
         {
             Log.Error("cloud copy is not a JSON array of tables");
@@ -64,7 +65,7 @@ public static partial class DataManager
             }
 
             element.Key = tableName[position];
-            if (!TrySetdata(tableName[position], element.Value))
+            if (!TrySetdata(tableName[position], element.Value, logValues: false))
             {
                 return;
             }

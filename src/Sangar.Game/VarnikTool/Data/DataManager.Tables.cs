@@ -16,10 +16,10 @@ public static partial class DataManager
     /// <summary>Applies a JSON array of {"Key", "Value"} pairs to <paramref name="_table"/> by update only: a key without a row is dropped.</summary>
     public static void Setdata(string _table, string _json) => TrySetdata(_table, _json);
 
-    internal static bool TrySetdata(string _table, string? _json)
+    internal static bool TrySetdata(string _table, string? _json, bool logValues = true)
     {
         ChekInit();
-        Log.Info(_json ?? "");
+        if (logValues) Log.Info(_json ?? "");
         if (!Json.TryDeserialize<Data[]>(_json, out var data))
         {
             Log.Error($"key-value store: data for table {_table} is not a JSON array of Key/Value pairs");
@@ -35,7 +35,7 @@ public static partial class DataManager
                 continue;
             }
 
-            Log.Info(element.Key + " | " + element.Value);
+            Log.Info(logValues ? element.Key + " | " + element.Value : element.Key);
             if (!Run("update", element.Key, () => Store.Update(_table, element.Key, element.Value)))
             {
                 return false;

@@ -43,12 +43,16 @@ public static class StringCompressor
     }
 
     /// <summary>
-    /// The text packed by <see cref="CompressString"/>. The length field is checked before anything is allocated
-    /// and the member must inflate to exactly that many bytes, so damaged or hostile text never applies half a
-    /// payload.
+    /// The text packed by <see cref="CompressString"/>. The length field is checked before anything is inflated;
+    /// the member must be whole (header, deflate data and the 8-byte trailer), its CRC-32 and length in the trailer
+    /// must match what inflates, and that length must equal the length field, so damaged or hostile text never
+    /// applies half a payload.
     /// </summary>
+    /// <remarks>The output buffer grows as data inflates, towards the claimed length, so a few bytes claiming
+    /// 16 MiB allocate only what they really inflate to.</remarks>
     /// <exception cref="InvalidDataException">Not Base64, too short, a length that is negative, over
-    /// <see cref="MaxUnpackedBytes"/> or not the inflated length, a damaged member, or bytes that are not UTF-8.</exception>
+    /// <see cref="MaxUnpackedBytes"/> or not the inflated length, a damaged or cut member, a CRC that does not
+    /// match, or bytes that are not UTF-8.</exception>
     public static string DecompressString(string packed)
     {
         ArgumentNullException.ThrowIfNull(packed);
@@ -73,7 +77,7 @@ public static class StringCompressor
             throw new InvalidDataException($"packed length {length} is outside 0..{MaxUnpackedBytes}");
         }
 
-        var raw = Inflate(bytes, length);
+        var raw = GzipMember.Inflate(bytes.AsMemory(LengthBytes), length);
         try
         {
             return Utf8.GetString(raw);
@@ -82,26 +86,5 @@ public static class StringCompressor
         {
             throw new InvalidDataException("unpacked bytes are not UTF-8", ex);
         }
-    }
-
-    private static byte[] Inflate(byte[] bytes, int length)
-    {
-        var raw = new byte[length];
-        try
-        {
-            using var gzip = new GZipStream(new MemoryStream(bytes, LengthBytes, bytes.Length - LengthBytes), CompressionMode.Decompress);
-            gzip.ReadExactly(raw);
-            // One byte more than the length field claims means the field lies.
-            if (gzip.ReadByte() != -1)
-            {
-                throw new InvalidDataException($"packed member inflates to more than {length} bytes");
-            }
-        }
-        catch (EndOfStreamException ex)
-        {
-            throw new InvalidDataException($"packed member inflates to fewer than {length} bytes", ex);
-        }
-
-        return raw;
     }
 }
