@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -10,6 +11,8 @@ public static partial class Json
     /// member as it was, so a record can be loaded over the values it was created with. A present member holding a
     /// JSON object whose current value is a non-null record is itself populated member by member; any other present
     /// member (numbers, text, arrays, lists, a record that is null now) is replaced. Unknown members are ignored.
+    /// A null the record's declared type does not allow (a field not declared nullable, an entry of an array or
+    /// list) is refused as in <see cref="DeserializeRecord{T}"/>, naming the field.
     /// </summary>
     /// <remarks>All values are read before any is assigned: text that fails leaves <paramref name="target"/> unchanged.</remarks>
     /// <exception cref="JsonFormatException">The text is over the cap, malformed, not an object, or a member does not fit.</exception>
@@ -27,7 +30,7 @@ public static partial class Json
         try
         {
             using var document = JsonDocument.Parse(json, DocumentOptions);
-            CollectAssignments(document.RootElement, target, typeInfo, assignments);
+            CollectAssignments(document.RootElement, target, typeInfo, "", new NullabilityInfoContext(), assignments);
         }
         catch (Exception ex) when (IsFormatFailure(ex))
         {
@@ -40,7 +43,7 @@ public static partial class Json
         }
     }
 
-    private static void CollectAssignments(JsonElement element, object target, JsonTypeInfo typeInfo, List<Action> assignments)
+    private static void CollectAssignments(JsonElement element, object target, JsonTypeInfo typeInfo, string path, NullabilityInfoContext context, List<Action> assignments)
     {
         if (element.ValueKind != JsonValueKind.Object)
         {
@@ -60,12 +63,13 @@ public static partial class Json
             if (memberType.Kind == JsonTypeInfoKind.Object && member.Value.ValueKind == JsonValueKind.Object && current != null)
             {
                 // For a struct member, current is a boxed copy: fill the box, then store it back.
-                CollectAssignments(member.Value, current, memberType, assignments);
+                CollectAssignments(member.Value, current, memberType, Join(path, member.Name), context, assignments);
                 var set = property.Set;
                 assignments.Add(() => set(target, current));
                 continue;
             }
 
+            CheckNulls(member.Value, property.PropertyType, NullabilityOf(property, context), Join(path, member.Name), context, requireMembers: false);
             var value = member.Value.Deserialize(property.PropertyType, Options);
             if (value == null && property.PropertyType.IsValueType && Nullable.GetUnderlyingType(property.PropertyType) == null)
             {

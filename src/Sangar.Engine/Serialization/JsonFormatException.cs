@@ -19,4 +19,14 @@ public sealed class JsonFormatException : Exception
         : base(message, innerException)
     {
     }
+
+    /// <summary>An error in one field, named by its path in the record ("levels", "waves[2].enemies").</summary>
+    public JsonFormatException(string message, string? field, Exception? innerException = null)
+        : base(message, innerException)
+    {
+        Field = field;
+    }
+
+    /// <summary>Path of the field at fault ("levels[1]"), or null when the error is not in one field.</summary>
+    public string? Field { get; }
 }

@@ -15,7 +15,7 @@ public static class CurrencyTable
     /// <summary>The shortage action that opens the director's shop page.</summary>
     public const string ShopShortage = "Shop";
 
-    private const int MaxFileChars = 1 << 20;
+    private const int MaxFileBytes = 1 << 20;
 
     /// <summary>
     /// The table, one currency per <see cref="SpecialData.NameCurrency"/> in order. A missing or unreadable file,
@@ -31,9 +31,9 @@ public static class CurrencyTable
             return data;
         }
 
-        if (!Json.TryDeserialize<CurrencyTableFile>(_assets.ReadAllText(FilePath), out var file, MaxFileChars))
+        if (!Json.TryDeserializeRecord<CurrencyTableFile>(ContentFile.Read(_assets, FilePath, MaxFileBytes, out var readError), out var file, out var error))
         {
-            Log.Error($"{FilePath} is not a currency table; the wallet has no currencies");
+            Log.Error($"{FilePath} is not a currency table ({readError ?? error}); the wallet has no currencies");
             return data;
         }
 

@@ -1,14 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Sangar.Game.Content.Economy;
 
 /// <summary>The currency table as shipped in "economy/currencies.json".</summary>
 internal sealed class CurrencyTableFile
 {
     public string name = "";
-    public Entry[] currencies = [];
+    [JsonRequired] public Entry[] currencies = [];
 
     internal sealed class Entry
     {
-        public string name = "";
+        [JsonRequired] public string name = "";
         public string title = "";
         public string icon = "";
         public uint firstCount;

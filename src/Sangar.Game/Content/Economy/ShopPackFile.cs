@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using static VarnikTool.Currency.CurrencyManager;
 
 namespace Sangar.Game.Content.Economy;
@@ -5,15 +6,15 @@ namespace Sangar.Game.Content.Economy;
 /// <summary>The shop's packs as shipped in "economy/shop.json".</summary>
 internal sealed class ShopPackFile
 {
-    public Entry[] packs = [];
+    [JsonRequired] public Entry[] packs = [];
 
     internal sealed class Entry
     {
-        public string name = "";
+        [JsonRequired] public string name = "";
         public string title = "";
         public string icon = "";
-        public float price;
+        [JsonRequired] public float price;
         public bool bestselling;
-        public CurrencyNeeded[] reward = [];
+        [JsonRequired] public CurrencyNeeded[] reward = [];
     }
 }

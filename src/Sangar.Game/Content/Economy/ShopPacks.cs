@@ -14,15 +14,21 @@ public static class ShopPacks
     /// <summary>Most amounts a pack shows on its row.</summary>
     public const int MaxRewards = 4;
 
-    private const int MaxFileChars = 1 << 20;
+    private const int MaxFileBytes = 1 << 20;
 
     /// <summary>The packs in file order; a missing or unreadable file, or a pack breaking a rule, is logged.</summary>
     public static ShopManager.Item[] Load(AssetsFolder _assets)
     {
         ArgumentNullException.ThrowIfNull(_assets);
-        if (!_assets.Exists(FilePath) || !Json.TryDeserialize<ShopPackFile>(_assets.ReadAllText(FilePath), out var file, MaxFileChars))
+        if (!_assets.Exists(FilePath))
         {
-            Log.Error($"{FilePath} is missing or not a list of packs; the shop is empty");
+            Log.Error($"{FilePath} is missing; the shop is empty");
+            return [];
+        }
+
+        if (!Json.TryDeserializeRecord<ShopPackFile>(ContentFile.Read(_assets, FilePath, MaxFileBytes, out var readError), out var file, out var error))
+        {
+            Log.Error($"{FilePath} is not a list of packs ({readError ?? error}); the shop is empty");
             return [];
         }
 

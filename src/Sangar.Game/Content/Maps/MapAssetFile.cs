@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Sangar.Game.Content.Maps;
 
 /// <summary>A map as written in assets/maps: levels and the prerequisite named by asset name.</summary>
@@ -5,7 +7,7 @@ internal sealed class MapAssetFile
 {
     public string nameMap = "";
     public string scene = "Level_01";
-    public string[] levels = [];
+    [JsonRequired] public string[] levels = [];
     public string prerequisiteMap = "";
     public string icon = "";
 }

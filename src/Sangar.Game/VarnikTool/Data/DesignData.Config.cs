@@ -16,7 +16,7 @@ public static partial class DesignData
         /// <summary>
         /// The record stored under <see cref="name"/>, read over the type's initial values (not those of
         /// <paramref name="_current"/>); <paramref name="_current"/> itself when nothing is stored or the stored
-        /// text does not read as a <typeparamref name="T"/>.
+        /// text does not read as a <typeparamref name="T"/> (a null or missing field included, named in the log).
         /// </summary>
         public T Load<T>(T _current) where T : Config
         {
@@ -26,12 +26,12 @@ public static partial class DesignData
                 return _current;
             }
 
-            if (Json.TryDeserialize<T>(result, out var loaded))
+            if (Json.TryDeserializeRecord<T>(result, out var loaded, out var error))
             {
                 return loaded;
             }
 
-            Log.Error($"design record \"{name}\" does not read as {typeof(T).Name}; kept the values it was created with");
+            Log.Error($"design record \"{name}\" does not read as {typeof(T).Name} ({error}); kept the values it was created with");
             return _current;
         }
 

@@ -84,6 +84,52 @@ public sealed class CampaignTests : IDisposable
         Assert.True(log.Contains("Campaign:", LogLevel.Error));
     }
 
+    public static TheoryData<string, string, string, string> NullFields => new()
+    {
+        { "maps", "A", """{"levels": null}""", "field 'levels' is null" },
+        { "maps", "A", """{"levels": ["Level 01", null]}""", "field 'levels[1]' is null" },
+        { "maps", "A", """{"scene": "Level_01"}""", "field 'levels' is missing" },
+        { "maps", "A", """{"levels": ["Level 01"], "icon": null}""", "field 'icon' is null" },
+        { "levels", "Bad", """{"waves": [null]}""", "field 'waves[0]' is null" },
+        { "levels", "Bad", """{"waves": [{"enemies": null}]}""", "field 'waves[0].enemies' is null" },
+        { "levels", "Bad", """{"rewardWin": [null]}""", "field 'rewardWin[0]' is null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullFields))]
+    public void A_record_with_a_null_or_missing_field_is_a_content_error_naming_its_file_and_field(string _folderName, string _name, string _json, string _field)
+    {
+        Write("levels", "Level 01", """{"waves": [{"enemies": [{"enemy": 0, "count": 2}]}]}""");
+        Write("maps", "Good", """{"levels": ["Level 01"]}""");
+        Write(_folderName, _name, _json);
+
+        var campaign = Campaign.Load(new AssetsFolder(_folder));
+        var problems = CampaignLint.Check(campaign);
+
+        var problem = Assert.Single(problems, p => p.Contains(_field, StringComparison.Ordinal));
+        Assert.Contains($"{_folderName}/{_name}.json", problem, StringComparison.Ordinal);
+        Assert.Equal(["Level 01"], campaign.Map("Good")!.levels.Select(l => l.name));
+        Assert.Null(_folderName == "maps" ? campaign.Map(_name) : campaign.Level(_name));
+    }
+
+    [Fact]
+    public void A_record_file_over_its_size_cap_is_refused_unread_and_the_rest_still_loads()
+    {
+        Write("levels", "Level 01", """{"waves": [{"enemies": [{"enemy": 0, "count": 2}]}]}""");
+        Write("maps", "Good", """{"levels": ["Level 01"]}""");
+        using (var huge = File.Create(Path.Combine(_folder, "levels", "Huge.json")))
+        {
+            // Sparse: 1.2 GB long, next to nothing on disk.
+            huge.SetLength(1_200_000_000);
+        }
+
+        var campaign = Campaign.Load(new AssetsFolder(_folder));
+
+        Assert.Contains(campaign.Problems, p => p.Contains("levels/Huge.json", StringComparison.Ordinal) && p.Contains("1200000000 bytes", StringComparison.Ordinal));
+        Assert.NotNull(campaign.Level("Level 01"));
+        Assert.Null(campaign.Level("Huge"));
+    }
+
     [Fact]
     public void Registering_makes_every_record_a_named_asset_and_the_campaign_a_service()
     {
