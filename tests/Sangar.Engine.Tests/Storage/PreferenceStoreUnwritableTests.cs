@@ -75,6 +75,24 @@ public sealed class PreferenceStoreUnwritableTests : IDisposable
         Assert.False(_health.IsWritable);
     }
 
+    [WriteProtectedFact]
+    public void A_write_that_fails_later_keeps_the_value_in_memory_and_reports_once()
+    {
+        using var store = new PreferenceStore(StorePath, _logger, _health);
+        store.SetInt("a", 1);
+        using (WriteProtection.Protect(StorePath))
+        using (WriteProtection.Protect(StorePath + "-wal"))
+        {
+            store.SetInt("a", 2);
+            store.SetInt("b", 3);
+        }
+
+        Assert.Equal(2, store.GetInt("a"));
+        Assert.Equal(3, store.GetInt("b"));
+        Assert.Equal(StorePath, Assert.Single(_raised).Path);
+        Assert.Single(_health.Problems);
+    }
+
     [Fact]
     public void A_writable_store_reports_nothing()
     {
