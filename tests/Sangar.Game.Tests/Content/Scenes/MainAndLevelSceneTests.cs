@@ -6,7 +6,8 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
+using VarnikTool;
 using VarnikTool.Currency;
 
 namespace Sangar.Game.Tests.Content.Scenes;
@@ -142,7 +143,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
     {
         var menu = OpenMain();
         var level = Play(menu, FirstMap);
-        Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, VarnikTool.SpecialData.NameCurrency.Gold));
+        Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, SpecialData.NameCurrency.Gold));
 
         level.back_btn!.OnClick.Invoke();
         ReturnHome();

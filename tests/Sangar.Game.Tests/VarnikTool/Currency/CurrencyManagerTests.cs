@@ -3,9 +3,10 @@ using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using VarnikTool;
 using VarnikTool.Currency;
+using VarnikTool.Data;
 using static VarnikTool.Currency.CurrencyManager;
 
-namespace Sangar.Game.Tests.Currency;
+namespace Sangar.Game.Tests.VarnikTool.Currency;
 
 public sealed class CurrencyManagerTests : IDisposable
 {
@@ -161,7 +162,7 @@ public sealed class CurrencyManagerTests : IDisposable
     {
         _wallet.SaveData();
 
-        var stored = VarnikTool.Data.DesignData.GetConfig(_wallet.dataDesing.name, "");
+        var stored = DesignData.GetConfig(_wallet.dataDesing.name, "");
         Assert.Contains("\"Currencyies\"", stored, StringComparison.Ordinal);
         Assert.Contains("\"msg\"", stored, StringComparison.Ordinal);
     }

@@ -2,7 +2,7 @@ using Sangar.Engine.Audio;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 
-namespace Sangar.Game.Tests.Sound;
+namespace Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 /// <summary>Sound data shaped like the game's (every identifier, in order) with short test clips.</summary>
 internal static class SoundTestData

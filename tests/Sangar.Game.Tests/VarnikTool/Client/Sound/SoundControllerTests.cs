@@ -6,7 +6,7 @@ using Sangar.Game.Content.Registration;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 
-namespace Sangar.Game.Tests.Sound;
+namespace Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 public sealed class SoundControllerTests : IDisposable
 {

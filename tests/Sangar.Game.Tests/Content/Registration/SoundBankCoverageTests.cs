@@ -4,7 +4,7 @@ using Sangar.Game.Content.Registration;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 
-namespace Sangar.Game.Tests.Sound;
+namespace Sangar.Game.Tests.Content.Registration;
 
 public sealed class SoundBankCoverageTests
 {

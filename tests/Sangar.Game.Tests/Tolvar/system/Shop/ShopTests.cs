@@ -9,7 +9,7 @@ using VarnikTool.Currency;
 using VarnikTool.Money.Shop;
 using static VarnikTool.Currency.CurrencyManager;
 
-namespace Sangar.Game.Tests.Shop;
+namespace Sangar.Game.Tests.Tolvar.system.Shop;
 
 public sealed class ShopTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Sangar.Engine.Scene;
 using VarnikTool.Helper;
 
-namespace Sangar.Game.Tests.Helper;
+namespace Sangar.Game.Tests.VarnikTool.Helper;
 
 public sealed class ObjectPoolTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using Sangar.Engine.IO;
 using Sangar.Engine.Serialization;
 using Sangar.Game.Content.Economy;
+using VarnikTool;
 
-namespace Sangar.Game.Tests.Shop;
+namespace Sangar.Game.Tests.Content.Economy;
 
 public sealed class EconomyContentTests
 {
@@ -19,7 +20,7 @@ public sealed class EconomyContentTests
     public void The_rules_catch_a_wrong_order_a_missing_icon_and_a_free_pack()
     {
         var table = new CurrencyTableFile { currencies = [new() { name = "Gold", icon = "nope", title = "t", msg = "m" }] };
-        var packs = new ShopPackFile { packs = [new() { name = "p", icon = "coin", price = 0, reward = [new(0, VarnikTool.SpecialData.NameCurrency.Money)] }] };
+        var packs = new ShopPackFile { packs = [new() { name = "p", icon = "coin", price = 0, reward = [new(0, SpecialData.NameCurrency.Money)] }] };
 
         Assert.Equal(3, CurrencyTable.Problems(table).Count());
         Assert.Equal(3, ShopPacks.Problems(packs).Count());

@@ -7,7 +7,7 @@ using VarnikTool;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;
 
-namespace Sangar.Game.Tests.Currency;
+namespace Sangar.Game.Tests.Tolvar.system.Currency;
 
 public sealed class CurrencyDisplayTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Sangar.Engine.Serialization;
 using VarnikTool;
 using VarnikTool.Data;
 
-namespace Sangar.Game.Tests.Data;
+namespace Sangar.Game.Tests.VarnikTool.Data;
 
 public sealed class DesignDataTests : IDisposable
 {

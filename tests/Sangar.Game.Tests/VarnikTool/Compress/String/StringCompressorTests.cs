@@ -4,7 +4,7 @@ using System.IO.Compression;
 using System.Text;
 using VarnikTool.Compress.String;
 
-namespace Sangar.Game.Tests.Compress;
+namespace Sangar.Game.Tests.VarnikTool.Compress.String;
 
 public sealed class StringCompressorTests
 {
