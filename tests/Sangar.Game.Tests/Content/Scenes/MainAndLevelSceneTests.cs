@@ -16,7 +16,6 @@ namespace Sangar.Game.Tests.Content.Scenes;
 public sealed class MainAndLevelSceneTests : IDisposable
 {
     private const string FirstMap = "Map 01";
-    private const uint FirstMoney = 500;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-scenes-" + Guid.NewGuid().ToString("N"));
     private readonly World _world;
@@ -49,6 +48,9 @@ public sealed class MainAndLevelSceneTests : IDisposable
     private MessageController Dialog => MessageController.instance!;
 
     private uint Money => CurrencyManager.Instance!.CountCurrency(0);
+
+    // The wallet's own starting count, so the sums below follow the currency table.
+    private uint FirstMoney => CurrencyManager.Instance!.GetCurrency(0).firstCount;
 
     private MainSceneMenu OpenMain()
     {

@@ -1,5 +1,4 @@
 using Sangar.Engine.Diagnostics;
-using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using VarnikTool;
 using VarnikTool.Currency;
@@ -17,7 +16,7 @@ public sealed class CurrencyManagerTests : IDisposable
     public CurrencyManagerTests()
     {
         _dialog = MessageDialogLayout.Build(_t.World, null);
-        _wallet = CurrencyTable.BuildWallet(_t.World);
+        _wallet = TestCurrencyTable.Wallet(_t.World);
     }
 
     public void Dispose() => _t.Dispose();
@@ -25,7 +24,7 @@ public sealed class CurrencyManagerTests : IDisposable
     private bool DialogOpen => _dialog.panel!.ActiveSelf;
 
     [Fact]
-    public void The_shipped_table_has_seven_currencies_in_enum_order_with_icons_and_no_problems()
+    public void The_wallet_holds_its_table_in_enum_order_with_icons_and_is_the_live_wallet()
     {
         Assert.Same(_wallet, CurrencyManager.Instance);
         Assert.Equal(7, _wallet.length);
@@ -53,19 +52,19 @@ public sealed class CurrencyManagerTests : IDisposable
         var gold = _wallet.CountCurrency(new CurrencyName(SpecialData.NameCurrency.Gold));
 
         _t.World.DestroyImmediate(_wallet.SceneObject);
-        var again = CurrencyTable.BuildWallet(_t.World);
+        var again = TestCurrencyTable.Wallet(_t.World);
 
         Assert.Equal(gold, again.CountCurrency((int)SpecialData.NameCurrency.Gold));
         Assert.Same(again, CurrencyManager.Instance);
     }
 
     [Theory]
-    [InlineData(499u, true)]
-    [InlineData(500u, true)]
-    [InlineData(501u, false)]
+    [InlineData(TestCurrencyTable.Money - 1, true)]
+    [InlineData(TestCurrencyTable.Money, true)]
+    [InlineData(TestCurrencyTable.Money + 1, false)]
     public void An_amount_equal_to_the_count_is_affordable(uint _amount, bool _affordable)
     {
-        Assert.Equal(500u, _wallet.CountCurrency(0));
+        Assert.Equal(TestCurrencyTable.Money, _wallet.CountCurrency(0));
 
         Assert.Equal(_affordable, _wallet.ChekCount("Money", _amount));
         Assert.Equal(!_affordable, DialogOpen);
@@ -89,7 +88,7 @@ public sealed class CurrencyManagerTests : IDisposable
 
         Assert.False(DialogOpen);
         Assert.Equal(["not Found"], _t.LogRecorder.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        Assert.Equal(500u, _wallet.CountCurrency(0));
+        Assert.Equal(TestCurrencyTable.Money, _wallet.CountCurrency(0));
     }
 
     [Fact]

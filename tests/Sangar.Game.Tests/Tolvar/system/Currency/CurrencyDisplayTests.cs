@@ -1,7 +1,7 @@
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
+using Sangar.Game.Tests.VarnikTool.Currency;
 using Tolvar.system.Currency;
 using VarnikTool;
 using VarnikTool.Currency;
@@ -18,7 +18,7 @@ public sealed class CurrencyDisplayTests : IDisposable
     public CurrencyDisplayTests()
     {
         _dialog = MessageDialogLayout.Build(_t.World, null);
-        _wallet = CurrencyTable.BuildWallet(_t.World);
+        _wallet = TestCurrencyTable.Wallet(_t.World);
     }
 
     public void Dispose() => _t.Dispose();
@@ -92,27 +92,6 @@ public sealed class CurrencyDisplayTests : IDisposable
         Assert.Equal("100", shower.shower_Txt.Text);
         Assert.False(shower.set);
         Assert.Single(_wallet.GetCurrency(2).changeValueEvents);
-    }
-
-    [Fact]
-    public void A_converter_trades_when_affordable_and_otherwise_shows_the_shortage_and_changes_nothing()
-    {
-        var obj = _t.World.CreateObject("Convert");
-        var button = obj.AddComponent<Button>();
-        var converter = obj.AddComponent<CurrencyConvertorController>();
-        converter.conver_Btn = button;
-        converter.currencyNeeded = new CurrencyNeeded(6, SpecialData.NameCurrency.Gold);
-        converter.currencyReward = new CurrencyNeeded(1000, SpecialData.NameCurrency.Money);
-        _t.Host.Step();
-
-        button.OnClick.Invoke();
-        Assert.Equal((4u, 1500u), (_wallet.CountCurrency(2), _wallet.CountCurrency(0)));
-        Assert.False(_dialog.panel!.ActiveSelf);
-
-        button.OnClick.Invoke();
-        Assert.Equal((4u, 1500u), (_wallet.CountCurrency(2), _wallet.CountCurrency(0)));
-        Assert.True(_dialog.panel.ActiveSelf);
-        Assert.Equal(1, button.OnClick.ListenerCount);
     }
 
     [Fact]

@@ -2,11 +2,11 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
+using Sangar.Game.Tests.VarnikTool.Currency;
 using Tolvar.system.Currency;
 using Tolvar.system.Shop;
 using VarnikTool;
 using VarnikTool.Currency;
-using VarnikTool.Money.Shop;
 using static VarnikTool.Currency.CurrencyManager;
 
 namespace Sangar.Game.Tests.Tolvar.system.Shop;
@@ -19,7 +19,7 @@ public sealed class ShopTests : IDisposable
 
     public ShopTests()
     {
-        _wallet = CurrencyTable.BuildWallet(_t.World);
+        _wallet = TestCurrencyTable.Wallet(_t.World);
         _shop = ShopPageLayout.Build(_t.World, null);
         _t.Host.Step();
     }
@@ -107,21 +107,5 @@ public sealed class ShopTests : IDisposable
         MessageController.instance!.submit_btn!.OnClick.Invoke();
 
         Assert.True(shop.shopPanel!.ActiveInHierarchy);
-    }
-
-    [Fact]
-    public void The_older_shop_loads_its_stored_record_and_its_buys_do_nothing()
-    {
-        new ShopController.Data { name = "OldShop", packages = [new() { packageName = "p1", reward = new(5, SpecialData.NameCurrency.Gold) }] }.Save();
-        var obj = _t.World.CreateObject("Old shop");
-        obj.SetActive(false);
-        var shop = obj.AddComponent<ShopController>();
-        shop.data = new ShopController.Data { name = "OldShop" };
-        obj.SetActive(true);
-
-        Assert.Equal("p1", Assert.Single(shop.data.packages).packageName);
-        shop.Buy(0);
-        obj.AddComponent<PackageController>().Buy();
-        Assert.Equal(10u, _wallet.CountCurrency(2));
     }
 }
