@@ -1,4 +1,4 @@
-namespace Sangar.Game.Analytics;
+namespace Sangar.Game.Tests.Analytics;
 
 /// <summary>Kind of a recorded analytics event.</summary>
 public enum AnalyticsEventKind

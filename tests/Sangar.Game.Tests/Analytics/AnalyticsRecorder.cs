@@ -1,6 +1,8 @@
-namespace Sangar.Game.Analytics;
+using Sangar.Game.Analytics;
 
-/// <summary>An analytics service that keeps every event in memory, for tests and tools that read them back.</summary>
+namespace Sangar.Game.Tests.Analytics;
+
+/// <summary>An analytics service that keeps every event in memory, so tests read back what the game reported.</summary>
 public sealed class AnalyticsRecorder : IAnalyticsSdk
 {
     private readonly List<AnalyticsEvent> _events = [];
