@@ -1,4 +1,3 @@
-using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Input;
 using Sangar.Desktop.Text;
@@ -8,6 +7,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Game;
+using Sangar.Game.Content.Scenes;
 
 namespace Sangar;
 

@@ -1,7 +1,7 @@
-using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
+using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Bench.Desktop;
 

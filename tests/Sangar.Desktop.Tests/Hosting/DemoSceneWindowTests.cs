@@ -1,12 +1,12 @@
 using System.Numerics;
-using Sangar.Desktop.Demo;
+using InputState = Sangar.Engine.Input.Input;
 using Sangar.Desktop.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Pictures;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using InputState = Sangar.Engine.Input.Input;
+using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Desktop.Tests.Hosting;
 

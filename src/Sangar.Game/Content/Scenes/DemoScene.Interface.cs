@@ -4,7 +4,7 @@ using Sangar.Engine.UI;
 using Sangar.Engine.Video;
 using Image = Sangar.Engine.UI.Image;
 
-namespace Sangar.Desktop.Demo;
+namespace Sangar.Game.Content.Scenes;
 
 public sealed partial class DemoScene
 {

@@ -8,7 +8,7 @@ using Sangar.Engine.UI;
 using Sangar.Engine.Video;
 using Image = Sangar.Engine.UI.Image;
 
-namespace Sangar.Desktop.Demo;
+namespace Sangar.Game.Content.Scenes;
 
 /// <summary>
 /// A showcase of what the desktop backend draws: lit meshes on sand under a sky, a point light glowing like a
