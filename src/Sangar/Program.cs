@@ -8,6 +8,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Game;
 using Sangar.Game.Content.Scenes;
+using Sangar.Game.Content.Text;
 
 namespace Sangar;
 
@@ -70,7 +71,7 @@ internal static class Program
 
     private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height }, input);
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All }, input);
         if (!LoadFirstScene(world, options)) return 1;
         if (options.Screenshot is { } path)
         {

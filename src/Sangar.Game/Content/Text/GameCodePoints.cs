@@ -1,7 +1,10 @@
-namespace Sangar.Desktop.Text;
+namespace Sangar.Game.Content.Text;
 
-/// <summary>The code points the game's texts use: Latin, Persian letters and their joined forms, digits and signs.</summary>
-internal static class GameCodePoints
+/// <summary>
+/// The code points the game's texts use: Latin, Persian letters and their joined forms, digits and signs. The
+/// composition hands them to the window's font, which rasterises those its file has.
+/// </summary>
+public static class GameCodePoints
 {
     private static readonly (int First, int Last)[] Ranges =
     [
@@ -21,7 +24,6 @@ internal static class GameCodePoints
         (0xFE70, 0xFEFF), // Arabic Presentation Forms-B
     ];
 
-    /// <summary>Every wanted code point the font has, in ascending order.</summary>
-    public static int[] Supported(TrueTypeFile font) =>
-        Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1)).Where(font.HasGlyph).ToArray();
+    /// <summary>Every code point of the game's texts, in ascending order.</summary>
+    public static IReadOnlyList<int> All { get; } = [.. Ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
 }
