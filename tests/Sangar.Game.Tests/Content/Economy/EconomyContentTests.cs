@@ -1,5 +1,3 @@
-using Sangar.Engine.IO;
-using Sangar.Engine.Serialization;
 using Sangar.Game.Content.Economy;
 using VarnikTool;
 
@@ -7,15 +5,6 @@ namespace Sangar.Game.Tests.Content.Economy;
 
 public sealed class EconomyContentTests
 {
-    private readonly AssetsFolder _assets = new();
-
-    [Fact]
-    public void The_shipped_currency_table_and_packs_break_no_rule()
-    {
-        Assert.Empty(CurrencyTable.Problems(Json.Deserialize<CurrencyTableFile>(_assets.ReadAllText(CurrencyTable.FilePath))));
-        Assert.Empty(ShopPacks.Problems(Json.Deserialize<ShopPackFile>(_assets.ReadAllText(ShopPacks.FilePath))));
-    }
-
     [Fact]
     public void The_rules_catch_a_wrong_order_a_missing_icon_and_a_free_pack()
     {

@@ -1,12 +1,19 @@
+using Sangar.Engine.IO;
+using Sangar.Game.Content.Maps;
 using VarnikTool;
 
-namespace Sangar.Game.Content.Maps;
+namespace Sangar.Game.Content.Lint;
 
-/// <summary>Rule checks over the shipped campaign: what a designer can get wrong in the files.</summary>
-public static class CampaignLint
+/// <summary>Rule checks over the campaign's maps and levels: what a designer can get wrong in the files.</summary>
+public sealed class CampaignLint : ILintPass
 {
+    public string Name => "maps and levels";
+
+    public IEnumerable<string> Check(AssetsFolder _assets) => Check(Campaign.Load(_assets));
+
     public static IReadOnlyList<string> Check(Campaign _campaign)
     {
+        ArgumentNullException.ThrowIfNull(_campaign);
         var problems = new List<string>(_campaign.Problems);
         if (_campaign.Level(Campaign.FirstLevel) is not { } first) problems.Add($"there is no level '{Campaign.FirstLevel}'");
         else if (_campaign.Maps.Count == 0 || _campaign.Maps[0].levels.FirstOrDefault() != first) problems.Add($"'{Campaign.FirstLevel}' does not open the first map");
