@@ -15,7 +15,7 @@ internal sealed record LaunchOptions(string? Screenshot, int Frames, bool Headle
     {
         ArgumentNullException.ThrowIfNull(settings);
         string? scene = settings.Get("scene");
-        if (settings.GetBool("demo")) scene = Desktop.Demo.DemoScene.SceneName;
+        if (settings.GetBool("demo")) scene = Game.Content.Scenes.DemoScene.SceneName;
         return new LaunchOptions(
             NullIfEmpty(settings.Get("screenshot")),
             Math.Max(1, settings.GetInt("frames", DefaultFrames)),

@@ -1,4 +1,3 @@
-using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Input;
 using Sangar.Desktop.Text;
@@ -8,6 +7,8 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Game;
+using Sangar.Game.Content.Scenes;
+using Sangar.Game.Content.Text;
 
 namespace Sangar;
 
@@ -70,7 +71,7 @@ internal static class Program
 
     private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height }, input);
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All }, input);
         if (!LoadFirstScene(world, options)) return 1;
         if (options.Screenshot is { } path)
         {

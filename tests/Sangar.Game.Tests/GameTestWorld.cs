@@ -6,6 +6,7 @@ using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Analytics;
+using Sangar.Game.Tests.Analytics;
 
 namespace Sangar.Game.Tests;
 

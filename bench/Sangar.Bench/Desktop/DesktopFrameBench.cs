@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Rendering;
 using Sangar.Engine.Scene;
+using Sangar.Game.Content.Text;
 
 namespace Sangar.Bench.Desktop;
 
@@ -49,7 +50,7 @@ public sealed class DesktopFrameBench : IBenchHarness
         out Dictionary<FrameProfile.Phase, double> cpu, out Dictionary<FrameProfile.Phase, double> device, out Dictionary<FrameProfile.Counter, double> counts)
     {
         var world = new World();
-        using var host = new DesktopHost(world, null, new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, Resizable = false });
+        using var host = new DesktopHost(world, null, new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All });
         scene = BenchScene.Build(world, host.Text);
         host.RunFrames(60);
         var times = new double[frames];

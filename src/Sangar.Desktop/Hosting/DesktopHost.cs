@@ -47,7 +47,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         OpenWindow(_options);
         try
         {
-            Font = FontAtlas.Load(fontPath);
+            Font = FontAtlas.Load(fontPath, _options.CodePoints);
         }
         catch
         {

@@ -23,4 +23,10 @@ public sealed class DesktopOptions
     public bool Audio { get; set; } = true;
 
     public bool FullScreen { get; set; }
+
+    /// <summary>
+    /// Code points the interface font rasterises (those its file lacks are left out); the composition passes the
+    /// set its texts use. Printable ASCII when not set.
+    /// </summary>
+    public IReadOnlyCollection<int> CodePoints { get; set; } = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
 }

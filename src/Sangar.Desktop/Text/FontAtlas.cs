@@ -42,9 +42,13 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
     /// <summary>Height above the baseline as a fraction of the font size.</summary>
     public float Ascender => _file.Ascender;
 
-    /// <summary>Loads the font file into atlases; needs an open window. Throws <see cref="FontNotFoundException"/> when the file is unusable.</summary>
-    public static unsafe FontAtlas Load(string path)
+    /// <summary>
+    /// Loads the font file into atlases holding those of <paramref name="wanted"/> code points the file has; needs
+    /// an open window. Throws <see cref="FontNotFoundException"/> when the file is unusable.
+    /// </summary>
+    public static unsafe FontAtlas Load(string path, IEnumerable<int> wanted)
     {
+        ArgumentNullException.ThrowIfNull(wanted);
         TrueTypeFile file;
         try
         {
@@ -54,7 +58,7 @@ public sealed class FontAtlas : IGlyphMetrics, IDisposable
         {
             throw new FontNotFoundException($"The font '{path}' cannot be read ({ex.Message}); set {FontLocator.PathSetting} to another font.", ex);
         }
-        var codePoints = GameCodePoints.Supported(file);
+        var codePoints = wanted.Where(file.HasGlyph).Distinct().Order().ToArray();
         var fonts = new Font[AtlasSizes.Length];
         for (int i = 0; i < AtlasSizes.Length; i++)
         {

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Pictures;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Scenes;
+using Sangar.Game.Content.Text;
 using InputState = Sangar.Engine.Input.Input;
 
 namespace Sangar.Desktop.Tests.Hosting;
@@ -16,7 +17,7 @@ public sealed class DemoSceneWindowTests
     private static DesktopHost OpenDemo(out DemoScene demo)
     {
         var world = new World();
-        var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
+        var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, CodePoints = GameCodePoints.All });
         demo = DemoScene.Build(world);
         return host;
     }

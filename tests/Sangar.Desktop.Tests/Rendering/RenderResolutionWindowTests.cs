@@ -1,4 +1,3 @@
-using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Tests.Hosting;
 using Sangar.Engine.Pictures;
@@ -6,6 +5,7 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Desktop.Tests.Rendering;
 

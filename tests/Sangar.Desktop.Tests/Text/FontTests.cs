@@ -13,19 +13,10 @@ public sealed class FontTests
         Assert.Contains("Font:Path", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SystemFontFact]
     public void The_default_font_has_the_persian_joined_forms_and_their_advances()
     {
-        string path;
-        try
-        {
-            path = FontLocator.Locate(null);
-        }
-        catch (FontNotFoundException)
-        {
-            // No system font: the test of the message above covers this machine.
-            return;
-        }
+        var path = FontLocator.Locate(null);
         var font = TrueTypeFile.Read(File.ReadAllBytes(path));
         foreach (int cp in new[] { 'A', 0x0628, 0xFE8E, 0xFB8B, 0x06F7 })
         {

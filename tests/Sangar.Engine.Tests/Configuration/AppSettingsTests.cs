@@ -71,7 +71,7 @@ public sealed class AppSettingsTests : IDisposable
     [InlineData(new[] { "--frame-time", "0.02" }, "FrameTime", "0.02")]
     [InlineData(new[] { "--Key=first", "--Key=second" }, "Key", "second")]
     [InlineData(new[] { "positional", "--Key", "v" }, "Key", "v")]
-    public void Command_line_options_take_their_documented_forms(string[] arguments, string key, string expected)
+    public void Command_line_options_read_as_key_value_pairs_key_equals_value_or_bare_flags(string[] arguments, string key, string expected)
     {
         var settings = AppSettings.Build(null, Env(), arguments, _logger);
 

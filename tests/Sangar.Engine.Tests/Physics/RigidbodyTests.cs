@@ -103,7 +103,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 2f, 0.04f)]
     [InlineData(ForceMode.Impulse, 2f, 1f)]
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]
-    public void Force_modes_change_the_velocity_as_documented(ForceMode mode, float mass, float expectedSpeed)
+    public void Force_and_impulse_divide_by_the_mass_and_force_and_acceleration_act_over_one_step(ForceMode mode, float mass, float expectedSpeed)
     {
         var world = new World();
         var body = world.CreateObject("b").AddComponent<Rigidbody>();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sangar.Game.Content.Registration;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.UI;
 

@@ -51,12 +51,24 @@ public static class CurrencyTable
     public static CurrencyManager BuildWallet(World _world, Transform? _parent = null)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
+        return Place(_world, Load(_world.GetService<AssetsFolder>() ?? new AssetsFolder()), _parent);
+    }
+
+    /// <summary>A wallet object holding <paramref name="_table"/> instead of the shipped one (tests, tools).</summary>
+    internal static CurrencyManager BuildWallet(World _world, CurrencyTableFile _table, Transform? _parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        ArgumentNullException.ThrowIfNull(_table);
+        return Place(_world, new CurrencyManager.Data { name = _table.name, Currencyies = [.. _table.currencies.Select(ToCurrency)] }, _parent);
+    }
+
+    private static CurrencyManager Place(World _world, CurrencyManager.Data _data, Transform? _parent)
+    {
         var obj = _world.CreateObject("CurrencyManager", _parent);
         // Built inactive so the wallet's creation step sees its table.
         obj.SetActive(false);
         var wallet = obj.AddComponent<CurrencyManager>();
-        wallet.dataDesing = Load(assets);
+        wallet.dataDesing = _data;
         obj.SetActive(true);
         return wallet;
     }

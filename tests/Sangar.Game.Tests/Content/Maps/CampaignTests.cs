@@ -1,5 +1,6 @@
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.IO;
+using Sangar.Game.Content.Lint;
 using Sangar.Game.Content.Maps;
 using VarnikTool;
 
@@ -14,14 +15,6 @@ public sealed class CampaignTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static Campaign Shipped() => Campaign.Load(new AssetsFolder());
-
-    [Fact]
-    public void The_shipped_campaign_passes_every_content_rule()
-    {
-        var campaign = Shipped();
-
-        Assert.Empty(CampaignLint.Check(campaign));
-    }
 
     [Fact]
     public void The_shipped_campaign_opens_with_level_01_keeps_the_tutorial_apart_and_has_an_endless_level()

@@ -5,7 +5,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.Content.Scenes;
 

@@ -1,7 +1,7 @@
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.Content.Scenes;

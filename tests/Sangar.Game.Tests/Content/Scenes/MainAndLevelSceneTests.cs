@@ -6,7 +6,8 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
+using VarnikTool;
 using VarnikTool.Currency;
 
 namespace Sangar.Game.Tests.Content.Scenes;
@@ -15,7 +16,6 @@ namespace Sangar.Game.Tests.Content.Scenes;
 public sealed class MainAndLevelSceneTests : IDisposable
 {
     private const string FirstMap = "Map 01";
-    private const uint FirstMoney = 500;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-scenes-" + Guid.NewGuid().ToString("N"));
     private readonly World _world;
@@ -48,6 +48,9 @@ public sealed class MainAndLevelSceneTests : IDisposable
     private MessageController Dialog => MessageController.instance!;
 
     private uint Money => CurrencyManager.Instance!.CountCurrency(0);
+
+    // The wallet's own starting count, so the sums below follow the currency table.
+    private uint FirstMoney => CurrencyManager.Instance!.GetCurrency(0).firstCount;
 
     private MainSceneMenu OpenMain()
     {
@@ -142,7 +145,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
     {
         var menu = OpenMain();
         var level = Play(menu, FirstMap);
-        Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, VarnikTool.SpecialData.NameCurrency.Gold));
+        Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, SpecialData.NameCurrency.Gold));
 
         level.back_btn!.OnClick.Invoke();
         ReturnHome();

@@ -1,9 +1,0 @@
-namespace Sangar.Game.Analytics;
-
-/// <summary>Kind of a recorded analytics event.</summary>
-public enum AnalyticsEventKind
-{
-    Progression,
-    Design,
-    Ad,
-}

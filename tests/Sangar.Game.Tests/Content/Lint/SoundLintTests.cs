@@ -1,0 +1,47 @@
+using Sangar.Engine.Audio;
+using Sangar.Game.Content.Lint;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
+
+namespace Sangar.Game.Tests.Content.Lint;
+
+public sealed class SoundLintTests
+{
+    private readonly AudioMixer _mixer = GameMixer.Build();
+
+    [Fact]
+    public void Sound_data_shaped_like_the_game_s_breaks_no_rule()
+    {
+        Assert.Empty(SoundLint.Check(SoundTestData.Build(_mixer)));
+    }
+
+    [Fact]
+    public void A_misplaced_sound_a_sound_without_clips_and_a_category_off_its_group_are_each_reported()
+    {
+        var data = SoundTestData.Build(_mixer);
+        var gun = data.categories[0].sounds;
+        (gun[0], gun[1]) = (gun[1], gun[0]);
+        data.categories[1].sounds[0].clips = [];
+        data.categories[2].mixer = null;
+
+        var problems = SoundLint.Check(data);
+
+        Assert.Contains("sound 0 is named 'Pistol_01_Reload', not Pistol_01_Fire", problems);
+        Assert.Contains("sound 1 is named 'Pistol_01_Fire', not Pistol_01_Reload", problems);
+        Assert.Contains(problems, p => p.EndsWith("(1000) has no clip", StringComparison.Ordinal));
+        Assert.Contains("category 'Audio' is not routed to the mixer group of its name", problems);
+        Assert.Equal(4, problems.Count);
+    }
+
+    [Fact]
+    public void A_missing_category_leaves_its_identifiers_without_entries()
+    {
+        var data = SoundTestData.Build(_mixer);
+        data.categories = data.categories[..3];
+
+        var problems = SoundLint.Check(data);
+
+        Assert.Contains(problems, p => p.StartsWith("the categories are [Gun, Sfx, Audio]", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.EndsWith("(3000) has no entry", StringComparison.Ordinal));
+    }
+}
