@@ -1,11 +1,13 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Animation;
 
 /// <summary>
-/// Keyframed local position, rotation, scale, colour and active flags of an object and its children, as a
-/// shared definition. <see cref="Length"/> defaults to the last key's time. Build it with the Add helpers.
+/// Keyframed local position, rotation, scale and active flags of an object and its children, and any
+/// animatable property of their components (<see cref="IAnimatable"/>), as a shared definition.
+/// <see cref="Length"/> defaults to the last key's time. Build it with the Add helpers.
 /// </summary>
 public sealed class AnimationClip
 {
@@ -43,37 +45,61 @@ public sealed class AnimationClip
         set => _length = value;
     }
 
-    /// <summary>Adds one curve driving <paramref name="property"/> of the object at <paramref name="path"/> ("" for the animated object itself).</summary>
-    public AnimationClip Add(string path, AnimatedProperty property, AnimationCurve curve)
+    /// <summary>
+    /// Adds one curve driving <paramref name="property"/> of the object at <paramref name="path"/> ("" for the
+    /// animated object itself): an <see cref="ObjectProperty"/> name or a component's animatable property.
+    /// </summary>
+    public AnimationClip Add(string path, string property, AnimationCurve curve)
     {
         Curves.Add(new ClipCurve(path, property, curve));
         return this;
     }
 
+    /// <summary>Adds one curve driving <paramref name="property"/> of the first <typeparamref name="T"/> on the object at <paramref name="path"/>.</summary>
+    public AnimationClip Add<T>(string path, string property, AnimationCurve curve) where T : Component
+    {
+        Curves.Add(new ClipCurve(path, property, curve) { Component = typeof(T) });
+        return this;
+    }
+
+    /// <summary>Adds a curve through the given (time, value) keys, linear between keys.</summary>
+    public AnimationClip AddValue(string path, string property, params (float Time, float Value)[] keys) =>
+        Add(path, property, LinearCurve(keys));
+
+    /// <summary>Adds the ".X" and ".Y" curves of a vector property (an interface rectangle's "AnchoredPosition" or "SizeDelta"), linear between keys.</summary>
+    public AnimationClip AddVector2(string path, string property, params (float Time, Vector2 Value)[] keys)
+    {
+        Add(path, property + ".X", LinearCurve(keys.Select(k => (k.Time, k.Value.X))));
+        return Add(path, property + ".Y", LinearCurve(keys.Select(k => (k.Time, k.Value.Y))));
+    }
+
     /// <summary>Adds X, Y and Z position curves through the given (time, position) keys, linear between keys.</summary>
     public AnimationClip AddPosition(string path, params (float Time, Vector3 Value)[] keys) =>
-        AddVector(path, AnimatedProperty.PositionX, keys);
+        AddVector3(path, "Position", keys);
 
     /// <summary>Adds X, Y and Z Euler-angle curves (degrees), linear between keys.</summary>
     public AnimationClip AddRotation(string path, params (float Time, Vector3 Value)[] keys) =>
-        AddVector(path, AnimatedProperty.RotationX, keys);
+        AddVector3(path, "Rotation", keys);
 
     /// <summary>Adds X, Y and Z scale curves, linear between keys.</summary>
     public AnimationClip AddScale(string path, params (float Time, Vector3 Value)[] keys) =>
-        AddVector(path, AnimatedProperty.ScaleX, keys);
+        AddVector3(path, "Scale", keys);
 
-    /// <summary>Adds the four colour curves, linear between keys.</summary>
-    public AnimationClip AddColor(string path, params (float Time, Color Value)[] keys)
+    /// <summary>Adds the four curves of a colour property ("Color" by default: graphics, renderers' tints, lights), linear between keys.</summary>
+    public AnimationClip AddColor(string path, params (float Time, Color Value)[] keys) => AddColor(path, "Color", keys);
+
+    /// <summary>Adds the ".R", ".G", ".B" and ".A" curves of the colour property <paramref name="property"/>, linear between keys.</summary>
+    public AnimationClip AddColor(string path, string property, params (float Time, Color Value)[] keys)
     {
-        Add(path, AnimatedProperty.ColorR, LinearCurve(keys.Select(k => (k.Time, k.Value.R))));
-        Add(path, AnimatedProperty.ColorG, LinearCurve(keys.Select(k => (k.Time, k.Value.G))));
-        Add(path, AnimatedProperty.ColorB, LinearCurve(keys.Select(k => (k.Time, k.Value.B))));
-        return Add(path, AnimatedProperty.ColorA, LinearCurve(keys.Select(k => (k.Time, k.Value.A))));
+        Add(path, property + ".R", LinearCurve(keys.Select(k => (k.Time, k.Value.R))));
+        Add(path, property + ".G", LinearCurve(keys.Select(k => (k.Time, k.Value.G))));
+        Add(path, property + ".B", LinearCurve(keys.Select(k => (k.Time, k.Value.B))));
+        return Add(path, property + ".A", LinearCurve(keys.Select(k => (k.Time, k.Value.A))));
     }
 
     /// <summary>Adds an active-flag curve that steps between the given states.</summary>
     public AnimationClip AddActive(string path, params (float Time, bool Active)[] keys) =>
-        Add(path, AnimatedProperty.Active, new AnimationCurve(keys.Select(k => new Keyframe(k.Time, k.Active ? 1f : 0f, float.PositiveInfinity, float.PositiveInfinity)).ToArray()));
+        Add(path, ObjectProperty.Active, new AnimationCurve(keys.Select(k => new Keyframe(k.Time, k.Active ? 1f : 0f, float.PositiveInfinity, float.PositiveInfinity)).ToArray()));
 
     /// <summary>Adds a callback run when play passes <paramref name="time"/> seconds.</summary>
     public AnimationClip AddEvent(float time, Action callback)
@@ -82,11 +108,11 @@ public sealed class AnimationClip
         return this;
     }
 
-    private AnimationClip AddVector(string path, AnimatedProperty first, (float Time, Vector3 Value)[] keys)
+    private AnimationClip AddVector3(string path, string property, (float Time, Vector3 Value)[] keys)
     {
-        Add(path, first, LinearCurve(keys.Select(k => (k.Time, k.Value.X))));
-        Add(path, first + 1, LinearCurve(keys.Select(k => (k.Time, k.Value.Y))));
-        return Add(path, first + 2, LinearCurve(keys.Select(k => (k.Time, k.Value.Z))));
+        Add(path, property + ".X", LinearCurve(keys.Select(k => (k.Time, k.Value.X))));
+        Add(path, property + ".Y", LinearCurve(keys.Select(k => (k.Time, k.Value.Y))));
+        return Add(path, property + ".Z", LinearCurve(keys.Select(k => (k.Time, k.Value.Z))));
     }
 
     /// <summary>A curve straight between consecutive (time, value) points.</summary>

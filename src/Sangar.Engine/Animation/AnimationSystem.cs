@@ -5,7 +5,7 @@ using Sangar.Engine.Scene;
 namespace Sangar.Engine.Animation;
 
 /// <summary>
-/// Steps every enabled animator and clip animation once per frame, after per-frame updates and routines
+/// Steps every enabled animator, clip animation and curve animation once per frame, after per-frame updates and routines
 /// (so triggers set in an update act in the same frame), in the order they were enabled. Made and added
 /// to the world on first use.
 /// </summary>
@@ -22,6 +22,8 @@ public sealed class AnimationSystem : IWorldSystem
 
     internal ActiveList<ClipAnimation> ClipAnimations { get; } = new();
 
+    internal ActiveList<CurveAnimation> CurveAnimations { get; } = new();
+
     /// <summary>The world's animation system, made and added on first use.</summary>
     public static AnimationSystem For(World world) => PresentationSystems.Get<AnimationSystem>(world);
 
@@ -30,5 +32,6 @@ public sealed class AnimationSystem : IWorldSystem
         var clock = _world.Clock;
         Animators.ForEach(clock, static (a, c) => a.Step(a.UnscaledTime ? c.UnscaledDeltaTime : c.DeltaTime));
         ClipAnimations.ForEach(clock, static (a, c) => a.Step(a.UnscaledTime ? c.UnscaledDeltaTime : c.DeltaTime));
+        CurveAnimations.ForEach(clock, static (a, c) => a.Step(a.UnscaledTime ? c.UnscaledDeltaTime : c.DeltaTime));
     }
 }

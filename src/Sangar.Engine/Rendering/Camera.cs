@@ -1,3 +1,4 @@
+using Sangar.Engine.Animation;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 
@@ -6,10 +7,13 @@ namespace Sangar.Engine.Rendering;
 /// <summary>
 /// A perspective view from its object along the object's forward axis. Screen coordinates are pixels of the
 /// window (<see cref="Screen"/>) with the origin at the top-left corner and y growing downwards; viewport
-/// coordinates are the same in 0..1. Cameras draw in ascending <see cref="Depth"/>.
+/// coordinates are the same in 0..1. Cameras draw in ascending <see cref="Depth"/>. Animatable: "FieldOfView".
 /// </summary>
-public sealed partial class Camera : Behaviour
+public sealed partial class Camera : Behaviour, IAnimatable
 {
+    private static readonly AnimatableProperties Animated = new AnimatableProperties()
+        .Add<Camera>(nameof(FieldOfView), static c => c.FieldOfView, static (c, v) => c.FieldOfView = v);
+
     /// <summary>The tag that makes a camera the main one.</summary>
     public const string MainCameraTag = "MainCamera";
 
@@ -42,6 +46,8 @@ public sealed partial class Camera : Behaviour
     /// enabled camera; null when none.
     /// </summary>
     public static Camera? Main => World.Current is { } world ? RenderScene.For(world).MainCamera : null;
+
+    AnimatableProperties IAnimatable.AnimatedProperties => Animated;
 
     /// <summary>Width over height in use.</summary>
     public float Aspect => AspectOverride > 0f ? AspectOverride : World.GetService<Screen>()?.Aspect ?? 16f / 9f;

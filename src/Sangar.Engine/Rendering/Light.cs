@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Animation;
 using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Rendering;
@@ -6,9 +7,15 @@ namespace Sangar.Engine.Rendering;
 /// <summary>
 /// A light on its object: directional (shining along the object's forward axis) or point (at its position,
 /// reaching <see cref="Range"/>). Lights while enabled on an active object; intensity 0 gives no light.
+/// Animatable: "Intensity", "Range" and "Color.R" … "Color.A".
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, IAnimatable
 {
+    private static readonly AnimatableProperties Animated = new AnimatableProperties()
+        .Add<Light>(nameof(Intensity), static l => l.Intensity, static (l, v) => l.Intensity = MathF.Max(0f, v))
+        .Add<Light>(nameof(Range), static l => l.Range, static (l, v) => l.Range = MathF.Max(0f, v))
+        .AddColor<Light>(nameof(Color), static l => l.Color, static (l, v) => l.Color = v);
+
     /// <summary>Directional or point; point by default.</summary>
     public LightType Type = LightType.Point;
 
@@ -20,6 +27,8 @@ public sealed class Light : Behaviour
 
     /// <summary>Reach of a point light in world units.</summary>
     public float Range = 10f;
+
+    AnimatableProperties IAnimatable.AnimatedProperties => Animated;
 
     /// <summary>Direction the light travels (directional lights).</summary>
     public Vector3 Direction => Transform.Forward;

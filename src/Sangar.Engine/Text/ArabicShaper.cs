@@ -1,8 +1,12 @@
 namespace Sangar.Engine.Text;
 
 /// <summary>
-/// Joins Arabic-script letters into their contextual presentation forms, in logical order and in place.
-/// A form the font lacks leaves the base letter; a lam-alef ligature the font lacks leaves both letters.
+/// Joins Arabic-script letters into their contextual presentation forms, in place, after the bidi levels are
+/// resolved. A letter joins the letters it is drawn beside: its neighbours within its directional run (same
+/// level), skipping transparent marks. In a right-to-left run (odd level) the logically previous letter lies
+/// on its right; in a left-to-right run, as under a left-to-right override, on its left, so each stroke faces
+/// the letter it is drawn against. A form the font lacks leaves the base letter; a lam-alef ligature the font
+/// lacks leaves both letters.
 /// </summary>
 internal static class ArabicShaper
 {
@@ -15,9 +19,14 @@ internal static class ArabicShaper
     private const int Initial = 2;
     private const int Medial = 3;
 
-    public static void Shape(Span<int> codePoints, IGlyphMetrics font)
+    /// <param name="codePoints">A paragraph in logical order.</param>
+    /// <param name="levels">The resolved embedding level of each code point.</param>
+    /// <param name="font">Decides which forms and ligatures exist.</param>
+    public static void Shape(Span<int> codePoints, ReadOnlySpan<byte> levels, IGlyphMetrics font)
     {
+        // The logically previous joining character, as it was before shaping replaced it.
         var previous = JoiningType.NonJoining;
+        var previousLevel = -1;
         for (var i = 0; i < codePoints.Length; i++)
         {
             var type = UnicodeTables.GetJoiningType(codePoints[i]);
@@ -26,46 +35,62 @@ internal static class ArabicShaper
                 continue;
             }
 
-            var next = JoiningType.NonJoining;
-            for (var j = i + 1; j < codePoints.Length; j++)
+            var level = levels[i];
+            var before = previousLevel == level ? previous : JoiningType.NonJoining;
+            var nextIndex = NextJoining(codePoints, i + 1);
+            var after = nextIndex >= 0 && levels[nextIndex] == level
+                ? UnicodeTables.GetJoiningType(codePoints[nextIndex])
+                : JoiningType.NonJoining;
+
+            var rightToLeft = (level & 1) != 0;
+            var right = rightToLeft ? before : after;
+            var left = rightToLeft ? after : before;
+            var joinsRight = JoinsOnRight(type) && JoinsOnLeft(right);
+            var joinsLeft = JoinsOnLeft(type) && JoinsOnRight(left);
+
+            previous = type;
+            previousLevel = level;
+
+            // Lam then alef (marks between them kept) draw as one ligature, lam on the right: only in a
+            // right-to-left run, where the alef is drawn on the lam's left and the two join.
+            if (codePoints[i] == Lam && rightToLeft && after != JoiningType.NonJoining)
             {
-                next = UnicodeTables.GetJoiningType(codePoints[j]);
-                if (next != JoiningType.Transparent)
-                {
-                    break;
-                }
-
-                next = JoiningType.NonJoining;
-            }
-
-            var joinsPrevious = JoinsOnRight(type) && JoinsOnLeft(previous);
-            var joinsNext = JoinsOnLeft(type) && JoinsOnRight(next);
-
-            if (codePoints[i] == Lam && i + 1 < codePoints.Length)
-            {
-                var ligature = UnicodeTables.GetLamAlef(codePoints[i + 1], joinsPrevious);
+                var ligature = UnicodeTables.GetLamAlef(codePoints[nextIndex], joinsRight);
                 if (ligature != 0 && font.HasGlyph(ligature))
                 {
                     codePoints[i] = ligature;
-                    codePoints[i + 1] = Absorbed;
+                    codePoints[nextIndex] = Absorbed;
+                    // The ligature ends in the alef, which joins nothing on its left.
                     previous = JoiningType.RightJoining;
-                    i++;
+                    i = nextIndex;
                     continue;
                 }
             }
 
-            var form = joinsPrevious ? (joinsNext ? Medial : Final) : (joinsNext ? Initial : Isolated);
+            var form = joinsRight ? (joinsLeft ? Medial : Final) : (joinsLeft ? Initial : Isolated);
             var shaped = UnicodeTables.GetForm(codePoints[i], form);
             if (shaped != 0 && font.HasGlyph(shaped))
             {
                 codePoints[i] = shaped;
             }
-
-            previous = type;
         }
     }
 
-    // Right is the logical-previous side in right-to-left script.
+    // The first code point from start on that is not transparent to joining; -1 when there is none.
+    private static int NextJoining(ReadOnlySpan<int> codePoints, int start)
+    {
+        for (var j = start; j < codePoints.Length; j++)
+        {
+            if (UnicodeTables.GetJoiningType(codePoints[j]) != JoiningType.Transparent)
+            {
+                return j;
+            }
+        }
+
+        return -1;
+    }
+
+    // The right side joins the neighbour drawn on the right; in right-to-left script that is the logical previous.
     private static bool JoinsOnRight(JoiningType type) =>
         type is JoiningType.RightJoining or JoiningType.DualJoining or JoiningType.JoinCausing;
 

@@ -2,7 +2,8 @@ namespace Sangar.Engine.Text;
 
 /// <summary>
 /// Lays out label text: per paragraph, resolves bidirectional levels, joins Arabic-script letters into their
-/// presentation forms, wraps in logical order at spaces, and reorders each line to visual order.
+/// presentation forms by the neighbours each is drawn beside within its directional run, wraps in logical
+/// order at spaces, and reorders each line to visual order.
 /// Text that already is presentation forms in visual order is only wrapped. Keeps working buffers between
 /// calls; not thread-safe.
 /// </summary>
@@ -91,7 +92,7 @@ public sealed partial class RtlTextShaper
         var count = Decode(paragraph);
         var codePoints = _codePoints.AsSpan(0, count);
         _bidi.Resolve(codePoints, rightToLeft ? 1 : 0);
-        ArabicShaper.Shape(codePoints, metrics);
+        ArabicShaper.Shape(codePoints, _bidi.Levels, metrics);
 
         var advances = _advances.AsSpan(0, count);
         for (var i = 0; i < count; i++)

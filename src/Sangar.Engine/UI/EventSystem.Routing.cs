@@ -24,6 +24,8 @@ public sealed partial class EventSystem
         var hit = blocked ? null : Raycast(position)?.SceneObject;
         data.Hovered = hit;
         state.OverUi = blocked || hit != null;
+        // A graphic under a non-interactable canvas group still hides what lies beneath, but nothing in it reacts.
+        if (hit != null && !CanvasGroup.InteractableAt(hit.Transform)) hit = null;
         SetHover(state, hit);
 
         if (held && !state.Pressed)

@@ -15,7 +15,9 @@ using InputState = Sangar.Engine.Input.Input;
 /// <remarks>
 /// <para>A pointer hits the topmost graphic under it that is a raycast target, enabled and active, in draw
 /// order (canvas sort order, then depth first through the hierarchy, later siblings on top); areas the
-/// immediate-mode pass drew last frame lie above every canvas and hide it from the pointer.</para>
+/// immediate-mode pass drew last frame lie above every canvas and hide it from the pointer. A canvas group
+/// that does not block raycasts lets the pointer through its graphics; one that is not interactable keeps
+/// them hit (they hide what lies beneath) but sends no events into them.</para>
 /// <para>Each event goes to the nearest object, from the hit graphic's object upwards, with an enabled handler
 /// for it. A press sends pointer-down to that object (or, lacking one, marks the click handler); pointer-up
 /// goes to the same object when the press ends, wherever the pointer is; a click follows when the pointer

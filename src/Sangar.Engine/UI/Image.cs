@@ -1,13 +1,18 @@
 using System.Numerics;
+using Sangar.Engine.Animation;
 
 namespace Sangar.Engine.UI;
 
 /// <summary>
 /// A sprite (or a plain colour when it has none) stretched over the rectangle, optionally showing only a
-/// part given by a fill amount: health bars, progress bars, radial cool-downs.
+/// part given by a fill amount: health bars, progress bars, radial cool-downs. Animatable: "FillAmount" and
+/// "Color.R" … "Color.A".
 /// </summary>
 public sealed partial class Image : Graphic
 {
+    private static readonly AnimatableProperties ImageProperties = new AnimatableProperties(GraphicProperties)
+        .Add<Image>(nameof(FillAmount), static i => i.FillAmount, static (i, v) => i.FillAmount = v);
+
     private float _fillAmount = 1f;
 
     /// <summary>The picture region drawn; null draws a solid <see cref="Graphic.Color"/>.</summary>
@@ -34,6 +39,9 @@ public sealed partial class Image : Graphic
 
     /// <summary>Draws the sprite nine-sliced by its border (corners unstretched) when it has one.</summary>
     public bool Sliced { get; set; }
+
+    /// <inheritdoc/>
+    protected override AnimatableProperties AnimatedProperties => ImageProperties;
 
     /// <summary>Sizes the rectangle to the sprite's pixel size (no sprite: nothing changes).</summary>
     public void SetNativeSize()

@@ -54,8 +54,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Tint while the control is not interactable (half transparent grey by default).</summary>
     public Color DisabledColor { get; set; } = new Color(0.78f, 0.78f, 0.78f, 0.5f);
 
-    /// <summary>Interactable, enabled and on an active object.</summary>
-    public bool IsInteractable => _interactable && IsActiveAndEnabled;
+    /// <summary>Interactable, enabled, on an active object and under no canvas group that switches interaction off.</summary>
+    public bool IsInteractable => _interactable && IsActiveAndEnabled && CanvasGroup.InteractableAt(Transform);
 
     /// <summary>A press that began on this control is still down.</summary>
     public bool IsPressed => _pressed;
@@ -137,6 +137,13 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     protected void RefreshState()
     {
         if (TargetGraphic is { } g) g.Tint = StateColor;
+    }
+
+    // A canvas group above changed: end a press the control may no longer hold and show its new state.
+    internal void RefreshInteractable()
+    {
+        if (!IsInteractable) EndPress();
+        RefreshState();
     }
 
     private void EndPress()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Animation;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Scene;
 
@@ -19,9 +20,14 @@ namespace Sangar.Engine.UI;
 /// <para>The rectangle on the canvas object itself always covers the whole canvas.</para>
 /// Layout is computed on demand and kept until a field, the transform's rotation or scale, the parent's
 /// layout, the parent itself or the window size changes.
+/// <para>Animatable: "AnchoredPosition.X"/".Y" and "SizeDelta.X"/".Y".</para>
 /// </remarks>
-public sealed partial class UiRect : Component
+public sealed partial class UiRect : Component, IAnimatable
 {
+    private static readonly AnimatableProperties Animated = new AnimatableProperties()
+        .AddVector2<UiRect>(nameof(AnchoredPosition), static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v)
+        .AddVector2<UiRect>(nameof(SizeDelta), static r => r.SizeDelta, static (r, v) => r.SizeDelta = v);
+
     private Vector2 _anchorMin = new(0.5f);
     private Vector2 _anchorMax = new(0.5f);
     private Vector2 _pivot = new(0.5f);
@@ -77,6 +83,8 @@ public sealed partial class UiRect : Component
         get => new(Transform.LocalScale.X, Transform.LocalScale.Y);
         set => Transform.LocalScale = new Vector3(value.X, value.Y, Transform.LocalScale.Z);
     }
+
+    AnimatableProperties IAnimatable.AnimatedProperties => Animated;
 
     /// <summary>Sets anchors, pivot, position and size at once.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)

@@ -32,6 +32,41 @@ public sealed class ArabicJoiningTests
     }
 
     [Theory]
+    [InlineData("\u0644\u064E\u0627", "\uFEFB\u064E")]
+    [InlineData("\u0633\u0644\u064E\u0627\u0645", "\uFEB3\uFEFC\u064E\uFEE1")]
+    [InlineData("\u0644\u0651\u064E\u0627", "\uFEFB\u0651\u064E")]
+    public void A_lam_and_alef_with_marks_between_them_form_the_ligature_and_keep_the_marks(string text, string logicalForms)
+    {
+        var line = Assert.Single(new RtlTextShaper().Layout(text, 0, 10, Font).Lines);
+
+        Assert.Equal(Reverse(logicalForms), line.Text);
+    }
+
+    // Expected lines are the visual order, left to right.
+    [Theory]
+    [InlineData("\u202D\u0633\u0644\u0627\u0645\u202C", true, "\uFEB2\uFEDF\uFE8E\uFEE3")]
+    [InlineData("\u202D\u0633\u0644\u0627\u0645\u202C", false, "\uFEB2\uFEDF\uFE8E\uFEE3")]
+    [InlineData("\u202D\u0628\u064E\u0628\u202C", true, "\uFE90\u064E\uFE91")]
+    [InlineData("\u202E\u0633\u0644\u0627\u0645\u202C", false, "\uFEE1\uFEFC\uFEB3")]
+    [InlineData("\u202E\u0628\u0628\u202C \u0628\u0628", true, "\uFE90\uFE91 \uFE90\uFE91")]
+    public void Under_an_override_each_letter_joins_the_letters_it_is_drawn_beside(string text, bool rightToLeft, string visual)
+    {
+        var line = Assert.Single(new RtlTextShaper().Layout(text, 0, 10, Font, rightToLeft).Lines);
+
+        Assert.Equal(visual, line.Text);
+    }
+
+    [Theory]
+    [InlineData("\u0628\u202D\u0628\u202C", "\uFE8F\uFE8F")]
+    [InlineData("\u0628\u202A\u0628\u202C", "\uFE8F\uFE8F")]
+    public void Joining_stops_where_the_directional_run_ends(string text, string visual)
+    {
+        var line = Assert.Single(new RtlTextShaper().Layout(text, 0, 10, Font).Lines);
+
+        Assert.Equal(visual, line.Text);
+    }
+
+    [Theory]
     [InlineData(" موج 3", "3 \uFE9D\uFEEE\uFEE3 ")]
     [InlineData(" مرحله 2 از 5", "5 \uFEAF\uFE8D 2 \uFEEA\uFEE0\uFEA3\uFEAE\uFEE3 ")]
     [InlineData("موج ۱۲", "۱۲ \uFE9D\uFEEE\uFEE3")]
