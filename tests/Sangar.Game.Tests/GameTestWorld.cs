@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using Sangar.Engine.Device;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
@@ -6,6 +7,7 @@ using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Analytics;
+using Sangar.Game.Content.Registration;
 
 namespace Sangar.Game.Tests;
 
@@ -24,7 +26,7 @@ internal sealed class GameTestWorld : IDisposable
     {
         _folder = Path.Combine(Path.GetTempPath(), "sangar-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        World = new World(new Logger(), seed: 1);
+        World = TestWorlds.Standard(new Logger(), seed: 1);
         LogRecorder = new LogRecorder(World.Logger);
         Data = new DataFolder(Path.Combine(_folder, "data"));
         World.SetService(Data);
@@ -34,6 +36,7 @@ internal sealed class GameTestWorld : IDisposable
         Prefs = new PreferenceStore(Data.GetPath("prefs.db"), World.Logger);
         World.SetService(Prefs);
         World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "test" }, Data.Root));
+        World.SetService(GameMixer.Build());
         Screen = new Screen(screenWidth, screenHeight);
         World.SetService(Screen);
         Analytics = new AnalyticsRecorder();

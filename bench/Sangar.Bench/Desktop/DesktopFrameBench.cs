@@ -1,3 +1,5 @@
+using Sangar.Engine.Timing;
+using Sangar.Engine.Hosting;
 using System.Diagnostics;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Rendering;
@@ -49,6 +51,7 @@ public sealed class DesktopFrameBench : IBenchHarness
         out Dictionary<FrameProfile.Phase, double> cpu, out Dictionary<FrameProfile.Phase, double> device, out Dictionary<FrameProfile.Counter, double> counts)
     {
         var world = new World();
+        EngineSystems.Install(world, WallClock.System());
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, Resizable = false });
         scene = BenchScene.Build(world, host.Text);
         host.RunFrames(60);

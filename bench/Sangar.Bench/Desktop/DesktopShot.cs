@@ -1,3 +1,5 @@
+using Sangar.Engine.Timing;
+using Sangar.Engine.Hosting;
 using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Engine.Runtime;
@@ -19,6 +21,7 @@ public sealed class DesktopShot : IBenchHarness
         int width = args.Length > 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1280;
         int height = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
         var world = new World();
+        EngineSystems.Install(world, WallClock.System());
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = width, Height = height, VSync = false, Audio = false, Resizable = false });
         host.FixedFrameTime = 1f / 60f;
         DemoScene.Build(world);

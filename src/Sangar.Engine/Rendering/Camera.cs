@@ -41,7 +41,7 @@ public sealed partial class Camera : Behaviour
     /// The main camera of the current world: the first enabled camera tagged "MainCamera", else the first
     /// enabled camera; null when none.
     /// </summary>
-    public static Camera? Main => World.Current is { } world ? RenderScene.For(world).MainCamera : null;
+    public static Camera? Main => World.Current?.GetService<RenderScene>()?.MainCamera;
 
     /// <summary>Width over height in use.</summary>
     public float Aspect => AspectOverride > 0f ? AspectOverride : World.GetService<Screen>()?.Aspect ?? 16f / 9f;

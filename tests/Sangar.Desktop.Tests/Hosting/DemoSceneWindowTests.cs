@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using System.Numerics;
 using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
@@ -15,7 +16,7 @@ public sealed class DemoSceneWindowTests
 {
     private static DesktopHost OpenDemo(out DemoScene demo)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
         demo = DemoScene.Build(world);
         return host;

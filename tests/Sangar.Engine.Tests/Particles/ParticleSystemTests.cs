@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Particles;
 using Sangar.Engine.Rendering;
@@ -9,7 +10,7 @@ public class ParticleSystemTests
 {
     private static (World, HeadlessHost, ParticleSystem) Make()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var template = world.CreateTemplate("Flash");
         var p = template.AddComponent<ParticleSystem>();

@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
@@ -20,7 +21,7 @@ public class RoutineTests
 
     private static (World, HeadlessHost, Host) Make()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.02f);
         return (world, host, world.CreateObject("h").AddComponent<Host>());
     }

@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
@@ -24,7 +25,7 @@ public class FixedStepTests
     [InlineData(144, new[] { 0, 0, 1, 0, 0, 1 })]
     public void Fixed_steps_per_frame_follow_the_frame_rate(int hz, int[] firstFrames)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var counter = world.CreateObject("c").AddComponent<StepCounter>();
         var host = new HeadlessHost(world, 1f / hz);
         var perFrame = new List<int>();
@@ -45,7 +46,7 @@ public class FixedStepTests
     [Fact]
     public void A_long_stall_is_clamped_to_a_third_of_a_second()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var counter = world.CreateObject("c").AddComponent<StepCounter>();
         world.Step(5f);
         Assert.Equal(16, counter.Steps);
@@ -80,7 +81,7 @@ public class FixedStepTests
     [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_scaled_waits_but_not_real_time_waits()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var obj = world.CreateObject("w");
         var counter = obj.AddComponent<StepCounter>();
         var waiter = obj.AddComponent<Waiter>();

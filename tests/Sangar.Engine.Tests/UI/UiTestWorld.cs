@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
@@ -12,10 +13,9 @@ internal sealed class UiTestWorld
 {
     public UiTestWorld(int width = 1920, int height = 1080)
     {
-        World = new World();
+        World = TestWorlds.Standard(input: Source);
         Screen = new Screen(width, height);
         World.SetService(Screen);
-        UiModule.Install(World, Source);
         Host = new HeadlessHost(World);
         Canvas = UiFactory.CreateCanvas(World, "Canvas");
     }

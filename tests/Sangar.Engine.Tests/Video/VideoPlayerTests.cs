@@ -1,3 +1,4 @@
+using Sangar.Tests;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
@@ -24,7 +25,7 @@ public class VideoPlayerTests
 
     private static (World, HeadlessHost, VideoPlayer) Make(float length = 1f)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var panel = world.CreateObject("VideoPanel");
         panel.SetActive(false);
