@@ -1,10 +1,10 @@
-using Sangar.Tests;
-using Sangar.Engine.Timing;
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
+using Sangar.Tests;
 
 namespace Sangar.Game.Tests;
 

@@ -1,4 +1,3 @@
-using Sangar.Tests;
 using Sangar.Engine.Device;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
@@ -8,6 +7,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Analytics;
 using Sangar.Game.Content.Registration;
+using Sangar.Tests;
 
 namespace Sangar.Game.Tests;
 

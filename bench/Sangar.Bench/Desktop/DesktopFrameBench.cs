@@ -1,9 +1,9 @@
-using Sangar.Engine.Timing;
-using Sangar.Engine.Hosting;
 using System.Diagnostics;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Rendering;
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Desktop;
 

@@ -1,9 +1,9 @@
-using Sangar.Engine.Timing;
-using Sangar.Engine.Hosting;
 using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Desktop;
 

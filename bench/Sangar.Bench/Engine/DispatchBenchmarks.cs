@@ -1,7 +1,7 @@
-using Sangar.Engine.Timing;
-using Sangar.Engine.Hosting;
 using BenchmarkDotNet.Attributes;
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Engine;
 

@@ -1,6 +1,6 @@
-using Sangar.Engine.Timing;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Engine;
 

@@ -1,10 +1,10 @@
-using Sangar.Engine.Timing;
-using Sangar.Engine.Hosting;
 using System.Numerics;
-using Sangar.Engine.Mathematics;
 using BenchmarkDotNet.Attributes;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Physics;
 

@@ -1,4 +1,3 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
@@ -7,6 +6,7 @@ using Sangar.Engine.Pictures;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 using InputState = Sangar.Engine.Input.Input;
 
 namespace Sangar.Desktop.Tests.Hosting;

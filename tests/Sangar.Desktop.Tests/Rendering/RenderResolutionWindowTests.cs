@@ -1,4 +1,3 @@
-using Sangar.Tests;
 using Sangar.Desktop.Demo;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Tests.Hosting;
@@ -7,6 +6,7 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 
 namespace Sangar.Desktop.Tests.Rendering;
 

@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Audio;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Audio;
 

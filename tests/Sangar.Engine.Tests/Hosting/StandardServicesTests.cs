@@ -1,10 +1,10 @@
-using Sangar.Tests;
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Tests.IO;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Hosting;
 

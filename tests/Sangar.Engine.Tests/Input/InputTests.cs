@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Input;
 

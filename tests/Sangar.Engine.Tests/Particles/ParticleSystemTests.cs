@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Particles;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Particles;
 

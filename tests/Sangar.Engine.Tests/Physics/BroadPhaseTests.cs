@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Physics;
 

@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 using static Sangar.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sangar.Engine.Tests.Physics;

@@ -1,9 +1,9 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Rendering;
 

@@ -1,9 +1,9 @@
-using Sangar.Tests;
 using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Routines;
 

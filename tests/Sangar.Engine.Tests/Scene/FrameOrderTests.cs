@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Scene;
 

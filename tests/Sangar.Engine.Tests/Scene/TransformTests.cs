@@ -1,7 +1,7 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Scene;
 

@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Timing;
 
@@ -101,5 +101,33 @@ public class FixedStepTests
         world.Clock.TimeScale = 1f;
         host.RunSeconds(1.05f);
         Assert.True(waiter.ScaledDone);
+    }
+
+    private sealed class FrameTimeReader : Behaviour
+    {
+        public readonly List<(float Delta, float Rendered)> Seen = new();
+        protected internal override void OnFixedUpdate() => Seen.Add((World.Clock.DeltaTime, World.Clock.RenderedFrameTime));
+    }
+
+    [Theory]
+    [InlineData(30, 1f)]
+    [InlineData(25, 0.5f)]
+    [InlineData(10, 2f)]
+    public void Inside_a_fixed_step_the_rendered_frame_time_answers_the_frame_not_the_step(int hz, float timeScale)
+    {
+        var world = TestWorlds.Standard();
+        var reader = world.CreateObject("r").AddComponent<FrameTimeReader>();
+        world.Clock.TimeScale = timeScale;
+        var host = new HeadlessHost(world, 1f / hz);
+
+        host.RunFrames(5);
+
+        Assert.NotEmpty(reader.Seen);
+        foreach (var (delta, rendered) in reader.Seen)
+        {
+            Assert.Equal(world.Clock.FixedDeltaTime, delta);
+            Assert.Equal(1f / hz * timeScale, rendered, 1e-6f);
+        }
+        Assert.Equal(world.Clock.DeltaTime, world.Clock.RenderedFrameTime);
     }
 }

@@ -1,7 +1,7 @@
-using Sangar.Tests;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Text;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.UI;
 

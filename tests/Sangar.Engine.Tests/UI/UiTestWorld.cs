@@ -1,10 +1,10 @@
-using Sangar.Tests;
 using System.Numerics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.UI;
 

@@ -1,8 +1,8 @@
-using Sangar.Tests;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Video;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Video;
 

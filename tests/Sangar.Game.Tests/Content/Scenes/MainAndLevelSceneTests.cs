@@ -1,14 +1,14 @@
-using Sangar.Tests;
-using Sangar.Engine.Timing;
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
+using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.Sound;
+using Sangar.Tests;
 using VarnikTool.Currency;
 
 namespace Sangar.Game.Tests.Content.Scenes;
