@@ -1,9 +1,9 @@
+using Sangar.Engine.Audio;
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
-using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
-using Sangar.Engine.UI;
+using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 
@@ -19,15 +19,19 @@ public static class GameBootstrap
     /// <summary>The scene the executable opens when none is asked for.</summary>
     public const string DefaultScene = MainScene.SceneName;
 
-    /// <summary>Installs everything into <paramref name="world"/>; returns the names of the scenes in build order.</summary>
-    public static IReadOnlyList<string> Compose(World world, AppSettings settings, IInputSource input, bool fileLog = true)
+    /// <summary>
+    /// Installs everything into <paramref name="world"/>, reading the time of day from <paramref name="clock"/>;
+    /// returns the names of the scenes in build order.
+    /// </summary>
+    public static IReadOnlyList<string> Compose(World world, AppSettings settings, IInputSource input, WallClock clock, bool fileLog = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(input);
         StandardServices.Install(world, settings, fileLog);
-        PresentationSystems.Install(world);
-        UiModule.Install(world, input);
+        EngineSystems.Install(world, clock, input);
+        // A test that brings its own sound data registers the mixer that data was built on.
+        if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
         // The main scene first: the director returns to it, and the level scene follows it.
         MainScene.Register(world);

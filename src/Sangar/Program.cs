@@ -6,6 +6,7 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 using Sangar.Game;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;
@@ -55,7 +56,7 @@ internal static class Program
     // The game's services, content and scenes; the backend's demo is added by name after them.
     private static void Compose(World world, AppSettings settings, IInputSource input)
     {
-        GameBootstrap.Compose(world, settings, input);
+        GameBootstrap.Compose(world, settings, input, WallClock.System());
         if (world.Scenes.IndexOf(DemoScene.SceneName) < 0) DemoScene.Register(world);
     }
 

@@ -3,6 +3,8 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
+using Sangar.Tests;
 
 namespace Sangar.Game.Tests;
 
@@ -17,7 +19,7 @@ public class GameBootstrapTests
             var world = new World(new Logger(), seed: 3);
             using var log = new LogRecorder(world.Logger);
             var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = folder });
-            var scenes = GameBootstrap.Compose(world, settings, new ScriptedInputSource(), fileLog: false);
+            var scenes = GameBootstrap.Compose(world, settings, new ScriptedInputSource(), new WallClock(TestWorlds.FakeTime()), fileLog: false);
             Assert.Contains(GameBootstrap.DefaultScene, scenes);
 
             var host = new HeadlessHost(world);

@@ -7,6 +7,8 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Analytics;
 using Sangar.Game.Tests.Analytics;
+using Sangar.Game.Content.Registration;
+using Sangar.Tests;
 
 namespace Sangar.Game.Tests;
 
@@ -25,7 +27,7 @@ internal sealed class GameTestWorld : IDisposable
     {
         _folder = Path.Combine(Path.GetTempPath(), "sangar-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        World = new World(new Logger(), seed: 1);
+        World = TestWorlds.Standard(new Logger(), seed: 1);
         LogRecorder = new LogRecorder(World.Logger);
         Data = new DataFolder(Path.Combine(_folder, "data"));
         World.SetService(Data);
@@ -37,6 +39,7 @@ internal sealed class GameTestWorld : IDisposable
         Prefs = new PreferenceStore(Data.GetPath("prefs.db"), World.Logger, Health);
         World.SetService(Prefs);
         World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "test" }, Data.Root));
+        World.SetService(GameMixer.Build());
         Screen = new Screen(screenWidth, screenHeight);
         World.SetService(Screen);
         Analytics = new AnalyticsRecorder();

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Rendering;
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
 using Sangar.Game.Content.Text;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Desktop;
 
@@ -50,6 +52,7 @@ public sealed class DesktopFrameBench : IBenchHarness
         out Dictionary<FrameProfile.Phase, double> cpu, out Dictionary<FrameProfile.Phase, double> device, out Dictionary<FrameProfile.Counter, double> counts)
     {
         var world = new World();
+        EngineSystems.Install(world, WallClock.System());
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All });
         scene = BenchScene.Build(world, host.Text);
         host.RunFrames(60);

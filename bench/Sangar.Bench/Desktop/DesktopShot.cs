@@ -1,8 +1,10 @@
 using Sangar.Desktop.Hosting;
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Desktop;
 
@@ -20,6 +22,7 @@ public sealed class DesktopShot : IBenchHarness
         int width = args.Length > 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1280;
         int height = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
         var world = new World();
+        EngineSystems.Install(world, WallClock.System());
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = width, Height = height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All });
         host.FixedFrameTime = 1f / 60f;
         DemoScene.Build(world);

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Engine;
 
@@ -26,6 +28,7 @@ public class DispatchBenchmarks
     public void Setup()
     {
         _world = new World();
+        EngineSystems.Install(_world, WallClock.System());
         _plain = new Spinner[Count];
         for (int i = 0; i < Count; i++) _plain[i] = _world.CreateObject("s").AddComponent<Spinner>();
         _world.Step(1f / 60f);

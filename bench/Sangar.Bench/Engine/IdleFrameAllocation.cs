@@ -1,4 +1,6 @@
+using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Engine;
 
@@ -21,6 +23,7 @@ public sealed class IdleFrameAllocation : IBenchHarness
     public void Run(string[] args)
     {
         var world = new World();
+        EngineSystems.Install(world, WallClock.System());
         for (int i = 0; i < 1000; i++) world.CreateObject("idle").AddComponent<Idle>();
         for (int i = 0; i < 120; i++) world.Step(1f / 60f);
 

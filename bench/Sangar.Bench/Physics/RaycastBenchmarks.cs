@@ -1,8 +1,10 @@
 using System.Numerics;
-using Sangar.Engine.Mathematics;
 using BenchmarkDotNet.Attributes;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Bench.Physics;
 
@@ -32,6 +34,7 @@ public class RaycastBenchmarks
     public void Setup()
     {
         _world = new World();
+        EngineSystems.Install(_world, WallClock.System());
         var random = new Random(42);
         for (int i = 0; i < Colliders; i++) _colliders.Add(Make(random, i));
         for (int i = 0; i < RayCount; i++)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Sangar.Desktop.Audio;
 using Sangar.Desktop.Input;
@@ -7,10 +6,9 @@ using Sangar.Desktop.Text;
 using Sangar.Desktop.UI;
 using Sangar.Engine.Audio;
 using Sangar.Engine.Configuration;
-using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
-using Sangar.Engine.UI;
+using Sangar.Engine.Timing;
 using InputState = Sangar.Engine.Input.Input;
 
 namespace Sangar.Desktop.Hosting;
@@ -20,11 +18,14 @@ namespace Sangar.Desktop.Hosting;
 /// steps the world with the real frame time, and draws in the world's render phase (3D views, then the
 /// canvases, then the immediate-mode pass). Input comes from a <see cref="RaylibInputSource"/>, sound from
 /// the audio device. F11 and Alt+Enter toggle full screen. Disposing runs the world's quit callbacks and
-/// closes the window. One host per process: the library holds one window.
+/// closes the window. One host per process: the library holds one window. The world comes composed (the game
+/// bootstrap, or <see cref="Engine.Hosting.EngineSystems.Install"/>); the host completes the composition before it
+/// opens the window and only plugs its device input and audio output into the registered systems.
 /// </summary>
 public sealed unsafe partial class DesktopHost : IDisposable
 {
-    private readonly Stopwatch _clock = new();
+    private readonly WallClock _clock;
+    private readonly long _started;
     private readonly Screen _screen;
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
@@ -42,6 +43,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public DesktopHost(World world, AppSettings? settings = null, DesktopOptions? options = null, RaylibInputSource? input = null)
     {
         World = world ?? throw new ArgumentNullException(nameof(world));
+        world.CompleteComposition();
+        _clock = world.Service<WallClock>();
+        Profile = new FrameProfile(_clock);
         _options = options ?? new DesktopOptions();
         var fontPath = FontLocator.Locate(settings ?? world.GetService<AppSettings>());
         OpenWindow(_options);
@@ -59,22 +63,19 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _scene = new SceneRenderer(_textures, Profile);
         _ui = new UiRenderer(_textures, Text, Profile);
 
-        _screen = world.GetService<Screen>() ?? new Screen(_options.Width, _options.Height);
-        world.SetService(_screen);
+        _screen = world.Service<Screen>();
         ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _fullScreen = _screen.FullScreen = _options.FullScreen;
 
-        PresentationSystems.Install(world);
         _audio = new AudioDevice(world.Logger, _options.Audio);
         AudioSystem.For(world).Output = _audio.Output;
 
         InputSource = input ?? new RaylibInputSource();
-        if (world.GetService<InputState>() is { } installed) installed.Source = InputSource;
-        else UiModule.Install(world, InputSource);
+        world.Service<InputState>().Source = InputSource;
 
         world.Render = Render;
         world.QuitRequested += () => _quitRequested = true;
-        _clock.Start();
+        _started = _clock.GetTimestamp();
     }
 
     public World World { get; }
@@ -91,7 +92,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public bool HasAudioDevice => _audio.HasDevice;
 
     /// <summary>Time per phase and drawing counts, when the frame benchmark turns it on.</summary>
-    internal FrameProfile Profile { get; } = new();
+    internal FrameProfile Profile { get; }
 
     /// <summary>When above 0, every frame advances the world by this many seconds instead of the real time (reproducible pictures).</summary>
     internal float FixedFrameTime { get; set; }
@@ -122,7 +123,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         if (_screen.FullScreen != _fullScreen) ToggleFullScreen();
         ApplyFrameRate(World.Clock.TargetFrameRate);
 
-        var now = _clock.Elapsed;
+        var now = _clock.ElapsedSince(_started);
         float dt = FixedFrameTime > 0f ? FixedFrameTime : FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;
         _lastFrame = now;
         _drewThisFrame = false;

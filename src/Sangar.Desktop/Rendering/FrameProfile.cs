@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Desktop.Rendering;
 
@@ -7,7 +7,7 @@ namespace Sangar.Desktop.Rendering;
 /// by default (nothing is counted). With <see cref="WaitForDevice"/> each phase waits for the device to
 /// finish its commands, so a software renderer's rasterising is charged to the phase that queued it.
 /// </summary>
-internal sealed class FrameProfile
+internal sealed class FrameProfile(WallClock clock)
 {
     public enum Phase
     {
@@ -55,7 +55,7 @@ internal sealed class FrameProfile
     {
         if (!Enabled) return;
         Frames++;
-        _lap = Stopwatch.GetTimestamp();
+        _lap = clock.GetTimestamp();
     }
 
     /// <summary>Charges the time since the previous lap to <paramref name="phase"/>.</summary>
@@ -67,7 +67,7 @@ internal sealed class FrameProfile
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             OpenGl.Finish();
         }
-        long now = Stopwatch.GetTimestamp();
+        long now = clock.GetTimestamp();
         _ticks[(int)phase] += now - _lap;
         _lap = now;
     }
@@ -78,7 +78,7 @@ internal sealed class FrameProfile
     }
 
     /// <summary>Mean milliseconds per frame spent in <paramref name="phase"/>.</summary>
-    public double Milliseconds(Phase phase) => Frames == 0 ? 0 : _ticks[(int)phase] * 1000.0 / Stopwatch.Frequency / Frames;
+    public double Milliseconds(Phase phase) => Frames == 0 ? 0 : _ticks[(int)phase] * 1000.0 / clock.Provider.TimestampFrequency / Frames;
 
     /// <summary>Mean count per frame.</summary>
     public double PerFrame(Counter counter) => Frames == 0 ? 0 : (double)_counts[(int)counter] / Frames;

@@ -6,14 +6,15 @@ namespace Sangar.Engine.Animation;
 
 /// <summary>
 /// Steps every enabled animator, clip animation and curve animation once per frame, after per-frame updates and routines
-/// (so triggers set in an update act in the same frame), in the order they were enabled. Made and added
-/// to the world on first use.
+/// (so triggers set in an update act in the same frame), in the order they were enabled. Registered by
+/// the composition (<see cref="Hosting.EngineSystems"/>).
 /// </summary>
 public sealed class AnimationSystem : IWorldSystem
 {
     private readonly World _world;
 
-    internal AnimationSystem(World world)
+    /// <summary>Makes the system of <paramref name="world"/>; register it with <see cref="World.AddSystem"/>.</summary>
+    public AnimationSystem(World world)
     {
         _world = world;
     }
@@ -24,8 +25,8 @@ public sealed class AnimationSystem : IWorldSystem
 
     internal ActiveList<CurveAnimation> CurveAnimations { get; } = new();
 
-    /// <summary>The world's animation system, made and added on first use.</summary>
-    public static AnimationSystem For(World world) => PresentationSystems.Get<AnimationSystem>(world);
+    /// <summary>The world's animation system; throws when the composition did not register one.</summary>
+    public static AnimationSystem For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<AnimationSystem>();
 
     void IWorldSystem.OnUpdate()
     {

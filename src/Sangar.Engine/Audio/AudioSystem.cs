@@ -8,15 +8,16 @@ namespace Sangar.Engine.Audio;
 /// Connects audio sources to the output. At the start of each frame it advances the output by the real
 /// (unscaled) frame time and drops finished voices, so a sound started in frame n is heard from frame n and
 /// counted from frame n+1; after the after-update callbacks it pushes volumes, pans and positions. Audio
-/// time never follows the game's time scale. Made and added on first use with a
-/// <see cref="HeadlessAudioOutput"/>; the desktop host sets <see cref="Output"/> before play starts.
+/// time never follows the game's time scale. Starts with a <see cref="HeadlessAudioOutput"/>; the desktop host
+/// sets <see cref="Output"/> before play starts.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
     private readonly World _world;
     private IAudioOutput _output = new HeadlessAudioOutput();
 
-    internal AudioSystem(World world)
+    /// <summary>Makes the system of <paramref name="world"/>; register it with <see cref="World.AddSystem"/>.</summary>
+    public AudioSystem(World world)
     {
         _world = world;
     }
@@ -41,8 +42,8 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>The first enabled listener; null when none (positioned sounds then play flat).</summary>
     public AudioListener? ActiveListener => Listeners.Count > 0 ? Listeners.Items[0] : null;
 
-    /// <summary>The world's audio system, made and added on first use.</summary>
-    public static AudioSystem For(World world) => PresentationSystems.Get<AudioSystem>(world);
+    /// <summary>The world's audio system; throws when the composition did not register one.</summary>
+    public static AudioSystem For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<AudioSystem>();
 
     void IWorldSystem.OnFrameStart()
     {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Engine.Diagnostics;
 
@@ -11,7 +11,7 @@ public sealed partial class Logger : IDisposable
 {
     private readonly object _gate = new();
     private readonly List<ILogSink> _sinks = [];
-    private readonly Stopwatch _sinceCreated = Stopwatch.StartNew();
+    private readonly WallClock _sinceCreated = WallClock.System();
     private Action<LogEntry>[] _listeners = [];
     private Func<double> _timeSource;
 

@@ -1,10 +1,14 @@
+using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 
 namespace Sangar.Engine.Hosting;
 
 /// <summary>
 /// Steps a world with a fixed frame time and no window. Tests, simulations, benchmarks and the game's
-/// headless mode use it; a seed and a frame time make a run reproducible.
+/// headless mode use it; a seed and a frame time make a run reproducible. The world comes composed (the game
+/// bootstrap, or <see cref="Compose"/> for the engine alone); the host completes its composition, so a wrong
+/// system order fails here rather than on the first frame.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -13,9 +17,20 @@ public sealed class HeadlessHost
     {
         ArgumentNullException.ThrowIfNull(world);
         if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        world.CompleteComposition();
         World = world;
         FrameTime = frameTime;
         World.Current = world;
+    }
+
+    /// <summary>
+    /// Composes <paramref name="world"/> with the engine's standard services and systems
+    /// (<see cref="EngineSystems.Install"/>) and returns a host stepping it.
+    /// </summary>
+    public static HeadlessHost Compose(World world, WallClock clock, IInputSource? input = null, float frameTime = 1f / 60f)
+    {
+        EngineSystems.Install(world, clock, input);
+        return new HeadlessHost(world, frameTime);
     }
 
     /// <summary>The world being stepped.</summary>

@@ -11,7 +11,8 @@ namespace Sangar.Engine.Hosting;
 
 /// <summary>
 /// Installs the platform services every host gives a world: settings, the data and assets folders, the
-/// log file, the storage health, the preference store, the screen, the web client and the device facts. Stores and clients
+/// log file, the storage health, the preference store, the web client and the device facts (the engine
+/// systems, the screen and the wall clock come from <see cref="EngineSystems"/>). Stores and clients
 /// close when the world quits.
 /// </summary>
 public static class StandardServices
@@ -36,7 +37,6 @@ public static class StandardServices
         if (fileLog) world.Logger.AddSink(new FileLogSink(Path.Combine(data.Logs, "sangar.log")));
 
         world.SetService(new AssetsFolder(settings.Get("AssetsDir")));
-        if (world.GetService<Screen>() == null) world.SetService(new Screen());
 
         var health = new StorageHealth(world.Logger);
         world.SetService(health);

@@ -25,17 +25,6 @@ public sealed class Input : IWorldSystem
     /// <summary>Where the input comes from; the host may swap it between frames.</summary>
     public IInputSource Source { get; set; }
 
-    /// <summary>Makes an <see cref="Input"/>, registers it as the world's service and adds it as a system.</summary>
-    /// <remarks>Add it before other systems that read input (the interface event system) so they see this frame's values.</remarks>
-    public static Input Install(World world, IInputSource source)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var input = new Input(source);
-        world.SetService(input);
-        world.AddSystem(input);
-        return input;
-    }
-
     /// <summary>Mouse pointer position in pixels (origin top-left, y down).</summary>
     public Vector2 PointerPosition => _current.PointerPosition;
 

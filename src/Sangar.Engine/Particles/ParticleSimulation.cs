@@ -8,7 +8,8 @@ namespace Sangar.Engine.Particles;
 /// <summary>
 /// Steps every enabled particle system once per frame after per-frame updates, and holds the random source
 /// particles draw from. The default source is seeded, so headless runs repeat exactly; set
-/// <see cref="Random"/> to the world's own seeded random to share one seed. Made and added on first use.
+/// <see cref="Random"/> to the world's own seeded random to share one seed. Runs after the animation
+/// system, so emitters an animation moves emit from where they are drawn.
 /// </summary>
 public sealed class ParticleSimulation : IWorldSystem
 {
@@ -18,7 +19,8 @@ public sealed class ParticleSimulation : IWorldSystem
     private readonly World _world;
     private readonly ActiveList<ParticleSystem> _systems = new();
 
-    internal ParticleSimulation(World world)
+    /// <summary>Makes the simulation of <paramref name="world"/>; register it with <see cref="World.AddSystem"/>.</summary>
+    public ParticleSimulation(World world)
     {
         _world = world;
         var random = new SeededRandom(DefaultSeed);
@@ -31,8 +33,11 @@ public sealed class ParticleSimulation : IWorldSystem
     /// <summary>Particle systems enabled on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<ParticleSystem> Systems => _systems.Items;
 
-    /// <summary>The world's particle simulation, made and added on first use.</summary>
-    public static ParticleSimulation For(World world) => PresentationSystems.Get<ParticleSimulation>(world);
+    /// <summary>The world's particle simulation; throws when the composition did not register one.</summary>
+    public static ParticleSimulation For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<ParticleSimulation>();
+
+    /// <inheritdoc/>
+    public IReadOnlyList<Type> RunsAfter { get; } = [typeof(Animation.AnimationSystem)];
 
     internal void Register(ParticleSystem system) => _systems.Add(system);
 

@@ -5,6 +5,6 @@ namespace Sangar.Engine.Physics;
 /// <summary>Access to a world's physics scene.</summary>
 public static class PhysicsExtensions
 {
-    /// <summary>The world's physics scene, made and registered on first use (see <see cref="PhysicsWorld.For"/>).</summary>
+    /// <summary>The world's physics scene (see <see cref="PhysicsWorld.For"/>); throws when the composition did not register one.</summary>
     public static PhysicsWorld Physics(this World world) => PhysicsWorld.For(world);
 }

@@ -7,8 +7,8 @@ namespace Sangar.Engine.Physics;
 /// <summary>
 /// The physics scene of one world: the colliders that take part (enabled, on objects active in the hierarchy),
 /// the rigid bodies, ray casts and overlaps, and the rigid-body step run after the fixed-step callbacks of each
-/// fixed step. Made on first use by <see cref="For"/> (or <c>world.Physics()</c>), which registers it as the
-/// world's service and system. Queries always see colliders where their transforms are at the moment of the call.
+/// fixed step. The composition registers it as a system; <see cref="For"/> (or <c>world.Physics()</c>) finds it.
+/// Queries always see colliders where their transforms are at the moment of the call.
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
@@ -18,19 +18,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly ColliderTree _tree = new();
     private bool _bodyLinksDirty;
 
-    private PhysicsWorld(World world) => World = world;
+    /// <summary>Makes the physics scene of <paramref name="world"/>; register it with <see cref="World.AddSystem"/>.</summary>
+    public PhysicsWorld(World world) => World = world ?? throw new ArgumentNullException(nameof(world));
 
-    /// <summary>The world's physics scene; made, registered as a service and added as a system on first call.</summary>
-    public static PhysicsWorld For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var physics = world.GetService<PhysicsWorld>();
-        if (physics != null) return physics;
-        physics = new PhysicsWorld(world);
-        world.SetService(physics);
-        world.AddSystem(physics);
-        return physics;
-    }
+    /// <summary>The world's physics scene; throws when the composition did not register one.</summary>
+    public static PhysicsWorld For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<PhysicsWorld>();
 
     /// <summary>The world this scene belongs to.</summary>
     public World World { get; }

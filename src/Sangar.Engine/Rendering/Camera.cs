@@ -45,7 +45,7 @@ public sealed partial class Camera : Behaviour, IAnimatable
     /// The main camera of the current world: the first enabled camera tagged "MainCamera", else the first
     /// enabled camera; null when none.
     /// </summary>
-    public static Camera? Main => World.Current is { } world ? RenderScene.For(world).MainCamera : null;
+    public static Camera? Main => World.Current?.GetService<RenderScene>()?.MainCamera;
 
     AnimatableProperties IAnimatable.AnimatedProperties => Animated;
 

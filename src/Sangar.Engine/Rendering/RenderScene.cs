@@ -6,11 +6,12 @@ namespace Sangar.Engine.Rendering;
 /// <summary>
 /// What a world shows, for the backend to draw after the frame: the enabled cameras, mesh renderers, lines
 /// and lights on active objects (in the order they became enabled), the particle systems, and the
-/// environment. Made on first use as a world service; game code rarely needs it directly.
+/// environment. A world service the composition registers; game code rarely needs it directly.
 /// </summary>
 public sealed class RenderScene
 {
-    internal RenderScene(World world)
+    /// <summary>Makes the render scene of <paramref name="world"/>; register it with <see cref="World.SetService"/>.</summary>
+    public RenderScene(World world)
     {
         World = world;
     }
@@ -58,6 +59,6 @@ public sealed class RenderScene
         }
     }
 
-    /// <summary>The world's render scene, made and registered on first use.</summary>
-    public static RenderScene For(World world) => PresentationSystems.Get<RenderScene>(world);
+    /// <summary>The world's render scene; throws when the composition did not register one.</summary>
+    public static RenderScene For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<RenderScene>();
 }

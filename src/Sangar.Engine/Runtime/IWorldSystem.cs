@@ -2,10 +2,18 @@ namespace Sangar.Engine.Runtime;
 
 /// <summary>
 /// An engine subsystem stepped by the world's frame (input, physics, animation, particles, audio, interface).
-/// Systems run in the order they were added, at fixed points of the frame order.
+/// The composition registers each system with <see cref="Scene.World.AddSystem"/>; when the world completes
+/// its composition the systems are ordered by their declared <see cref="RunsAfter"/> and <see cref="RunsBefore"/>
+/// (ties keep registration order), and that one order holds in every phase below.
 /// </summary>
 public interface IWorldSystem
 {
+    /// <summary>Systems this one runs after in every phase; each must be registered in the same world.</summary>
+    IReadOnlyList<Type> RunsAfter => [];
+
+    /// <summary>Systems this one runs before in every phase; each must be registered in the same world.</summary>
+    IReadOnlyList<Type> RunsBefore => [];
+
     /// <summary>After main-thread continuations, before any callback: read input.</summary>
     void OnFrameStart() { }
 

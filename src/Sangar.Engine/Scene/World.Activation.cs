@@ -129,6 +129,23 @@ public sealed partial class World
         Call(b, static x => x.OnDisabled());
     }
 
+    // The world is closing: nothing becomes inactive in the hierarchy, but every enabled behaviour stops as if it did.
+    private void DisableAllForQuit()
+    {
+        var objects = _objects.ToArray();
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Behaviour b || b.Destroyed || !b.Registered) continue;
+                Routines.StopAll(b);
+                Disable(b);
+            }
+        }
+    }
+
     private static void Call(Behaviour b, Action<Behaviour> callback)
     {
         try

@@ -17,6 +17,7 @@ public sealed partial class World
     public void Step(float deltaTime)
     {
         if (InFrame) throw new InvalidOperationException("A world frame cannot start inside another.");
+        CompleteComposition();
         var previous = _current;
         Current = this;
         InFrame = true;
@@ -134,7 +135,11 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Runs the quit callbacks once (the host calls it before closing) and raises <see cref="Quitting"/>.</summary>
+    /// <summary>
+    /// Quits once (the host calls it before closing): every enabled behaviour on an active object gets its disabled
+    /// callback first, in creation order, so state saved when a behaviour becomes inactive is saved on a window
+    /// close too; then the quit callbacks of those that had one; then <see cref="Quitting"/>, where services close.
+    /// </summary>
     public void Quit()
     {
         if (HasQuit) return;
@@ -143,7 +148,10 @@ public sealed partial class World
         Current = this;
         try
         {
-            _quit.ForEach(0, static (b, _) => SafeInvoke(b, Phase.Quit));
+            var quitting = new List<Behaviour>(_quit.Count);
+            _quit.ForEach(quitting, static (b, list) => list.Add(b));
+            DisableAllForQuit();
+            foreach (var b in quitting) SafeInvoke(b, Phase.Quit);
             Quitting?.Invoke();
         }
         finally

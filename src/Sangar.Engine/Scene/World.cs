@@ -15,8 +15,6 @@ public sealed partial class World
 {
     [ThreadStatic] private static World? _current;
 
-    private readonly List<IWorldSystem> _systems = new();
-    private readonly Dictionary<Type, object> _services = new();
     private long _nextOrder;
 
     /// <summary>Makes a world with its own logger (console sink unless given) and a random seeded with <paramref name="seed"/>.</summary>
@@ -74,22 +72,6 @@ public sealed partial class World
 
     /// <summary>Raised when game code asks the application to quit; the host closes its window.</summary>
     public event Action? QuitRequested;
-
-    /// <summary>Adds an engine system stepped by the frame (see <see cref="IWorldSystem"/>).</summary>
-    public void AddSystem(IWorldSystem system)
-    {
-        ArgumentNullException.ThrowIfNull(system);
-        _systems.Add(system);
-    }
-
-    /// <summary>Registers a world-wide service (the preference store, the physics scene, the audio mixer...).</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
-
-    /// <summary>The service of type <typeparamref name="T"/>, or null.</summary>
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-
-    /// <summary>The service of type <typeparamref name="T"/>; throws when none was registered.</summary>
-    public T Service<T>() where T : class => GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in this world.");
 
     /// <summary>Asks the host to quit (the game's quit button); the host then calls <see cref="Quit"/>.</summary>
     public void RequestQuit() => QuitRequested?.Invoke();

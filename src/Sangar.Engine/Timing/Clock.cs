@@ -29,7 +29,14 @@ public sealed class Clock
     /// <summary>Scaled frame time; inside a fixed step, the fixed step length.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
 
-    /// <summary>Frame time without scaling or clamping.</summary>
+    /// <summary>
+    /// Scaled, clamped duration of the rendered frame being stepped (the time since the previous one), the value
+    /// <see cref="DeltaTime"/> answers outside fixed steps. Inside a fixed step, where <see cref="DeltaTime"/> answers
+    /// the step length, this still answers the frame's, for work that turns by the drawn frame rate.
+    /// </summary>
+    public float RenderedFrameTime => _deltaTime;
+
+    /// <summary>Frame time without scaling or clamping (also inside fixed steps).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Unscaled seconds since start.</summary>

@@ -57,18 +57,8 @@ public sealed class Canvas : Behaviour
     /// <summary>A canvas position in window pixels (y down).</summary>
     public Vector2 CanvasToScreen(Vector2 units) => units * ScaleFactor;
 
-    /// <summary>The world's screen service; registers a default one when the host has not.</summary>
-    public static Screen GetScreen(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var screen = world.GetService<Screen>();
-        if (screen == null)
-        {
-            screen = new Screen();
-            world.SetService(screen);
-        }
-        return screen;
-    }
+    /// <summary>The world's screen service; throws when the composition did not register one.</summary>
+    public static Screen GetScreen(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<Screen>();
 
     /// <inheritdoc/>
     protected internal override void OnEnabled() => CanvasRegistry.For(World).Add(this);

@@ -11,18 +11,8 @@ public sealed class CanvasRegistry
     private readonly List<Canvas> _canvases = new();
     private bool _sorted = true;
 
-    /// <summary>The world's registry, made and registered as a service on first use.</summary>
-    public static CanvasRegistry For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var registry = world.GetService<CanvasRegistry>();
-        if (registry == null)
-        {
-            registry = new CanvasRegistry();
-            world.SetService(registry);
-        }
-        return registry;
-    }
+    /// <summary>The world's registry; throws when the composition did not register one.</summary>
+    public static CanvasRegistry For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<CanvasRegistry>();
 
     /// <summary>Canvases in draw order: ascending sort order, then creation order.</summary>
     public IReadOnlyList<Canvas> Canvases

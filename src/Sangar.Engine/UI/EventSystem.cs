@@ -40,15 +40,8 @@ public sealed partial class EventSystem : IWorldSystem
         _world = world ?? throw new ArgumentNullException(nameof(world));
     }
 
-    /// <summary>Makes the event system, registers it as the world's service and adds it as a system (after input).</summary>
-    public static EventSystem Install(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var system = new EventSystem(world);
-        world.SetService(system);
-        world.AddSystem(system);
-        return system;
-    }
+    /// <inheritdoc/>
+    public IReadOnlyList<Type> RunsAfter { get; } = [typeof(InputState)];
 
     /// <summary>True when any pointer is over a raycast-target graphic or an immediate-mode area this frame.</summary>
     public bool IsPointerOverUi()

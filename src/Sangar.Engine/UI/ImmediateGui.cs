@@ -45,15 +45,8 @@ public sealed partial class ImmediateGui : IWorldSystem
         _world = world ?? throw new ArgumentNullException(nameof(world));
     }
 
-    /// <summary>Makes the pass, registers it as the world's service and adds it as a system.</summary>
-    public static ImmediateGui Install(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var gui = new ImmediateGui(world);
-        world.SetService(gui);
-        world.AddSystem(gui);
-        return gui;
-    }
+    /// <inheritdoc/>
+    public IReadOnlyList<Type> RunsAfter { get; } = [typeof(InputState)];
 
     /// <summary>This frame's draw commands in drawing order.</summary>
     public IReadOnlyList<GuiCommand> Commands => _commands;

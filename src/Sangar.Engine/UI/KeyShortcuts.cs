@@ -20,19 +20,14 @@ public sealed class KeyShortcuts : IWorldSystem
     /// <summary>Pointer id the shortcut presses carry, apart from the mouse (-1) and touches (0 and up).</summary>
     public const int KeyPointerId = -100;
 
-    private KeyShortcuts(World world) => _world = world;
+    /// <summary>Makes the shortcuts of <paramref name="world"/>; register them with <see cref="World.AddSystem"/>.</summary>
+    public KeyShortcuts(World world) => _world = world ?? throw new ArgumentNullException(nameof(world));
 
-    /// <summary>The world's shortcuts, installed (as a service and a system) on first use.</summary>
-    public static KeyShortcuts For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var shortcuts = world.GetService<KeyShortcuts>();
-        if (shortcuts != null) return shortcuts;
-        shortcuts = new KeyShortcuts(world);
-        world.SetService(shortcuts);
-        world.AddSystem(shortcuts);
-        return shortcuts;
-    }
+    /// <summary>The world's shortcuts; throws when the composition did not register them.</summary>
+    public static KeyShortcuts For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<KeyShortcuts>();
+
+    /// <inheritdoc/>
+    public IReadOnlyList<Type> RunsAfter { get; } = [typeof(InputState), typeof(EventSystem)];
 
     /// <summary>Number of bindings.</summary>
     public int Count => _bindings.Count;

@@ -6,13 +6,14 @@ namespace Sangar.Engine.Video;
 
 /// <summary>
 /// Advances every enabled video player by the real (unscaled) frame time at the start of each frame, so
-/// end-of-clip handlers run before the frame's updates. Lists the players for the backend. Made and added on first use.
+/// end-of-clip handlers run before the frame's updates. Lists the players for the backend.
 /// </summary>
 public sealed class VideoSystem : IWorldSystem
 {
     private readonly World _world;
 
-    internal VideoSystem(World world)
+    /// <summary>Makes the system of <paramref name="world"/>; register it with <see cref="World.AddSystem"/>.</summary>
+    public VideoSystem(World world)
     {
         _world = world;
     }
@@ -22,8 +23,8 @@ public sealed class VideoSystem : IWorldSystem
     /// <summary>Enabled players on active objects (draw the playing ones).</summary>
     public IReadOnlyList<VideoPlayer> ActivePlayers => Players.Items;
 
-    /// <summary>The world's video system, made and added on first use.</summary>
-    public static VideoSystem For(World world) => PresentationSystems.Get<VideoSystem>(world);
+    /// <summary>The world's video system; throws when the composition did not register one.</summary>
+    public static VideoSystem For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<VideoSystem>();
 
     void IWorldSystem.OnFrameStart() => Players.ForEach(_world.Clock.UnscaledDeltaTime, static (p, dt) => p.Advance(dt));
 }

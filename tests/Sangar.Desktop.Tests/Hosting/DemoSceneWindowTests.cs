@@ -7,6 +7,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;
+using Sangar.Tests;
 using InputState = Sangar.Engine.Input.Input;
 
 namespace Sangar.Desktop.Tests.Hosting;
@@ -16,7 +17,7 @@ public sealed class DemoSceneWindowTests
 {
     private static DesktopHost OpenDemo(out DemoScene demo)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, CodePoints = GameCodePoints.All });
         demo = DemoScene.Build(world);
         return host;

@@ -6,6 +6,7 @@ using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes;
+using Sangar.Tests;
 
 namespace Sangar.Desktop.Tests.Rendering;
 
@@ -15,7 +16,7 @@ public sealed class RenderResolutionWindowTests
     [WindowFact]
     public void A_lower_render_resolution_stretches_the_view_over_the_window_and_keeps_the_interface_sharp()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         using var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
         var demo = DemoScene.Build(world);
         world.Service<Screen>().SetResolution(320, 180, false);
@@ -43,7 +44,7 @@ public sealed class RenderResolutionWindowTests
     [InlineData(320, 180, 2, 12)]
     public void The_view_is_drawn_at_the_render_resolution(int width, int height, int minEdge, int maxEdge)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         using var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
         var demo = DemoScene.Build(world);
         world.Service<Screen>().SetResolution(width, height, false);
@@ -67,7 +68,7 @@ public sealed class RenderResolutionWindowTests
     [WindowFact]
     public void A_render_resolution_left_at_the_screens_size_follows_the_window()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         world.SetService(new Screen(1280, 720));
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = 960, Height = 540, Antialiasing = false, Audio = false, VSync = false });
         host.RunFrames(1);

@@ -3,6 +3,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Animation;
 
@@ -38,7 +39,7 @@ public class AnimatedChannelTests
     [MemberData(nameof(Channels))]
     public void A_clip_drives_the_channel_along_its_keys(string kind, string property, float from, float to)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.25f);
         var root = world.CreateObject("Panel");
         var target = Add(world.CreateObject("Target", root.Transform), kind);
@@ -56,7 +57,7 @@ public class AnimatedChannelTests
     [MemberData(nameof(Channels))]
     public void A_curve_animation_drives_the_channel_and_holds_its_last_value(string kind, string property, float from, float to)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.05f);
         var obj = world.CreateObject("Target");
         var target = Add(obj, kind);
@@ -75,7 +76,7 @@ public class AnimatedChannelTests
     [Fact]
     public void A_curve_animation_restarted_writes_its_start_value_at_once_and_scales_the_value()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var muzzle = world.CreateObject("Muzzle");
         var light = muzzle.AddComponent<Light>();
@@ -96,7 +97,7 @@ public class AnimatedChannelTests
     [Fact]
     public void A_curve_animation_for_a_property_no_component_has_stops_instead_of_throwing()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var obj = world.CreateObject("Lamp");
         obj.AddComponent<Light>();
@@ -111,7 +112,7 @@ public class AnimatedChannelTests
     [Fact]
     public void A_clip_curve_limited_to_a_component_type_drives_that_component_only()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.25f);
         var obj = world.CreateObject("Lamp");
         var mesh = obj.AddComponent<MeshRenderer>();
@@ -128,7 +129,7 @@ public class AnimatedChannelTests
     [Fact]
     public void Rebind_puts_component_channels_back_to_their_values_before_the_first_clip()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.25f);
         var root = world.CreateObject("Hud");
         var bar = root.AddComponent<Image>();
@@ -146,7 +147,7 @@ public class AnimatedChannelTests
     [Fact]
     public void Tables_of_derived_types_keep_the_inherited_properties()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var image = world.CreateObject("Bar").AddComponent<Image>();
 
         var names = ((IAnimatable)image).AnimatedProperties.Names.ToHashSet();

@@ -3,6 +3,7 @@ using Sangar.Engine.Animation;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Animation;
 
@@ -14,7 +15,7 @@ public class AnimatorTests
 
     private static (World, HeadlessHost, Animator, Transform) Make(AnimatorController controller)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var root = world.CreateObject("Gun");
         var arm = world.CreateObject("Arm", root.Transform);
@@ -138,7 +139,7 @@ public class AnimatorTests
     [Fact]
     public void Colour_and_active_curves_drive_colour_targets_and_active_flags()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.25f);
         var root = world.CreateObject("Banner");
         var flash = world.CreateObject("Flash", root.Transform);
@@ -158,7 +159,7 @@ public class AnimatorTests
     [Fact]
     public void Clip_animation_plays_clips_by_name_and_stops_at_the_end_of_a_non_looping_clip()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var root = world.CreateObject("Enemy");
         var arm = world.CreateObject("Arm", root.Transform).Transform;
@@ -194,7 +195,7 @@ public class AnimatorTests
     [Fact]
     public void Clip_events_run_once_when_play_passes_their_time()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var anim = world.CreateObject("Gun").AddComponent<ClipAnimation>();
         int shells = 0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Audio;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Audio;
 
@@ -12,7 +13,7 @@ public class AudioSourceTests
 
     private static (World, HeadlessHost, AudioSource) Make()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var source = world.CreateObject("Source").AddComponent<AudioSource>();
         source.Clip = Clip();

@@ -4,6 +4,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Tests.IO;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Hosting;
 
@@ -19,12 +20,12 @@ public class StandardServicesTests
     public void Installed_preferences_live_in_the_data_folder_and_survive_a_restart()
     {
         using var folder = new TestFolder();
-        var first = new World();
+        var first = TestWorlds.Standard();
         StandardServices.Install(first, Settings(folder.Path), fileLog: false);
         first.Service<PreferenceStore>().SetInt("Map_Desert", 2);
         first.Quit();
 
-        var second = new World();
+        var second = TestWorlds.Standard();
         StandardServices.Install(second, Settings(folder.Path), fileLog: false);
         Assert.Equal(2, second.Service<PreferenceStore>().GetInt("Map_Desert", 0));
         Assert.True(File.Exists(Path.Combine(folder.Path, "prefs.db")));
@@ -35,7 +36,7 @@ public class StandardServicesTests
     public void Secret_settings_never_reach_a_log_line()
     {
         using var folder = new TestFolder();
-        var world = new World();
+        var world = TestWorlds.Standard();
         StandardServices.Install(world, Settings(folder.Path), fileLog: true);
         using var log = new LogRecorder(world.Logger);
         world.Logger.Info("sending key secret-game-key");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Input;
 
@@ -15,8 +16,8 @@ public class InputTests
 
     public InputTests()
     {
-        var world = new World();
-        _input = Input.Install(world, _source);
+        var world = TestWorlds.Standard(input: _source);
+        _input = world.Service<Input>();
         _host = new HeadlessHost(world);
     }
 

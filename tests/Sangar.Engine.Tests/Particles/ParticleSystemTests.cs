@@ -2,6 +2,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Particles;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Particles;
 
@@ -9,7 +10,7 @@ public class ParticleSystemTests
 {
     private static (World, HeadlessHost, ParticleSystem) Make()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var template = world.CreateTemplate("Flash");
         var p = template.AddComponent<ParticleSystem>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Physics;
 
@@ -10,7 +11,7 @@ public class BroadPhaseTests
     [Fact]
     public void Queries_through_the_tree_agree_with_testing_every_collider_while_things_move_and_come_and_go()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var random = new Random(1234);
         var colliders = new List<Collider>();
         for (int i = 0; i < 400; i++) colliders.Add(RandomCollider(world, random, i));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 using static Sangar.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sangar.Engine.Tests.Physics;
@@ -10,7 +11,7 @@ public class OverlapSphereTests
     [Fact]
     public void Colliders_that_touch_the_ball_are_found_in_the_order_they_were_made()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var box = Box(world, new Vector3(2.4f, 0, 0), Vector3.One, "box");
         Sphere(world, new Vector3(0, 4, 0), 0.5f, "too far");
         var capsule = Capsule(world, new Vector3(0, 0, -2.5f), 0.6f, 4, direction: 0, "capsule");
@@ -29,7 +30,7 @@ public class OverlapSphereTests
     [Fact]
     public void The_non_allocating_form_keeps_the_earliest_made_when_the_buffer_is_short()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var made = Enumerable.Range(0, 6).Select(i => Sphere(world, new Vector3(i * 0.1f, 0, 0), 0.2f, $"s{i}")).ToArray();
         var buffer = new Collider[4];
         int n = world.Physics().OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 using static Sangar.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sangar.Engine.Tests.Physics;
@@ -11,7 +12,7 @@ public class RaycastQueryTests
     [Fact]
     public void The_closest_collider_is_hit_whatever_the_order_they_were_made_in()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         Box(world, new Vector3(0, 0, 15), Vector3.One, "far");
         var near = Sphere(world, new Vector3(0, 0, 5), 0.5f, "near");
         Capsule(world, new Vector3(0, 0, 10), 0.5f, 2, name: "middle");
@@ -27,7 +28,7 @@ public class RaycastQueryTests
     [Fact]
     public void Layer_masks_choose_what_the_ray_sees_and_the_default_skips_the_ignore_layer()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var ignored = Box(world, new Vector3(0, 0, 3), Vector3.One, "ignored");
         ignored.SceneObject.Layer = LayerMask.IgnoreRaycastLayer;
         var enemy = Box(world, new Vector3(0, 0, 6), Vector3.One, "enemy");
@@ -52,7 +53,7 @@ public class RaycastQueryTests
     [InlineData(100f, true)]
     public void The_maximum_distance_bounds_the_ray(float maxDistance, bool hits)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         Box(world, new Vector3(0, 0, 5), Vector3.One);
         Assert.Equal(hits, world.Physics().Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance));
     }
@@ -60,7 +61,7 @@ public class RaycastQueryTests
     [Fact]
     public void Disabled_colliders_and_inactive_objects_are_not_hit_until_they_come_back()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var parent = world.CreateObject("parent");
         var inChild = Box(world, new Vector3(0, 0, 3), Vector3.One, "child");
         inChild.Transform.SetParent(parent.Transform);
@@ -90,7 +91,7 @@ public class RaycastQueryTests
     [Fact]
     public void A_destroyed_object_is_not_hit_after_the_frame_and_a_template_never_is()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var template = world.CreateTemplate("Prefab/Target");
         template.AddComponent<BoxCollider>();
         template.Transform.Position = new Vector3(0, 0, 4);
@@ -110,7 +111,7 @@ public class RaycastQueryTests
     [Fact]
     public void A_collider_is_found_where_its_transform_moved_it()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var root = world.CreateObject("root");
         var box = Box(world, new Vector3(0, 0, 5), Vector3.One);
         box.Transform.SetParent(root.Transform);
@@ -135,7 +136,7 @@ public class RaycastQueryTests
     [Fact]
     public void A_hit_tells_the_tag_layer_transform_and_body_of_what_it_hit()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var enemy = world.CreateObject("enemy");
         enemy.Tag = "soldier";
         enemy.Layer = 9;
@@ -157,7 +158,7 @@ public class RaycastQueryTests
     [Fact]
     public void Hits_fill_a_caller_buffer_nearest_first_keeping_the_nearest_when_full()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         for (int i = 5; i >= 1; i--) Box(world, new Vector3(0, 0, i * 3), Vector3.One, $"b{i}");
         var buffer = new RaycastHit[3];
         int n = world.Physics().RaycastNonAlloc(new Ray(Vector3.Zero, Vector3.UnitZ), buffer);
@@ -168,7 +169,7 @@ public class RaycastQueryTests
     [Fact]
     public void Bounds_follow_rotation_and_scale_and_tell_a_body_hit_from_a_head_hit()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var box = Box(world, new Vector3(1, 2, 3), new Vector3(1, 2, 1));
         box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
         box.Transform.LocalScale = new Vector3(2, 1, 2);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 using static Sangar.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sangar.Engine.Tests.Physics;
@@ -38,7 +39,7 @@ public class RaycastShapeTests
     [MemberData(nameof(Cases))]
     public void A_ray_hits_the_shape_at_the_right_point_and_normal(string shape, float[] placement, float[] args, float[] origin, float[] direction, float[] point, float[] normal)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var obj = world.CreateObject(shape);
         obj.Transform.Position = new Vector3(placement[0], placement[1], placement[2]);
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(new Vector3(placement[3], placement[4], placement[5]), placement[6] * MathF.PI / 180f);
@@ -74,7 +75,7 @@ public class RaycastShapeTests
     [InlineData("capsule")]
     public void A_ray_starting_inside_a_collider_passes_out_of_it_and_hits_the_next(string shape)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         Collider inside = shape switch
         {
             "box" => Box(world, Vector3.Zero, new Vector3(2)),
@@ -94,7 +95,7 @@ public class RaycastShapeTests
     [InlineData("capsule")]
     public void A_ray_pointing_away_or_passing_beside_misses(string shape)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         _ = shape switch
         {
             "box" => (Collider)Box(world, new Vector3(0, 0, 5), Vector3.One),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Physics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 using static Sangar.Engine.Tests.Physics.PhysicsScene;
 
 namespace Sangar.Engine.Tests.Physics;
@@ -40,7 +41,7 @@ public class RigidbodyTests
     [InlineData("capsule lying", 0.05f, 0f)]
     public void A_body_dropped_on_a_box_comes_to_rest_on_top_and_sleeps(string shape, float restHeight, float tiltDegrees)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         // A floor whose top face is at y = 1.
         Box(world, new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10), "floor");
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0, 1)), tiltDegrees * MathF.PI / 180f);
@@ -68,7 +69,7 @@ public class RigidbodyTests
     [Fact]
     public void A_body_dropped_on_a_resting_body_lands_on_it()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         Box(world, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "floor");
         var lower = Body(world, "box", new Vector3(0, 0.3f, 0), Quaternion.Identity);
         var upper = Body(world, "sphere", new Vector3(0.05f, 3, 0), Quaternion.Identity);
@@ -82,7 +83,7 @@ public class RigidbodyTests
     [Fact]
     public void A_falling_body_follows_gravity_and_a_kinematic_one_stays_put()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var falling = world.CreateObject("falling").AddComponent<Rigidbody>();
         var kinematic = world.CreateObject("kinematic").AddComponent<Rigidbody>();
         kinematic.IsKinematic = true;
@@ -105,7 +106,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.VelocityChange, 2f, 2f)]
     public void Force_and_impulse_divide_by_the_mass_and_force_and_acceleration_act_over_one_step(ForceMode mode, float mass, float expectedSpeed)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var body = world.CreateObject("b").AddComponent<Rigidbody>();
         body.Mass = mass;
         body.UseGravity = false;
@@ -117,7 +118,7 @@ public class RigidbodyTests
     [Fact]
     public void A_push_off_the_centre_turns_the_body_and_one_through_the_centre_does_not()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var body = world.CreateObject("b").AddComponent<Rigidbody>();
         body.SceneObject.AddComponent<BoxCollider>();
         body.UseGravity = false;
@@ -137,7 +138,7 @@ public class RigidbodyTests
     [Fact]
     public void An_explosion_pushes_bodies_away_and_upward_weaker_with_distance_and_not_beyond_its_radius()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         Rigidbody Make(Vector3 at)
         {
             var b = world.CreateObject("b").AddComponent<Rigidbody>();
@@ -167,7 +168,7 @@ public class RigidbodyTests
     [Fact]
     public void A_sleeping_body_wakes_on_a_push_a_move_by_code_and_when_its_support_is_switched_off()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var floor = Box(world, new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "floor");
         var body = Body(world, "sphere", new Vector3(0, 0.3f, 0), Quaternion.Identity);
         var host = new HeadlessHost(world, 1f / 60f);
@@ -194,7 +195,7 @@ public class RigidbodyTests
     [Fact]
     public void A_fast_body_does_not_pass_through_a_thin_floor()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         Box(world, new Vector3(0, -0.05f, 0), new Vector3(10, 0.1f, 10), "thin floor");
         var body = Body(world, "sphere", new Vector3(0, 3, 0), Quaternion.Identity);
         body.Velocity = new Vector3(0, -40, 0);
@@ -206,7 +207,7 @@ public class RigidbodyTests
     [Fact]
     public void Colliders_of_a_body_move_with_it_for_ray_casts()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var body = Body(world, "box", new Vector3(0, 5, 5), Quaternion.Identity);
         var host = new HeadlessHost(world, 0.02f);
         host.RunFrames(25);
@@ -221,7 +222,7 @@ public class RigidbodyTests
     [InlineData(45f, true)]
     public void Friction_holds_a_box_on_a_gentle_slope_and_lets_it_slide_down_a_steep_one(float degrees, bool slides)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var slope = Box(world, Vector3.Zero, new Vector3(40, 1, 40), "slope");
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
         slope.Transform.Rotation = tilt;

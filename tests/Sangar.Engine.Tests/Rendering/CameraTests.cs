@@ -3,6 +3,7 @@ using Sangar.Engine.Mathematics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Rendering;
 
@@ -10,7 +11,7 @@ public class CameraTests
 {
     private static Camera Make(out World world, Vector3 position = default, float yaw = 0f)
     {
-        world = new World();
+        world = TestWorlds.Standard();
         world.SetService(new Screen(1920, 1080));
         var obj = world.CreateObject("Camera");
         obj.Transform.Position = position;
@@ -91,7 +92,7 @@ public class CameraTests
     [Fact]
     public void The_render_scene_lists_only_enabled_renderers_and_lights_on_active_objects()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var obj = world.CreateObject("Crate");
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshPrimitives.Box();

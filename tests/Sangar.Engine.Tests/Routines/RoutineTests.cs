@@ -3,6 +3,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Routines;
 
@@ -20,7 +21,7 @@ public class RoutineTests
 
     private static (World, HeadlessHost, Host) Make()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.02f);
         return (world, host, world.CreateObject("h").AddComponent<Host>());
     }

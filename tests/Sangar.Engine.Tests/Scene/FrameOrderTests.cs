@@ -2,6 +2,7 @@ using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Scene;
 
@@ -37,7 +38,7 @@ public class FrameOrderTests
 
     private static (World, List<string>) MakeTwo()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var calls = new List<string>();
         var template = world.CreateTemplate("t");
         foreach (var id in new[] { "a", "b" })
@@ -109,7 +110,7 @@ public class FrameOrderTests
     [Fact]
     public void A_child_of_an_inactive_parent_is_inactive_in_the_hierarchy()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var parent = world.CreateObject("parent");
         var child = world.CreateObject("child", parent.Transform);
         parent.SetActive(false);
@@ -137,7 +138,7 @@ public class CallbackFaultTests
     [Fact]
     public void A_throwing_update_is_logged_and_the_others_still_run()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var before = world.CreateObject("a").AddComponent<Counter>();
         world.CreateObject("b").AddComponent<Thrower>();
         var after = world.CreateObject("c").AddComponent<Counter>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Scene;
 
@@ -28,7 +29,7 @@ public class InstantiateTests
 
     private static (World, SceneObject Template, SceneObject Outside) MakeTemplate()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var outside = world.CreateObject("outside");
         var template = world.CreateTemplate("gun");
         var muzzle = world.CreateObject("muzzle", template.Transform);
@@ -90,7 +91,7 @@ public class InstantiateTests
     [Fact]
     public void Destroy_happens_at_the_end_of_the_frame_and_after_a_delay_in_game_time()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var now = world.CreateObject("now");
         var later = world.CreateObject("later");
@@ -112,7 +113,7 @@ public class InstantiateTests
     [Fact]
     public void Resources_build_their_template_once_and_unknown_names_give_nothing()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         int builds = 0;
         world.Resources.Register("Prefab/Thing", w =>
         {

@@ -1,6 +1,7 @@
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Scene;
 
@@ -8,7 +9,7 @@ public class SceneLoadingTests
 {
     private static World MakeWorld()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         world.Scenes.Add("Boot", w => w.CreateObject("boot-thing"));
         world.Scenes.Add("Main", w => w.CreateObject("menu"));
         world.Scenes.Add("Level_01", w => w.CreateObject("level"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sangar.Engine.Mathematics;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Scene;
 
@@ -12,7 +13,7 @@ public class TransformTests
     [Fact]
     public void Axes_follow_the_left_handed_conventions()
     {
-        var t = new World().CreateObject("t").Transform;
+        var t = TestWorlds.Standard().CreateObject("t").Transform;
         Near(Vector3.UnitZ, t.Forward);
         Near(Vector3.UnitX, t.Right);
 
@@ -43,7 +44,7 @@ public class TransformTests
     [Fact]
     public void Parenting_keeps_the_world_placement_or_the_local_one()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var parent = world.CreateObject("p").Transform;
         parent.Position = new Vector3(10, 0, 0);
         parent.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -66,7 +67,7 @@ public class TransformTests
     [Fact]
     public void Look_at_points_the_forward_axis_at_the_target()
     {
-        var t = new World().CreateObject("t").Transform;
+        var t = TestWorlds.Standard().CreateObject("t").Transform;
         t.Position = new Vector3(1, 1, 1);
         t.LookAt(new Vector3(4, 5, 1));
         Near(Vector3.Normalize(new Vector3(3, 4, 0)), t.Forward);
@@ -76,7 +77,7 @@ public class TransformTests
     [Fact]
     public void A_transform_cannot_become_a_child_of_its_own_descendant()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var a = world.CreateObject("a").Transform;
         var b = world.CreateObject("b", a).Transform;
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));

@@ -2,6 +2,7 @@ using System.Collections;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Routines;
 using Sangar.Engine.Scene;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Timing;
 
@@ -24,7 +25,7 @@ public class FixedStepTests
     [InlineData(144, new[] { 0, 0, 1, 0, 0, 1 })]
     public void Fixed_steps_per_frame_follow_the_frame_rate(int hz, int[] firstFrames)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var counter = world.CreateObject("c").AddComponent<StepCounter>();
         var host = new HeadlessHost(world, 1f / hz);
         var perFrame = new List<int>();
@@ -45,7 +46,7 @@ public class FixedStepTests
     [Fact]
     public void A_long_stall_is_clamped_to_a_third_of_a_second()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var counter = world.CreateObject("c").AddComponent<StepCounter>();
         world.Step(5f);
         Assert.Equal(16, counter.Steps);
@@ -80,7 +81,7 @@ public class FixedStepTests
     [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_scaled_waits_but_not_real_time_waits()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var obj = world.CreateObject("w");
         var counter = obj.AddComponent<StepCounter>();
         var waiter = obj.AddComponent<Waiter>();
@@ -100,5 +101,33 @@ public class FixedStepTests
         world.Clock.TimeScale = 1f;
         host.RunSeconds(1.05f);
         Assert.True(waiter.ScaledDone);
+    }
+
+    private sealed class FrameTimeReader : Behaviour
+    {
+        public readonly List<(float Delta, float Rendered)> Seen = new();
+        protected internal override void OnFixedUpdate() => Seen.Add((World.Clock.DeltaTime, World.Clock.RenderedFrameTime));
+    }
+
+    [Theory]
+    [InlineData(30, 1f)]
+    [InlineData(25, 0.5f)]
+    [InlineData(10, 2f)]
+    public void Inside_a_fixed_step_the_rendered_frame_time_answers_the_frame_not_the_step(int hz, float timeScale)
+    {
+        var world = TestWorlds.Standard();
+        var reader = world.CreateObject("r").AddComponent<FrameTimeReader>();
+        world.Clock.TimeScale = timeScale;
+        var host = new HeadlessHost(world, 1f / hz);
+
+        host.RunFrames(5);
+
+        Assert.NotEmpty(reader.Seen);
+        foreach (var (delta, rendered) in reader.Seen)
+        {
+            Assert.Equal(world.Clock.FixedDeltaTime, delta);
+            Assert.Equal(1f / hz * timeScale, rendered, 1e-6f);
+        }
+        Assert.Equal(world.Clock.DeltaTime, world.Clock.RenderedFrameTime);
     }
 }

@@ -1,6 +1,7 @@
 using Sangar.Engine.Scene;
 using Sangar.Engine.Text;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.UI;
 
@@ -15,7 +16,7 @@ public class LabelLayoutTests
     [Fact]
     public void A_label_keeps_its_shaped_lines_until_its_text_or_width_changes()
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var label = world.CreateObject("l").AddComponent<Label>();
         var metrics = new Monospace();
         label.Text = "کشته شد";

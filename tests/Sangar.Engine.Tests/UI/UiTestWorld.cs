@@ -4,6 +4,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.UI;
 
@@ -12,10 +13,9 @@ internal sealed class UiTestWorld
 {
     public UiTestWorld(int width = 1920, int height = 1080)
     {
-        World = new World();
+        World = TestWorlds.Standard(input: Source);
         Screen = new Screen(width, height);
         World.SetService(Screen);
-        UiModule.Install(World, Source);
         Host = new HeadlessHost(World);
         Canvas = UiFactory.CreateCanvas(World, "Canvas");
     }

@@ -2,6 +2,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Video;
+using Sangar.Tests;
 
 namespace Sangar.Engine.Tests.Video;
 
@@ -24,7 +25,7 @@ public class VideoPlayerTests
 
     private static (World, HeadlessHost, VideoPlayer) Make(float length = 1f)
     {
-        var world = new World();
+        var world = TestWorlds.Standard();
         var host = new HeadlessHost(world, 0.1f);
         var panel = world.CreateObject("VideoPanel");
         panel.SetActive(false);

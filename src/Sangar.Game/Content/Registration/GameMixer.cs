@@ -23,15 +23,8 @@ public static class GameMixer
         return mixer;
     }
 
-    /// <summary>The world's mixer service, made on first use.</summary>
-    public static AudioMixer For(World _world)
-    {
-        var mixer = _world.GetService<AudioMixer>();
-        if (mixer != null) return mixer;
-        mixer = Build();
-        _world.SetService(mixer);
-        return mixer;
-    }
+    /// <summary>The world's mixer service, registered by the composition (<see cref="Build"/>).</summary>
+    public static AudioMixer For(World _world) => _world.Service<AudioMixer>();
 
     /// <summary>The group of <paramref name="_category"/>.</summary>
     public static AudioMixerGroup? Group(AudioMixer _mixer, SpecialData.Sound.Category _category) => _mixer.FindGroup(_category.ToString());

@@ -3,9 +3,11 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
+using Sangar.Tests;
 
 namespace Sangar.Game.Tests.Content.Scenes;
 
@@ -29,11 +31,13 @@ public sealed class DamagedContentSceneTests : IDisposable
         File.WriteAllText(Path.Combine(assets, "economy", "shop.json"), """{"packs": null}""");
         var world = new World(new Logger(), seed: 5);
         using var log = new LogRecorder(world.Logger);
-        world.SetService(SoundTestData.Build(GameMixer.For(world)));
+        var mixer = GameMixer.Build();
+        world.SetService(mixer);
+        world.SetService(SoundTestData.Build(mixer));
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = Path.Combine(_folder, "data"), ["AssetsDir"] = assets });
         try
         {
-            GameBootstrap.Compose(world, settings, new ScriptedInputSource(), fileLog: false);
+            GameBootstrap.Compose(world, settings, new ScriptedInputSource(), new WallClock(TestWorlds.FakeTime()), fileLog: false);
             var host = new HeadlessHost(world, 1f / 60f);
 
             Assert.True(world.Scenes.Load(GameBootstrap.DefaultScene));

@@ -4,10 +4,12 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
+using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using VarnikTool;
+using Sangar.Tests;
 using VarnikTool.Currency;
 
 namespace Sangar.Game.Tests.Content.Scenes;
@@ -28,9 +30,11 @@ public sealed class MainAndLevelSceneTests : IDisposable
         _world = new World(new Logger(), seed: 5);
         _log = new LogRecorder(_world.Logger);
         // Short test clips instead of the synthesised bank, which takes a while to make.
-        _world.SetService(SoundTestData.Build(GameMixer.For(_world)));
+        var mixer = GameMixer.Build();
+        _world.SetService(mixer);
+        _world.SetService(SoundTestData.Build(mixer));
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, _input, fileLog: false);
+        GameBootstrap.Compose(_world, settings, _input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         _host = new HeadlessHost(_world, 1f / 60f);
     }
 
