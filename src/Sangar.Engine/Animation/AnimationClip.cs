@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Animation;
 
@@ -7,6 +8,7 @@ namespace Sangar.Engine.Animation;
 /// Keyframed local position, rotation, scale, colour and active flags of an object and its children, as a
 /// shared definition. <see cref="Length"/> defaults to the last key's time. Build it with the Add helpers.
 /// </summary>
+[SharedByReference]
 public sealed class AnimationClip
 {
     private float _length = -1f;
