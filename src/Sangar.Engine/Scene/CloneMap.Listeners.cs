@@ -29,7 +29,7 @@ public sealed partial class CloneMap
         var target = listener.Target;
         if (target == null) return listener;
         var newTarget = RebindTarget(target);
-        return ReferenceEquals(newTarget, target) ? listener : Delegate.CreateDelegate(listener.GetType(), newTarget, listener.Method);
+        return ReferenceEquals(newTarget, target) ? listener : ListenerRebinder.Rebind(listener, newTarget);
     }
 
     private object RebindTarget(object target)
