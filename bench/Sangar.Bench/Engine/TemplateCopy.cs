@@ -44,11 +44,15 @@ public sealed class TemplateCopy : IBenchHarness
         var world = new World();
         var template = Build(world);
 
+        long first = Stopwatch.GetTimestamp();
+        world.Destroy(world.Instantiate(template));
+        double firstMillis = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
         Measure(world, template, 2_000, activate: true);
         var (micros, bytes) = Measure(world, template, copies, activate: true);
         var (copyMicros, copyBytes) = Measure(world, template, copies, activate: false);
         Console.WriteLine($"template copy: {Objects} objects, {template.GetComponentsInChildren<Component>(true).Count(c => c is not Transform)} components, {copies} copies");
         Console.WriteLine($"  instantiate (copy, then creation and enable callbacks): {micros:F1} µs and {bytes:F0} allocated bytes per copy");
+        Console.WriteLine($"  the first copy, which works out the copy plans:           {firstMillis:F2} ms");
         Console.WriteLine($"  the copy alone:                                         {copyMicros:F1} µs and {copyBytes:F0} allocated bytes per copy");
     }
 

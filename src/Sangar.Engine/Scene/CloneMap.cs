@@ -11,7 +11,9 @@ public sealed partial class CloneMap
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> _keptClosures = new(ReferenceEqualityComparer.Instance);
     private readonly List<PendingListener> _pending = new();
+    private const int MaxDepth = 1000;
     private World? _world;
+    private int _depth;
 
     /// <summary>The copy of <paramref name="source"/> when it lies inside the copied hierarchy, else <paramref name="source"/> itself.</summary>
     public T Remap<T>(T source) where T : class =>
@@ -28,6 +30,7 @@ public sealed partial class CloneMap
         _keptClosures.Clear();
         _pending.Clear();
         _world = null;
+        _depth = 0;
     }
 
     internal void Add(object source, object copy) => _map[source] = copy;
@@ -88,8 +91,10 @@ public sealed partial class CloneMap
             case CloneKind.Plain:
                 return CopyPlain(value, plan, deferListeners);
             case CloneKind.Struct:
-                FixFields(value, plan, deferListeners: false);
-                return value;
+                // A boxed struct is fixed in a box of its own: the source's box belongs to the source.
+                var box = ClonePlan.ShallowCopy(value);
+                FixFields(box, plan, deferListeners: false);
+                return box;
             case CloneKind.Closure:
                 return CloneClosure(value);
             default:
@@ -101,10 +106,23 @@ public sealed partial class CloneMap
     {
         if (_map.TryGetValue(value, out var existing)) return existing;
         if (_world != null && _world.Owns(value)) return value;
-        var copy = ClonePlan.ShallowCopy(value);
-        _map[value] = copy;
-        FixFields(copy, plan, deferListeners);
-        return copy;
+        // A chain of instances is copied by recursion; refuse one so deep it would overflow the stack.
+        if (++_depth > MaxDepth)
+        {
+            throw new InvalidOperationException(
+                $"Instances of {value.GetType().Name} nest more than {MaxDepth} deep to copy; mark the field [NotCloned] or the type [SharedByReference].");
+        }
+        try
+        {
+            var copy = ClonePlan.ShallowCopy(value);
+            _map[value] = copy;
+            FixFields(copy, plan, deferListeners);
+            return copy;
+        }
+        finally
+        {
+            _depth--;
+        }
     }
 
     /// <summary>Rebinds the listeners met while copying, now that every copied instance is known.</summary>

@@ -21,14 +21,21 @@ internal static class ObjectCloner
         var pairs = _sparePairs ?? new List<(Component, Component)>();
         _spareMap = null;
         _sparePairs = null;
+        SceneObject? root = null;
         try
         {
             map.Begin(world);
-            var root = CopyStructure(world, source, parent, map, pairs);
+            root = CopyStructure(world, source, parent, map, pairs);
             foreach (var (_, copy) in pairs) map.FixFields(copy, ClonePlan.For(copy.GetType()), deferListeners: true);
             map.RebindPending();
             foreach (var (src, copy) in pairs) copy.OnCloned(src, map);
             return root;
+        }
+        catch
+        {
+            // A copy that could not be finished never ran a callback; take it out of the world again.
+            if (root != null) world.DestroyImmediate(root);
+            throw;
         }
         finally
         {

@@ -46,6 +46,7 @@ public class CopyOwnsItsStateTests
         public AnimationCurve? curve;
         public Sprite? sprite;
         public object? service;
+        public object? boxed;
         public int hits;
 
         public void Hit() => hits++;
@@ -304,5 +305,33 @@ public class CopyOwnsItsStateTests
 
         Assert.Equal(1, second.GetComponent<Unit>()!.hits);
         Assert.Equal(0, first.GetComponent<Unit>()!.hits);
+    }
+
+    [Fact]
+    public void A_struct_held_as_an_object_is_fixed_in_a_box_of_its_own()
+    {
+        var (template, root, child) = TwoUnits();
+        root.boxed = new Aim { Target = child.Transform };
+
+        var copy = _world.Instantiate(template);
+
+        Assert.Same(copy.Transform.Find("child"), ((Aim)copy.GetComponent<Unit>()!.boxed!).Target);
+        Assert.Same(child.Transform, ((Aim)root.boxed).Target);
+    }
+
+    [Fact]
+    public void A_chain_too_deep_to_copy_is_refused_with_a_message_naming_its_type_and_leaves_no_half_copy()
+    {
+        var (template, root, _) = TwoUnits();
+        var head = new Node();
+        for (int i = 0; i < 1500; i++) head = new Node { Next = head };
+        root.ring = head;
+        int before = _world.Objects.Count;
+
+        var error = Assert.Throws<InvalidOperationException>(() => _world.Instantiate(template));
+
+        Assert.Contains(nameof(Node), error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, _world.Objects.Count(o => !o.IsDestroyed));
+        Assert.Null(_world.FindObjectOfType<Unit>());
     }
 }
