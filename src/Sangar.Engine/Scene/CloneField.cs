@@ -13,7 +13,8 @@ internal sealed class CloneField
         Set = FieldAccess.Setter(field);
         Reset = reset;
         if (reset && field.FieldType.IsValueType) ResetValue = RuntimeHelpers.GetUninitializedObject(field.FieldType);
-        if (!reset && field.FieldType.IsValueType) StructPlan = ClonePlan.For(field.FieldType);
+        // A nullable struct boxes as its underlying struct (or null), so that struct's plan fixes it.
+        if (!reset && field.FieldType.IsValueType) StructPlan = ClonePlan.For(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType);
     }
 
     public string Name { get; }

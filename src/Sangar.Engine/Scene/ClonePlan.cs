@@ -100,6 +100,8 @@ internal sealed class ClonePlan
             {
                 bool reset = field.IsDefined(typeof(NotClonedAttribute), inherit: false);
                 if (!reset && AlwaysKept(field.FieldType)) continue;
+                // A struct whose own fields can only hold shared values needs no visit either.
+                if (!reset && field.FieldType.IsValueType && For(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType).Fields.Length == 0) continue;
                 fields.Add(new CloneField(field, reset));
             }
         }

@@ -38,6 +38,7 @@ public class CopyOwnsItsStateTests
         public List<Hp> history = new();
         public Node? ring;
         public Aim aim;
+        public Aim? maybeAim;
         public Tuning? tuning;
         public Mesh? mesh;
         public Material? material;
@@ -146,12 +147,14 @@ public class CopyOwnsItsStateTests
     {
         var (template, root, child) = TwoUnits();
         root.aim = new Aim { Target = child.Transform, Spread = 2f };
+        root.maybeAim = root.aim;
 
         var copy = _world.Instantiate(template);
         var aim = copy.GetComponent<Unit>()!.aim;
 
         Assert.Same(copy.Transform.Find("child"), aim.Target);
         Assert.Equal(2f, aim.Spread);
+        Assert.Same(aim.Target, copy.GetComponent<Unit>()!.maybeAim!.Value.Target);
     }
 
     [Fact]
