@@ -9,6 +9,7 @@ namespace Sangar.Engine.Animation;
 /// animatable property of their components (<see cref="IAnimatable"/>), as a shared definition.
 /// <see cref="Length"/> defaults to the last key's time. Build it with the Add helpers.
 /// </summary>
+[SharedByReference]
 public sealed class AnimationClip
 {
     private float _length = -1f;

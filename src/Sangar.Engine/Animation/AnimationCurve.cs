@@ -1,10 +1,12 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Animation;
 
 /// <summary>
 /// A value over time through keys joined by cubic Hermite segments built from each key's tangents.
 /// Keys are kept sorted by time. No keys evaluates to 0; one key to its value everywhere.
 /// </summary>
-[Serializable]
+[SharedByReference]
 public sealed class AnimationCurve
 {
     private Keyframe[] _keys;

@@ -1,3 +1,5 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Animation;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Sangar.Engine.Animation;
 /// (the first added unless set) and transitions. Build it before play; animators take a snapshot of its
 /// layout and rebuild it when <see cref="Version"/> changes.
 /// </summary>
+[SharedByReference]
 public sealed class AnimatorController
 {
     private readonly List<AnimatorParameter> _parameters = new();

@@ -1,9 +1,12 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Audio;
 
 /// <summary>
 /// A sound as PCM samples: interleaved floats in -1..1 at <see cref="SampleRate"/> with
 /// <see cref="Channels"/> channels. Immutable once made; the backend uploads it once.
 /// </summary>
+[SharedByReference]
 public sealed class AudioClip
 {
     /// <summary>A clip from interleaved <paramref name="samples"/> in -1..1; throws unless the rate is positive and there are 1 or 2 channels. The array is kept, not copied.</summary>

@@ -1,3 +1,5 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Audio;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Sangar.Engine.Audio;
 /// exposed on a group's volume changes that group when set; the settings page and the sound controller
 /// set category volumes this way. Unknown parameter names are refused (false), as authored content decides them.
 /// </summary>
+[SharedByReference]
 public sealed class AudioMixer
 {
     /// <summary>Decibels at and below which a group is silent.</summary>

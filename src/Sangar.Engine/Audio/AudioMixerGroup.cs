@@ -1,9 +1,12 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Audio;
 
 /// <summary>
 /// An output group of a mixer: sources routed to it are attenuated by its volume and every parent's.
 /// Volumes are in decibels: 0 leaves the sound as it is, -80 or less silences it.
 /// </summary>
+[SharedByReference]
 public sealed class AudioMixerGroup
 {
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)

@@ -1,9 +1,12 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Pictures;
 
 /// <summary>
 /// A picture in memory: <see cref="Width"/> × <see cref="Height"/> pixels of RGBA8, rows stored top row first.
 /// Pictures downloaded for adverts and screenshots written by the icon tool both pass through this type.
 /// </summary>
+[SharedByReference]
 public sealed class Picture
 {
     private const int BytesPerPixel = 4;

@@ -1,10 +1,12 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Rendering;
 
 /// <summary>
 /// A colour over 0..1 made of colour keys and alpha keys, each interpolated linearly and held flat
 /// before the first and after the last key. No keys means white.
 /// </summary>
-[Serializable]
+[SharedByReference]
 public sealed class Gradient
 {
     /// <summary>Colour keys in ascending time order; alpha of the key colours is ignored.</summary>

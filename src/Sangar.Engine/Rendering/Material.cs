@@ -1,4 +1,5 @@
 using Sangar.Engine.Pictures;
+using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Rendering;
 
@@ -7,6 +8,7 @@ namespace Sangar.Engine.Rendering;
 /// colour added after lighting, transparency and an unlit flag, and an optional texture. Materials are
 /// shared definitions; change one and every renderer using it changes.
 /// </summary>
+[SharedByReference]
 public sealed class Material
 {
     /// <summary>A white, opaque, lit material without texture.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Rendering;
 
@@ -8,6 +9,7 @@ namespace Sangar.Engine.Rendering;
 /// left-handed frame. Meshes are shared definitions: many renderers may draw one mesh. After changing the
 /// arrays call <see cref="MarkChanged"/> so the backend uploads the mesh again.
 /// </summary>
+[SharedByReference]
 public sealed class Mesh
 {
     /// <summary>Checks that triangles come in threes with valid indices and that optional arrays match the vertex count; missing normals are computed, missing colours are white, missing texture coordinates are zero.</summary>

@@ -41,7 +41,16 @@ public sealed partial class World
         return obj;
     }
 
-    /// <summary>Copies <paramref name="original"/> and its children under <paramref name="parent"/>, keeping the original's local placement.</summary>
+    /// <summary>
+    /// Copies <paramref name="original"/> and its children under <paramref name="parent"/>, keeping the original's
+    /// local placement. The copy behaves as the original would if it had been wired to itself: references into the
+    /// copied hierarchy point to the copies, plain class instances, arrays, lists, dictionaries and sets reached from
+    /// fields are copied (what the hierarchy shares stays shared, cycles are safe), listeners whose target or
+    /// captured variables lie inside are rebound to the copies, and everything else stays: references outside,
+    /// types marked <see cref="SharedByReferenceAttribute"/> (engine assets, design records), what the world owns,
+    /// disposable handles and framework objects. Fields marked <see cref="NotClonedAttribute"/> start at their
+    /// defaults. The copy's created and enabled callbacks run at once when it is active.
+    /// </summary>
     public SceneObject Instantiate(SceneObject original, Transform? parent = null)
     {
         var copy = Copy(original, parent);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sangar.Engine.Pictures;
+using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.UI;
 
@@ -8,6 +9,7 @@ namespace Sangar.Engine.UI;
 /// picture's top-left; <see cref="Border"/> (left, top, right, bottom, in pixels) marks the edges a sliced
 /// image keeps unstretched. One picture pixel is one canvas unit at native size.
 /// </summary>
+[SharedByReference]
 public sealed record Sprite(Picture Picture, Rect Area, Vector4 Border = default, string Name = "")
 {
     /// <summary>A sprite showing the whole picture.</summary>

@@ -4,10 +4,10 @@ namespace Sangar.Engine.UI;
 
 /// <summary>
 /// A list of no-argument listeners (a button's click). Listeners run in the order added; one that throws is
-/// logged and the rest still run. Changes made while listeners run apply from the next invocation. A copied
-/// object's event starts with no listeners (listeners are wired in code).
+/// logged and the rest still run. Changes made while listeners run apply from the next invocation. A copy of
+/// its object gets a list of its own: listeners aimed into the copied hierarchy are rebound to the copies,
+/// listeners aimed outside are kept.
 /// </summary>
-[Serializable]
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();

@@ -3,7 +3,6 @@ using Sangar.Engine.Diagnostics;
 namespace Sangar.Engine.UI;
 
 /// <summary>A list of one-argument listeners (a slider's new value); same rules as <see cref="UiEvent"/>.</summary>
-[Serializable]
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();

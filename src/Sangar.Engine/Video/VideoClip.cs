@@ -1,9 +1,12 @@
+using Sangar.Engine.Scene;
+
 namespace Sangar.Engine.Video;
 
 /// <summary>
 /// A video of known length whose pictures are drawn by a procedure (the game's title cards), called by
 /// the backend with the playing time each rendered frame. A shared definition.
 /// </summary>
+[SharedByReference]
 public sealed class VideoClip
 {
     /// <summary>A clip of <paramref name="length"/> seconds (0 or more) drawn by <paramref name="draw"/>; a null procedure draws nothing.</summary>

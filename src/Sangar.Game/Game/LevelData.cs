@@ -1,10 +1,12 @@
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
+using Sangar.Engine.Scene;
 
 /// <summary>
 /// One level of a map: its waves, whether it is the tutorial or endless, its rewards and its title.
 /// A design record shared by reference (not copied with the objects that hold it); play never changes it.
 /// </summary>
+[SharedByReference]
 public partial class LevelData
 {
     /// <summary>Asset name: the identity used in keys and analytics (set from the file name when loaded).</summary>

@@ -6,6 +6,7 @@ using Sangar.Engine.Storage;
 /// A map of the campaign: an ordered list of levels played in one level scene. Only its progress
 /// (<see cref="index"/>, levels won so far) is stored on the device, under "Map_" + asset name.
 /// </summary>
+[SharedByReference]
 public partial class MapData
 {
     /// <summary>Asset name: the identity used in keys and analytics.</summary>

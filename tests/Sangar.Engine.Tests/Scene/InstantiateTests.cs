@@ -59,7 +59,7 @@ public class InstantiateTests
         Assert.NotSame(original.Ammo, gun.Ammo);
         Assert.NotSame(original.Stats, gun.Stats);
         Assert.Equal(100, gun.Stats.Health);
-        Assert.Null(gun.OnFire);
+        Assert.Same(original.OnFire, gun.OnFire);
         Assert.Equal(0, gun.RuntimeOnly);
     }
 

@@ -101,13 +101,32 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_copied_button_starts_without_listeners()
+    public void A_copied_button_keeps_a_listener_aimed_outside_and_a_click_on_the_copy_runs_it()
     {
         int clicks = 0;
         _button.OnClick.AddListener(() => clicks++);
         var copy = _ui.World.Instantiate(_button.SceneObject, _ui.Canvas.Transform).GetComponent<Button>()!;
-        Assert.Equal(0, copy.OnClick.ListenerCount);
+
+        _ui.Click(At);
+
+        Assert.Equal(1, copy.OnClick.ListenerCount);
         Assert.Equal(1, _button.OnClick.ListenerCount);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_close_button_of_a_copied_panel_closes_the_copy_and_leaves_the_original_open()
+    {
+        var panel = _ui.Add<Image>("panel", At, new Vector2(600, 400));
+        var close = _ui.Add<Image>(panel.Transform, "close", new Vector2(300, 200), new Vector2(200, 80)).SceneObject.AddComponent<Button>();
+        close.OnClick.AddListener(() => panel.SceneObject.SetActive(false));
+        _button.SceneObject.SetActive(false);
+        var copy = _ui.World.Instantiate(panel.SceneObject, _ui.Canvas.Transform);
+
+        _ui.Click(At);
+
+        Assert.False(copy.ActiveSelf);
+        Assert.True(panel.SceneObject.ActiveSelf);
     }
 
     /// <summary>The shape of the HUD's fire control: fire on down, stop on up.</summary>

@@ -37,16 +37,12 @@ public partial class CurrencyManager : Behaviour
 
     protected override void OnCreated() => Create();
 
-    // Copies keep the shortage actions of their template and start without listeners.
+    // Instantiate already gives the copy its own currencies with the shortage actions rebound; the change
+    // listeners are displays of the source wallet, so the copy starts without them.
     protected override void OnCloned(Component source, CloneMap map)
     {
         base.OnCloned(source, map);
-        var from = ((CurrencyManager)source).dataDesing.Currencyies;
-        for (var i = 0; i < dataDesing.Currencyies.Length && i < from.Length; i++)
-        {
-            dataDesing.Currencyies[i].noCurrency = from[i].noCurrency;
-            dataDesing.Currencyies[i].changeValueEvents = [];
-        }
+        foreach (var currency in dataDesing.Currencyies) currency.changeValueEvents = [];
     }
 
     /// <summary>Stores the currency table as a design record.</summary>

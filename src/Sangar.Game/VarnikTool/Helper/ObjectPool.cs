@@ -5,9 +5,8 @@ namespace VarnikTool.Helper;
 /// <summary>
 /// Ready-made copies of one template, reused instead of created and destroyed during play. An object is free when
 /// it says it is not in use; when none is free the pool makes one more. The pool never destroys anything.
-/// Serializable, so an owner copied by instantiate gets a pool of its own whose copies point into the copy.
+/// An owner copied by instantiate gets a pool of its own whose copies point into the copy.
 /// </summary>
-[Serializable]
 public class ObjectPool<T> where T : Component, ObjectPoolInterface
 {
     public Transform? parent;

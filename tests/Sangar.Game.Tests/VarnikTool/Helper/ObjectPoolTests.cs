@@ -18,6 +18,24 @@ public sealed class ObjectPoolTests : IDisposable
         public void Born() => SceneObject.SetActive(true);
     }
 
+    private sealed record Hp
+    {
+        public int value = 100;
+    }
+
+    private sealed class Soldier : Behaviour, ObjectPoolInterface
+    {
+        public Hp hp = new();
+
+        public bool GetState() => SceneObject.ActiveSelf;
+
+        public void Hide() => SceneObject.SetActive(false);
+
+        public void Born() => SceneObject.SetActive(true);
+
+        public void Damage(int _amount) => hp.value -= _amount;
+    }
+
     private sealed class Gun : Behaviour
     {
         public Bullet? bullet;
@@ -86,5 +104,26 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.Equal(2, copy.pool.Items.Length);
         Assert.All(copy.pool.Items, b => Assert.Same(copy.Transform, b.Transform.Parent));
         Assert.Empty(gun.pool.Items);
+    }
+
+    [Fact]
+    public void Two_pooled_copies_of_a_template_with_a_record_take_damage_independently()
+    {
+        var template = _t.World.CreateTemplate("Soldier");
+        template.SetActive(false);
+        var pool = new ObjectPool<Soldier>(template.AddComponent<Soldier>(), null, 2);
+
+        var first = pool.EmptyObject;
+        first.Born();
+        var second = pool.EmptyObject;
+        second.Born();
+        first.Damage(30);
+        second.Damage(5);
+        pool.EmptyObject.Damage(1);
+
+        Assert.Equal(70, first.hp.value);
+        Assert.Equal(95, second.hp.value);
+        Assert.Equal(99, pool.extraItem[0].hp.value);
+        Assert.Equal(100, template.GetComponent<Soldier>()!.hp.value);
     }
 }

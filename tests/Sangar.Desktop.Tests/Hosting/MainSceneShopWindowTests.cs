@@ -1,0 +1,72 @@
+using Sangar.Desktop.Hosting;
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Input;
+using Sangar.Engine.Pictures;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game;
+using Sangar.Game.Content.Economy;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using InputState = Sangar.Engine.Input.Input;
+
+namespace Sangar.Desktop.Tests.Hosting;
+
+/// <summary>The composed game in a real window: the shop of the map list, opened and closed with clicks.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MainSceneShopWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-shop-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_click_on_the_close_button_of_the_shop_opened_from_the_map_list_closes_it()
+    {
+        var world = new World();
+        var script = new ScriptedInputSource();
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        GameBootstrap.Compose(world, settings, script, fileLog: false);
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
+        world.Service<InputState>().Source = script;
+        try
+        {
+            Assert.True(world.Scenes.Load(MainScene.SceneName));
+            host.RunFrames(3);
+            var menu = world.FindObjectOfType<MainSceneMenu>()!;
+
+            script.QueueClick(Bounds(menu.shop_btn!).Center);
+            host.RunFrames(3);
+            var close = ShownButton(world, ShopPageLayout.CloseText);
+            var spot = Bounds(close);
+            Assert.True(IsNear(UiLayout.CancelColour, At(host.CaptureFrame(), spot.X + 6, spot.Center.Y)), "the shop's close button is drawn");
+
+            script.QueueClick(spot.Center);
+            host.RunFrames(3);
+
+            Assert.False(GameManager.Instance!.shop!.shopPanel!.ActiveInHierarchy);
+            Assert.False(IsNear(UiLayout.CancelColour, At(host.CaptureFrame(), spot.X + 6, spot.Center.Y)), "the shop is gone from the window");
+        }
+        finally
+        {
+            world.Quit();
+        }
+    }
+
+    private static Rect Bounds(Button _button) => _button.GetComponent<Image>()!.UiRect!.ScreenBounds;
+
+    private static Button ShownButton(World _world, string _text) => _world.Objects
+        .Select(o => o.GetComponent<Button>())
+        .Single(b => b != null && b.SceneObject.ActiveInHierarchy && b.GetComponentInChildren<Label>()?.Text == _text)!;
+
+    private static Rgba32 At(Picture p, float x, float y) =>
+        p.GetPixel(Math.Clamp((int)x, 0, p.Width - 1), Math.Clamp((int)y, 0, p.Height - 1));
+
+    private static bool IsNear(Sangar.Engine.Rendering.Color expected, Rgba32 actual, int tolerance = 24) =>
+        Math.Abs(expected.R * 255 - actual.R) <= tolerance
+        && Math.Abs(expected.G * 255 - actual.G) <= tolerance
+        && Math.Abs(expected.B * 255 - actual.B) <= tolerance;
+}
