@@ -3,11 +3,14 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Input;
 using Sangar.Engine.Pictures;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
+using Sangar.Game.Content.Text;
+using Sangar.Tests;
 using InputState = Sangar.Engine.Input.Input;
 
 namespace Sangar.Desktop.Tests.Hosting;
@@ -29,8 +32,8 @@ public sealed class MainSceneShopWindowTests : IDisposable
         var world = new World();
         var script = new ScriptedInputSource();
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(world, settings, script, fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
+        GameBootstrap.Compose(world, settings, script, new WallClock(TestWorlds.FakeTime()), fileLog: false);
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, CodePoints = GameCodePoints.All });
         world.Service<InputState>().Source = script;
         try
         {

@@ -3,11 +3,13 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
+using Sangar.Tests;
 
 namespace Sangar.Game.Tests.Content.Scenes;
 
@@ -24,9 +26,11 @@ public sealed class MainSceneShopTests : IDisposable
     {
         _world = new World(new Logger(), seed: 5);
         _log = new LogRecorder(_world.Logger);
-        _world.SetService(SoundTestData.Build(GameMixer.For(_world)));
+        var mixer = GameMixer.Build();
+        _world.SetService(mixer);
+        _world.SetService(SoundTestData.Build(mixer));
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, _input, fileLog: false);
+        GameBootstrap.Compose(_world, settings, _input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         _host = new HeadlessHost(_world, 1f / 60f);
     }
 
