@@ -16,8 +16,8 @@ namespace Sangar.Game;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>The scene the executable opens when none is asked for.</summary>
-    public const string DefaultScene = MainScene.SceneName;
+    /// <summary>The scene the executable opens when none is asked for: the boot, which goes on to the menu.</summary>
+    public const string DefaultScene = BootScene.SceneName;
 
     /// <summary>Installs everything into <paramref name="world"/>; returns the names of the scenes in build order.</summary>
     public static IReadOnlyList<string> Compose(World world, AppSettings settings, IInputSource input, bool fileLog = true)
@@ -29,7 +29,9 @@ public static class GameBootstrap
         PresentationSystems.Install(world);
         UiModule.Install(world, input);
         GameContent.Register(world);
-        // The main scene first: the director returns to it, and the level scene follows it.
+        // The boot first, then the main scene it loads as scene 1; the director returns to the main scene, and
+        // the level scene follows it.
+        BootScene.Register(world);
         MainScene.Register(world);
         LevelStandInScene.Register(world);
         DialogDemoScene.Register(world);
