@@ -23,6 +23,7 @@ internal static class Program
         using var logger = new Logger(new ConsoleLogSink());
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
         var options = LaunchOptions.From(settings);
+        using var server = EmbeddedServer.StartIfLocal(ref settings, logger);
         var world = new World(logger, settings.GetInt("Seed", 0));
         if (options.Headless)
         {

@@ -32,6 +32,8 @@ public partial class UserController : Behaviour
     /// <summary>Seconds the next background retry waits: 2, 4, 8 … up to 60.</summary>
     public float nextRetryDelay => _nextDelay;
 
+    private Behaviour RoutineOwner => (Behaviour?)GameCenterManager.instance ?? this;
+
     private static ConfigUser Config => GameCenterManager.instance?.configUser ?? new ConfigUser();
 
     /// <summary>When there is no key, starts a guest sign-in.</summary>
@@ -104,7 +106,8 @@ public partial class UserController : Behaviour
         }
 
         _signingIn = true;
-        StartRoutine(register(_form, _showLoading));
+        // On the boot object, which lives all run, so hiding the account page never cuts a sign-in off.
+        RoutineOwner.StartRoutine(register(_form, _showLoading));
     }
 
     public IEnumerator register(KeyValuePair<string, string>[] _form, bool _showLoading)
@@ -123,7 +126,10 @@ public partial class UserController : Behaviour
 
         _signingIn = false;
         GameCenterManager.loading = false;
-        if (panelSelect.IsAlive()) panelSelect!.SetActive(false);
+        var stuck = GameCenterManager.key.Length == 0 && GameCenterManager.instance is { waitingForKey: true };
+        // A boot that waits for a key keeps the choice open, so the player can always go on offline.
+        if (panelSelect.IsAlive()) panelSelect!.SetActive(stuck);
+        if (stuck && offline_btn != null) offline_btn.SceneObject.SetActive(true);
         if (GameCenterManager.key.Length == 0) ScheduleRetry();
         else ResetRetry();
     }
@@ -134,7 +140,7 @@ public partial class UserController : Behaviour
         if (_retry is { IsFinished: false }) return;
         var delay = _nextDelay;
         _nextDelay = Math.Min(MaxRetrySeconds, _nextDelay * 2f);
-        _retry = StartRoutine(RetryAfter(delay));
+        _retry = RoutineOwner.StartRoutine(RetryAfter(delay));
     }
 
     private IEnumerator RetryAfter(float _seconds)
@@ -147,7 +153,7 @@ public partial class UserController : Behaviour
     private void ResetRetry()
     {
         _nextDelay = 2f;
-        StopRoutine(_retry);
+        RoutineOwner.StopRoutine(_retry);
         _retry = null;
     }
 }
