@@ -17,6 +17,9 @@ public partial class GameCenterManager
     /// <summary>Requests waiting or in flight on the user-data line.</summary>
     public int pendingUserData => _userLine.Pending;
 
+    /// <summary>Requests waiting or in flight on the design-data line.</summary>
+    public int pendingGameData => _gameLine.Pending;
+
     public void SaveDataUserOnServer() => DataManager.SaveDataUserOnServer();
 
     public void SaveDataUser(string _data) => _userLine.Add(this, () => saveDataUser(_data));
