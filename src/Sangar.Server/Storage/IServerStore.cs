@@ -31,5 +31,5 @@ public interface IServerStore : IAsyncDisposable
     Task<string?> GetGameDataAsync(string game, string category, CancellationToken cancel);
 }
 
-/// <summary>The game's row as the sign-in answer shows it.</summary>
+/// <summary>The game's row as the sign-in answer shows it; the player count is not kept (it stays 0).</summary>
 public sealed record GameRecord(long Id, string Name, long PlayerCount, long CreatedAt, long UpdatedAt);

@@ -1,7 +1,7 @@
 namespace Sangar.Server.Storage;
 
 /// <summary>The few statements that differ between SQLite and PostgreSQL; everything else is shared SQL.</summary>
-internal sealed record SqlDialect(string Name, string Schema, bool SerializeWrites)
+internal sealed record SqlDialect(string Name, string Schema, bool SerializeWrites, string? Setup = null)
 {
     private const string Tables = """
         CREATE TABLE IF NOT EXISTS games (
@@ -21,10 +21,12 @@ internal sealed record SqlDialect(string Name, string Schema, bool SerializeWrit
         """;
 
     // SQLite serialises writers itself; one writer at a time in the process avoids busy retries under load.
+    // WAL can only be switched on outside a transaction; it lets readers run beside the one writer.
     public static readonly SqlDialect Sqlite = new("SQLite",
-        "PRAGMA journal_mode = WAL;" + string.Format(System.Globalization.CultureInfo.InvariantCulture, Tables,
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Tables,
             "INTEGER NOT NULL", "INTEGER PRIMARY KEY AUTOINCREMENT"),
-        SerializeWrites: true);
+        SerializeWrites: true,
+        Setup: "PRAGMA journal_mode = WAL;");
 
     // Several instances may start together: the advisory lock makes the schema script run one at a time.
     public static readonly SqlDialect Postgres = new("PostgreSQL",

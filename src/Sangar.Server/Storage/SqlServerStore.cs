@@ -23,6 +23,12 @@ internal sealed partial class SqlServerStore : IServerStore
 
     public async Task InitializeAsync(string game, long now, CancellationToken cancel)
     {
+        if (_dialect.Setup != null)
+        {
+            await using var connection = await OpenAsync(cancel);
+            await ExecuteAsync(connection, null, _dialect.Setup, cancel);
+        }
+
         await WriteAsync(async (connection, transaction) =>
         {
             await ExecuteAsync(connection, transaction, _dialect.Schema, cancel);
@@ -36,23 +42,14 @@ internal sealed partial class SqlServerStore : IServerStore
     public Task<GameRecord> AddTokenAsync(string game, string deviceId, string tokenHash, long now, CancellationToken cancel) =>
         WriteAsync(async (connection, transaction) =>
         {
+            // Insert-or-find without a shared counter row: concurrent first starts never wait on each other.
             var made = await ScalarAsync(connection, transaction,
                 "INSERT INTO users (game, device_id, created_at) VALUES (@game, @device, @now) ON CONFLICT (game, device_id) DO NOTHING RETURNING id;",
-                cancel, ("@game", game), ("@device", deviceId), ("@now", now));
-            long user;
-            if (made is null)
-            {
-                user = Convert.ToInt64(await ScalarAsync(connection, transaction,
+                cancel, ("@game", game), ("@device", deviceId), ("@now", now))
+                ?? await ScalarAsync(connection, transaction,
                     "SELECT id FROM users WHERE game = @game AND device_id = @device;",
-                    cancel, ("@game", game), ("@device", deviceId)), System.Globalization.CultureInfo.InvariantCulture);
-            }
-            else
-            {
-                user = Convert.ToInt64(made, System.Globalization.CultureInfo.InvariantCulture);
-                await ExecuteAsync(connection, transaction,
-                    "UPDATE games SET player_count = player_count + 1, updated_at = @now WHERE guid = @game;",
-                    cancel, ("@game", game), ("@now", now));
-            }
+                    cancel, ("@game", game), ("@device", deviceId));
+            var user = Convert.ToInt64(made, System.Globalization.CultureInfo.InvariantCulture);
 
             await ExecuteAsync(connection, transaction,
                 "INSERT INTO tokens (hash, user_id, created_at) VALUES (@hash, @user, @now);",
