@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sangar.Engine.Configuration;
+using Sangar.Engine.Device;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
@@ -29,7 +30,25 @@ internal sealed class OnlineWorld : IAsyncDisposable
         Server = server;
     }
 
+    /// <summary>The application version the world reports.</summary>
+    public const string Version = "1.1.0";
+
     public GameServer? Server { get; }
+
+    /// <summary>Addresses the game asked the system to open.</summary>
+    public UrlRecorder Opened { get; } = new();
+
+    internal sealed class UrlRecorder : IUrlOpener
+    {
+        public List<Uri> Addresses { get; } = [];
+
+        public bool Open(Uri address, out string? error)
+        {
+            Addresses.Add(address);
+            error = null;
+            return true;
+        }
+    }
 
     public World World { get; private set; } = null!;
 
@@ -44,10 +63,12 @@ internal sealed class OnlineWorld : IAsyncDisposable
     public string ServerFolder => Path.Combine(_folder, "server");
 
     /// <summary>A world against the real server, started in-process on port 0 over SQLite.</summary>
-    public static async Task<OnlineWorld> WithServerAsync(TimeProvider? _time = null, Action<PreferenceStore>? _before = null)
+    public static async Task<OnlineWorld> WithServerAsync(TimeProvider? _time = null, Action<PreferenceStore>? _before = null,
+        Func<ServerOptions, ServerOptions>? _options = null)
     {
+        _options ??= o => o;
         var folder = Path.Combine(Path.GetTempPath(), "sangar-online-server-" + Guid.NewGuid().ToString("N"));
-        var server = await GameServer.StartAsync(new ServerOptions
+        var server = await GameServer.StartAsync(_options(new ServerOptions
         {
             DataDir = folder,
             Game = Game,
@@ -55,7 +76,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
             OperatorKey = OperatorKey,
             RatePerSecond = 0,
             Time = _time ?? TimeProvider.System,
-        }, embedded: true);
+        }), embedded: true);
         var world = new OnlineWorld(server);
         world.Compose(server.BaseAddress.ToString(), _before);
         return world;
@@ -85,6 +106,9 @@ internal sealed class OnlineWorld : IAsyncDisposable
             ["Server:BootTimeoutSeconds"] = "1",
         });
         GameBootstrap.Compose(World, settings, new ScriptedInputSource(), fileLog: false);
+        // Store pages open in a recorder, not in the machine's browser.
+        World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "ir.sangar.test" },
+            _folder, new DeviceServices { UrlOpener = Opened }));
         _before?.Invoke(Prefs);
         Host = new HeadlessHost(World, 1f / 60f);
     }
