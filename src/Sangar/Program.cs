@@ -25,16 +25,18 @@ internal static class Program
         using var logger = new Logger(new ConsoleLogSink());
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
         var options = LaunchOptions.From(settings);
+        var clock = WallClock.System();
+        using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
         if (options.Headless)
         {
-            Compose(world, settings, new ScriptedInputSource());
+            Compose(world, settings, new ScriptedInputSource(), clock);
             return RunHeadless(world, options);
         }
 
         // The window's input source reads the device only when a frame asks, so it can exist before the window.
         var input = new RaylibInputSource();
-        Compose(world, settings, input);
+        Compose(world, settings, input, clock);
         try
         {
             return RunWindowed(world, settings, options, input);
@@ -54,9 +56,9 @@ internal static class Program
     }
 
     // The game's services, content and scenes; the backend's demo is added by name after them.
-    private static void Compose(World world, AppSettings settings, IInputSource input)
+    private static void Compose(World world, AppSettings settings, IInputSource input, WallClock clock)
     {
-        GameBootstrap.Compose(world, settings, input, WallClock.System());
+        GameBootstrap.Compose(world, settings, input, clock);
         if (world.Scenes.IndexOf(DemoScene.SceneName) < 0) DemoScene.Register(world);
     }
 
