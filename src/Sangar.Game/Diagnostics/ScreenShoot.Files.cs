@@ -16,8 +16,8 @@ public partial class ScreenShoot
     /// </summary>
     public string? IconPath(string _target)
     {
-        var flat = (_target ?? "").Replace('/', '_').Replace('\\', '_');
-        return DataFolder.TryGetSafeFilePath(Folder, flat + ".png", out var path) ? path : null;
+        var name = SafeFileName.Reduce((_target ?? "").Replace('/', '_').Replace('\\', '_'));
+        return name != null && DataFolder.TryGetSafeFilePath(Folder, name + ".png", out var path) ? path : null;
     }
 
     /// <summary>Cuts the icon from the middle of <paramref name="_frame"/>, clears its background and writes it.</summary>

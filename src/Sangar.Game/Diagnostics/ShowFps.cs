@@ -10,8 +10,11 @@ public class ShowFps : Behaviour
     public const string display = "{0} FPS";
 
     public int m_FpsAccumulator;
-    public float m_FpsNextPeriod;
+    /// <summary>Real time at which the period ends. Kept in double, as is the real time it is compared with: a float sum of frame times lands on either side of a period's end at random when frames fall exactly on it.</summary>
+    public double m_FpsNextPeriod;
     public int m_CurrentFps;
+
+    private double _realTime;
 
     // Texts already made, by rate: the label changes twice a second and must not build a string each time.
     private readonly Dictionary<int, string> _texts = [];
@@ -29,12 +32,17 @@ public class ShowFps : Behaviour
         }
     }
 
-    protected override void OnStart() => m_FpsNextPeriod = World.Clock.RealtimeSinceStartup + fpsMeasurePeriod;
+    protected override void OnStart()
+    {
+        _realTime = World.Clock.RealtimeSinceStartup;
+        m_FpsNextPeriod = _realTime + fpsMeasurePeriod;
+    }
 
     protected override void OnUpdate()
     {
+        _realTime += World.Clock.UnscaledDeltaTime;
         m_FpsAccumulator++;
-        if (World.Clock.RealtimeSinceStartup > m_FpsNextPeriod)
+        if (_realTime > m_FpsNextPeriod)
         {
             m_CurrentFps = (int)(m_FpsAccumulator / fpsMeasurePeriod);
             m_FpsAccumulator = 0;
