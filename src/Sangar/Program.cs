@@ -9,6 +9,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game;
 using Sangar.Game.Content.Scenes;
+using IconStudio = Sangar.Game.Diagnostics.IconStudio;
 using Sangar.Game.Content.Text;
 
 namespace Sangar;
@@ -16,7 +17,7 @@ namespace Sangar;
 /// <summary>
 /// The game's executable: reads settings and the command line, composes the game into a world and runs it
 /// in a window (or headless). Options: --screenshot FILE [--frames N], --headless [--frames N], --demo,
-/// --scene NAME, plus any setting as --Key value.
+/// --scene NAME, --icons, plus any setting as --Key value.
 /// </summary>
 internal static class Program
 {
@@ -75,6 +76,7 @@ internal static class Program
     private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
         using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All }, input);
+        if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
         if (options.Screenshot is { } path)
         {
@@ -85,6 +87,17 @@ internal static class Program
         }
         host.Run();
         return 0;
+    }
+
+    // The icon run replaces the game: no scene, only the registered templates in front of the icon camera.
+    private static int CaptureIcons(DesktopHost host)
+    {
+        var shoot = IconStudio.Build(host.World, host.World.Resources.TemplateNames);
+        // Three seconds of waits per icon at most, at any frame rate down to 10 per second.
+        int bound = 600 + shoot.targets.Length * 40;
+        for (int i = 0; i < bound && !shoot.done && !host.ShouldClose; i++) host.Step();
+        host.World.Logger.Info($"Wrote {shoot.written.Count} icons to {shoot.Folder}.");
+        return shoot.done ? 0 : 1;
     }
 
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
