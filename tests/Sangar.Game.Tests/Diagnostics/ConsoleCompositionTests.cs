@@ -28,7 +28,7 @@ public sealed class ConsoleCompositionTests : IDisposable
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder, ["Server:GameKey"] = GameKey });
         GameBootstrap.Compose(world, settings, keys, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         var host = new HeadlessHost(world);
-        Assert.True(world.Scenes.Load(GameBootstrap.DefaultScene));
+        Assert.True(world.Scenes.Load(Sangar.Game.Content.Scenes.MainScene.SceneName));
         host.RunFrames(2);
         var console = world.FindObjectsOfType<LogConsole>().Single();
 
