@@ -100,6 +100,9 @@ public sealed class GameServer : IAsyncDisposable
         if (embedded) builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
         builder.Services.AddSingleton(new ServerContext(options, store));
         builder.Services.AddSingleton<IServerStore>(store);
+        builder.Services.AddSingleton<IScoreStore>(store);
+        builder.Services.AddSingleton<IHouseAdStore>(store);
+        builder.Services.AddSingleton<IPackageStore>(store);
         builder.Services.AddOpenApi();
         if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits(limits, options.RatePerSecond));
 
@@ -109,6 +112,9 @@ public sealed class GameServer : IAsyncDisposable
         app.MapOpenApi();
         GameCenterEndpoints.Map(app);
         AccountEndpoints.Map(app);
+        ScoreEndpoints.Map(app);
+        HouseAdEndpoints.Map(app);
+        PackageEndpoints.Map(app);
         return app;
     }
 

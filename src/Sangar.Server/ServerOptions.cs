@@ -39,6 +39,9 @@ public sealed record ServerOptions
     /// <summary>Cloud copies kept per user, newest first.</summary>
     public int CopiesKept { get; init; } = 5;
 
+    /// <summary>Highest score "/games/score" accepts; anything above is refused as out of range.</summary>
+    public int MaxScore { get; init; } = 100_000_000;
+
     /// <summary>Where wall-clock time comes from; faked in tests.</summary>
 #pragma warning disable RS0030 // the server's own options are where it adapts the system clock, once
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -24,6 +24,7 @@ public static class ServerSettings
             MaxBodyBytes = Number(settings, "max-body-bytes", defaults.MaxBodyBytes),
             RatePerSecond = (int)Number(settings, "rate-per-second", defaults.RatePerSecond),
             CopiesKept = (int)Number(settings, "copies-kept", defaults.CopiesKept),
+            MaxScore = (int)Math.Min(int.MaxValue, Number(settings, "max-score", defaults.MaxScore)),
         };
     }
 

@@ -7,14 +7,32 @@ namespace Sangar.Engine.Web;
 // Results as game code sees them: written only on the main thread, by Arrive or Abort.
 public sealed partial class WebRequest
 {
+    private readonly TransferProgress _progress = new();
     private Outcome? _outcome;
     private string? _text;
 
     /// <summary>True once the request has finished, in success or failure.</summary>
     public bool IsDone => _outcome is not null;
 
-    /// <summary>0 until done, then 1.</summary>
-    public float Progress => IsDone ? 1f : 0f;
+    /// <summary>
+    /// Download progress 0..1: while the answer arrives, the bytes received over the length the server announced
+    /// (0 while the length is unknown); 1 once done, in success or failure.
+    /// </summary>
+    public float Progress
+    {
+        get
+        {
+            if (IsDone) return 1f;
+            long expected = _progress.Expected;
+            return expected > 0 ? (float)Math.Min(1.0, (double)_progress.Received / expected) : 0f;
+        }
+    }
+
+    /// <summary>Bytes of the answer body received so far; read any time, updated as chunks arrive.</summary>
+    public long DownloadedBytes => _progress.Received;
+
+    /// <summary>The answer body's announced length in bytes, or -1 while no answer arrived or it named none.</summary>
+    public long ExpectedBytes => _progress.Expected;
 
     /// <summary>
     /// The exchange did not complete: connection refused, unknown host, time-out, abort, malformed address, or

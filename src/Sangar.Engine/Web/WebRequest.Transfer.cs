@@ -2,8 +2,8 @@ using Sangar.Engine.Runtime;
 
 namespace Sangar.Engine.Web;
 
-// The part that runs off the main thread. It touches no field of the request: it builds an Outcome and
-// posts it to the main thread, where Arrive publishes it.
+// The part that runs off the main thread. It touches no field of the request but the byte counters: it builds
+// an Outcome and posts it to the main thread, where Arrive publishes it.
 public sealed partial class WebRequest
 {
     private const int ReadChunkBytes = 16 * 1024;
@@ -20,7 +20,7 @@ public sealed partial class WebRequest
         Outcome outcome;
         try
         {
-            outcome = await ExchangeAsync(http, message, cap, cancel.Token).ConfigureAwait(false);
+            outcome = await ExchangeAsync(http, message, cap, _progress, cancel.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (abortToken.IsCancellationRequested || shutdownToken.IsCancellationRequested)
         {
@@ -49,7 +49,7 @@ public sealed partial class WebRequest
         mainThread.Post(() => Arrive(outcome));
     }
 
-    private static async Task<Outcome> ExchangeAsync(HttpClient http, HttpRequestMessage message, long cap, CancellationToken token)
+    private static async Task<Outcome> ExchangeAsync(HttpClient http, HttpRequestMessage message, long cap, TransferProgress progress, CancellationToken token)
     {
         using HttpResponseMessage response = await http
             .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token)
@@ -63,6 +63,7 @@ public sealed partial class WebRequest
         }
         string? charset = response.Content.Headers.ContentType?.CharSet;
 
+        progress.Expect(response.Content.Headers.ContentLength);
         if (response.Content.Headers.ContentLength > cap)
         {
             return Outcome.Oversize(code, cap, headers);
@@ -81,6 +82,7 @@ public sealed partial class WebRequest
                     return Outcome.Oversize(code, cap, headers);
                 }
                 body.Write(chunk, 0, read);
+                progress.Add(read);
             }
         }
 

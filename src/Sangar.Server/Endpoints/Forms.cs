@@ -13,6 +13,10 @@ internal static class Forms
 
     public sealed record SaveDataUser(string data);
 
+    public sealed record GetAds(string Category);
+
+    public sealed record SetDataAds(string Name, int View, int Click, int Install);
+
     /// <summary>Either "device_id" and "game" (guest), or "email" = device id with "device" (device registration).</summary>
     public sealed record GuestSignIn(string? device_id, string? game, string? email, string? device);
 }

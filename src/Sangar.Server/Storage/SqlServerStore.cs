@@ -6,7 +6,7 @@ namespace Sangar.Server.Storage;
 /// The store on one SQL database, SQLite or PostgreSQL. Every value is a bound parameter; table names are fixed
 /// in the statements. Each call opens a pooled connection and does its writes in one transaction.
 /// </summary>
-internal sealed partial class SqlServerStore : IServerStore
+internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouseAdStore, IPackageStore
 {
     private readonly DbDataSource _source;
     private readonly SqlDialect _dialect;
@@ -35,6 +35,7 @@ internal sealed partial class SqlServerStore : IServerStore
             await ExecuteAsync(connection, transaction,
                 "INSERT INTO games (guid, id, name, player_count, created_at, updated_at) VALUES (@game, 1, 'Sangar', 0, @now, @now) ON CONFLICT (guid) DO NOTHING;",
                 cancel, ("@game", game), ("@now", now));
+            await InitializeOnlineAsync(connection, transaction, now, cancel);
             return 0;
         }, cancel);
     }

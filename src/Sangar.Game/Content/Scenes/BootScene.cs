@@ -56,6 +56,8 @@ public static class BootScene
         center.playerId_txt.RightToLeft = false;
 
         center.user = BuildAccountPage(_world, canvas.Transform, center);
+        center.leaderBord = root.AddComponent<LeaderBord>();
+        center.ads = HouseAdLayout.Build(_world, canvas.Transform, root);
 
         var overlay = UiLayout.Fill(canvas.Transform, "Busy", UiLayout.Dim);
         UiLayout.Text(overlay.Transform, "Text", BusyText, Vector2.Zero, new Vector2(800f, 100f), 48f);

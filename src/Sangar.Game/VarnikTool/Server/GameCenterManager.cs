@@ -31,12 +31,17 @@ public partial class GameCenterManager : Behaviour
     public float nowCount;
     public float targetCount;
     public UserController? user;
+    public LeaderBord? leaderBord;
+    public AdController? ads;
     public UserController.ConfigUser configUser = new();
     public Image? progesbarLoading_img;
     public Label? version_txt;
     public Label? playerId_txt;
     public Label? loading_txt;
     public WaitEndOfFrame wait = Wait.EndOfFrame;
+
+    /// <summary>The house-advert controller of the live boot object, or none.</summary>
+    public static AdController? Ads => instance?.ads;
 
     /// <summary>Seconds between analytics batch sends.</summary>
     public static int delaySend => 60;

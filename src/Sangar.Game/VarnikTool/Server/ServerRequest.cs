@@ -16,10 +16,11 @@ public static class ServerRequest
 
     /// <summary>
     /// Sends a POST of <paramref name="_form"/> to <paramref name="_url"/>; with <paramref name="_headers"/> the two
-    /// key headers go along (the user key even when empty). Null when the world has no web client.
+    /// key headers go along (the user key even when empty, unless <paramref name="_userKey"/> is false). Null when the
+    /// world has no web client.
     /// </summary>
     public static WebRequest? Post(string _url, IEnumerable<KeyValuePair<string, string>> _form, bool _headers, int _timeout,
-        string? _operatorKey = null)
+        string? _operatorKey = null, bool _userKey = true)
     {
         var client = World.Current?.GetService<WebClient>();
         if (client == null)
@@ -34,7 +35,7 @@ public static class ServerRequest
         if (_headers)
         {
             request.SetRequestHeader("authorizationgame", SpecialData.keyGame);
-            request.SetRequestHeader("authorizationuser", GameCenterManager.key);
+            if (_userKey) request.SetRequestHeader("authorizationuser", GameCenterManager.key);
             if (!string.IsNullOrEmpty(_operatorKey)) request.SetRequestHeader("authorizationoperator", _operatorKey);
         }
 

@@ -36,6 +36,14 @@ internal sealed class OnlineWorld : IAsyncDisposable
 
     public GameServer? Server { get; }
 
+    /// <summary>Package names the device reports as installed.</summary>
+    public HashSet<string> Installed { get; } = new(StringComparer.Ordinal);
+
+    private sealed class InstalledPackages(HashSet<string> _installed) : IPackageQuery
+    {
+        public bool IsInstalled(string package) => _installed.Contains(package);
+    }
+
     /// <summary>Addresses the game asked the system to open.</summary>
     public UrlRecorder Opened { get; } = new();
 
@@ -62,6 +70,9 @@ internal sealed class OnlineWorld : IAsyncDisposable
     public GameCenterManager Center => GameCenterManager.instance!;
 
     public string ServerFolder => Path.Combine(_folder, "server");
+
+    /// <summary>The world's data folder.</summary>
+    public string DataFolder => _folder;
 
     /// <summary>A world against the real server, started in-process on port 0 over SQLite.</summary>
     public static async Task<OnlineWorld> WithServerAsync(TimeProvider? _time = null, Action<PreferenceStore>? _before = null,
@@ -112,7 +123,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
         GameBootstrap.Compose(World, settings, new ScriptedInputSource(), new WallClock(TimeProvider.System), fileLog: false);
         // Store pages open in a recorder, not in the machine's browser.
         World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "ir.sangar.test" },
-            _folder, new DeviceServices { UrlOpener = Opened }));
+            _folder, new DeviceServices { UrlOpener = Opened, Packages = new InstalledPackages(Installed) }));
         _before?.Invoke(Prefs);
         Host = new HeadlessHost(World, 1f / 60f);
     }

@@ -1,0 +1,27 @@
+namespace Sangar.Server.Storage;
+
+/// <summary>The best score of each (user, game) and the leaderboard read from them. Times are Unix milliseconds in UTC.</summary>
+public interface IScoreStore
+{
+    /// <summary>
+    /// Keeps <paramref name="score1"/> (with <paramref name="score2"/>) when it beats the user's stored best, or when
+    /// there is none; answers the row as stored afterwards, whichever score won.
+    /// </summary>
+    Task<ScoreRecord> KeepBestAsync(long user, string game, int score1, int score2, long now, CancellationToken cancel);
+
+    /// <summary>
+    /// The best <paramref name="count"/> rows of the game, highest first (a tie goes to whoever reached it first),
+    /// with competition ranks (1, 2, 2, 4); the row and rank of <paramref name="user"/> when given and ranked; and
+    /// how many players have a score.
+    /// </summary>
+    Task<LeaderboardPage> LeaderboardAsync(string game, int count, long? user, CancellationToken cancel);
+}
+
+/// <summary>One stored best score.</summary>
+public sealed record ScoreRecord(long Id, long User, int Score1, int Score2, long CreatedAt, long UpdatedAt);
+
+/// <summary>A ranked row of the leaderboard.</summary>
+public sealed record RankedScore(int Rank, long User, int Score);
+
+/// <summary>The top of the leaderboard, the asking player's own row (null when unranked) and the player count.</summary>
+public sealed record LeaderboardPage(IReadOnlyList<RankedScore> Top, RankedScore? Own, long Players);
