@@ -49,6 +49,8 @@ public class AssetBunleDownload : Behaviour
         var current = fetch = cache.Fetch(this, url, version);
         while (true)
         {
+            // The bar shows the final count too: a small package can finish between two looks.
+            if (progesBar != null) progesBar.FillAmount = current.Progress;
             if (current.IsDone)
             {
                 // Complete only once the manifest and its scenes have been read and checked.
@@ -57,7 +59,6 @@ public class AssetBunleDownload : Behaviour
                 yield break;
             }
 
-            if (progesBar != null) progesBar.FillAmount = current.Progress;
             yield return Wait.EndOfFrame;
         }
     }
