@@ -6,6 +6,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
+using Sangar.Game.UI;
 
 namespace Sangar.Game;
 
@@ -29,6 +30,7 @@ public static class GameBootstrap
         PresentationSystems.Install(world);
         UiModule.Install(world, input);
         GameContent.Register(world);
+        SaveNotices.Install(world);
         // The main scene first: the director returns to it, and the level scene follows it.
         MainScene.Register(world);
         LevelStandInScene.Register(world);

@@ -6,6 +6,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
+using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Game;
 
@@ -22,17 +23,34 @@ internal static class Program
     {
         using var logger = new Logger(new ConsoleLogSink());
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
-        var options = LaunchOptions.From(settings);
-        var world = new World(logger, settings.GetInt("Seed", 0));
-        if (options.Headless)
+        LaunchOptions options;
+        try
         {
-            Compose(world, settings, new ScriptedInputSource());
-            return RunHeadless(world, options);
+            options = LaunchOptions.From(settings, args);
+        }
+        catch (LaunchOptionsException ex)
+        {
+            return Refuse(ex.Message);
         }
 
+        var world = new World(logger, settings.GetInt("Seed", 0));
         // The window's input source reads the device only when a frame asks, so it can exist before the window.
-        var input = new RaylibInputSource();
-        Compose(world, settings, input);
+        var input = options.Headless ? null : new RaylibInputSource();
+        try
+        {
+            Compose(world, settings, input ?? (IInputSource)new ScriptedInputSource());
+        }
+        catch (DataFolderException ex)
+        {
+            return Refuse(ex.Message);
+        }
+        if (options.Scene != null && world.Scenes.IndexOf(options.Scene) < 0)
+        {
+            world.Quit();
+            return Refuse($"There is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", SceneNames(world))}.");
+        }
+
+        if (input == null) return RunHeadless(world, options);
         try
         {
             return RunWindowed(world, settings, options, input);
@@ -49,6 +67,18 @@ internal static class Program
             world.Quit();
             return 3;
         }
+    }
+
+    // A problem of the environment or the command line: one line saying what is wrong and how to fix it.
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+
+    private static IEnumerable<string> SceneNames(World world)
+    {
+        for (int i = 0; i < world.Scenes.Count; i++) yield return world.Scenes.NameOf(i)!;
     }
 
     // The game's services, content and scenes; the backend's demo is added by name after them.
@@ -86,12 +116,7 @@ internal static class Program
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
-        if (options.Scene != null)
-        {
-            if (world.Scenes.Load(options.Scene)) return true;
-            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
-            return false;
-        }
+        if (options.Scene != null) return world.Scenes.Load(options.Scene);
         return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);
     }
 }

@@ -217,6 +217,11 @@ public sealed partial class PreferenceStore
         {
             // The value stays in memory for this run; the log says it did not reach the disk.
             _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
+            if (!WriteFailed)
+            {
+                WriteFailed = true;
+                WriteFailing?.Invoke(ex.Message);
+            }
         }
     }
 
@@ -236,6 +241,7 @@ public sealed partial class PreferenceStore
         }
 
         _logger.Error($"preference store {FilePath} is unreadable ({reason}); moved it to {target} and started a fresh store");
+        MovedAsideTo = target;
         return true;
     }
 
