@@ -9,6 +9,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Game;
+using Sangar.Game.Content.Registration;
 
 namespace Sangar;
 
@@ -19,6 +20,11 @@ namespace Sangar;
 /// </summary>
 internal static class Program
 {
+    /// <summary>Setting that makes a windowed run print <see cref="FirstFrameLine"/> once its first frame is drawn.</summary>
+    public const string FirstFrameSetting = "ReportFirstFrame";
+
+    public const string FirstFrameLine = "first frame drawn";
+
     private static int Main(string[] args)
     {
         using var logger = new Logger(new ConsoleLogSink());
@@ -100,11 +106,22 @@ internal static class Program
 
     private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
+        // The sounds render while the window opens and the first screens draw.
+        SoundContent.RenderAhead(world);
         using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height }, input);
         if (!LoadFirstScene(world, options)) return 1;
+        int frames = options.Frames;
+        if (settings.GetBool(FirstFrameSetting))
+        {
+            // For the start-up benchmark, which times the process from its start to this line.
+            host.Step();
+            frames--;
+            Console.Out.WriteLine(FirstFrameLine);
+            Console.Out.Flush();
+        }
         if (options.Screenshot is { } path)
         {
-            host.RunFrames(options.Frames - 1);
+            host.RunFrames(frames - 1);
             host.SaveScreenshot(path);
             world.Logger.Info($"Saved a screenshot of frame {options.Frames} to {path}.");
             return 0;

@@ -37,8 +37,17 @@ public static class FontLocator
             $"No font with the Persian letters was found. Install DejaVu Sans (fonts-dejavu-core) or set {PathSetting} to a TrueType font that has the Arabic presentation forms.");
     }
 
+    // Where Debian and Fedora install DejaVu Sans: found here, the start needs no fontconfig process.
+    private static readonly string[] KnownPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    ];
+
     private static IEnumerable<string> SystemCandidates()
     {
+        foreach (var known in KnownPaths) yield return known;
         var match = RunFontconfig("fc-match", "-f", "%{file}", "DejaVu Sans");
         if (!string.IsNullOrWhiteSpace(match)) yield return match.Trim();
         var list = RunFontconfig("fc-list", ":charset=fe8e fe91", "file");
