@@ -8,8 +8,8 @@ namespace Sangar.Bench.Desktop;
 /// Start-up of the game's executable, run as a child process: a headless one-frame run (process start to exit),
 /// and a window's first drawn frame (process start to the line the game prints after it, with --ReportFirstFrame),
 /// then a one-frame screenshot run to exit (comparable with executables that do not print the line). Run under a
-/// display (xvfb-run -a -s "-screen 0 1920x1080x24"); a hidden window of the benchmark's own stays open meanwhile. Args: [runs] [--exe PATH] (8 runs; the executable built next to
-/// this benchmark by default). The first run of each kind warms the disk cache and is not counted.
+/// display (xvfb-run -a -s "-screen 0 1920x1080x24"); a hidden window of the benchmark's own stays open meanwhile.
+/// Args: [runs] [--exe PATH] (8 runs; by default the executable's own build under src/Sangar/bin). The first run of each kind warms the disk cache and is not counted.
 /// </summary>
 public sealed class StartupBench : IBenchHarness
 {
@@ -20,7 +20,7 @@ public sealed class StartupBench : IBenchHarness
     public void Run(string[] args)
     {
         int runs = 8;
-        var exe = Path.Combine(AppContext.BaseDirectory, "Sangar");
+        var exe = DefaultExecutable();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--exe" && i + 1 < args.Length) exe = Path.GetFullPath(args[++i]);
@@ -61,6 +61,16 @@ public sealed class StartupBench : IBenchHarness
             if (Raylib.IsWindowReady()) Raylib.CloseWindow();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    // The executable as `dotnet run --project src/Sangar` runs it (its Release build is compiled ahead), else the
+    // copy beside this benchmark.
+    private static string DefaultExecutable()
+    {
+        var here = AppContext.BaseDirectory;
+        var built = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", "..", "src", "Sangar", "bin",
+            Path.GetFileName(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(here)))!, Path.GetFileName(Path.TrimEndingDirectorySeparator(here)), "Sangar"));
+        return File.Exists(built) ? built : Path.Combine(here, "Sangar");
     }
 
     private static double[] Times(int runs, Func<double> run)
