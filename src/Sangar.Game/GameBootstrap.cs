@@ -6,6 +6,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
+using Sangar.Game.UI;
 
 namespace Sangar.Game;
 
@@ -34,6 +35,7 @@ public static class GameBootstrap
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
         world.SetService(new Content.Packages.ContentPackageCache(world));
+        SaveNotices.Install(world);
         // The boot first, then the main scene it loads as scene 1; the director returns to the main scene, and
         // the level scene follows it.
         BootScene.Register(world);

@@ -5,12 +5,14 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
+using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game;
+using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using IconStudio = Sangar.Game.Diagnostics.IconStudio;
 using Sangar.Game.Content.Text;
+using IconStudio = Sangar.Game.Diagnostics.IconStudio;
 
 namespace Sangar;
 
@@ -21,23 +23,55 @@ namespace Sangar;
 /// </summary>
 internal static class Program
 {
+    /// <summary>Setting that makes a windowed run print <see cref="FirstFrameLine"/> once its first frame is drawn.</summary>
+    public const string FirstFrameSetting = "ReportFirstFrame";
+
+    public const string FirstFrameLine = "first frame drawn";
+
     private static int Main(string[] args)
     {
         using var logger = new Logger(new ConsoleLogSink());
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
-        var options = LaunchOptions.From(settings);
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.From(settings, args);
+        }
+        catch (LaunchOptionsException ex)
+        {
+            return Refuse(ex.Message);
+        }
+
+        try
+        {
+            // Checked before the embedded server puts its files there.
+            _ = new DataFolder(settings.Get("DataDir"));
+        }
+        catch (DataFolderException ex)
+        {
+            return Refuse(ex.Message);
+        }
+
         var clock = WallClock.System();
         using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
-        if (options.Headless)
+        // The window's input source reads the device only when a frame asks, so it can exist before the window.
+        var input = options.Headless ? null : new RaylibInputSource();
+        try
         {
-            Compose(world, settings, new ScriptedInputSource(), clock);
-            return RunHeadless(world, options);
+            Compose(world, settings, input ?? (IInputSource)new ScriptedInputSource(), clock);
+        }
+        catch (DataFolderException ex)
+        {
+            return Refuse(ex.Message);
+        }
+        if (options.Scene != null && world.Scenes.IndexOf(options.Scene) < 0)
+        {
+            world.Quit();
+            return Refuse($"There is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", SceneNames(world))}.");
         }
 
-        // The window's input source reads the device only when a frame asks, so it can exist before the window.
-        var input = new RaylibInputSource();
-        Compose(world, settings, input, clock);
+        if (input == null) return RunHeadless(world, options);
         try
         {
             return RunWindowed(world, settings, options, input);
@@ -54,6 +88,18 @@ internal static class Program
             world.Quit();
             return 3;
         }
+    }
+
+    // A problem of the environment or the command line: one line saying what is wrong and how to fix it.
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+
+    private static IEnumerable<string> SceneNames(World world)
+    {
+        for (int i = 0; i < world.Scenes.Count; i++) yield return world.Scenes.NameOf(i)!;
     }
 
     // The game's services, content and scenes; the backend's demo is added by name after them.
@@ -75,12 +121,23 @@ internal static class Program
 
     private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
+        // The sounds render while the window opens and the first screens draw.
+        SoundContent.RenderAhead(world);
         using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All }, input);
         if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
+        int frames = options.Frames;
+        if (settings.GetBool(FirstFrameSetting))
+        {
+            // For the start-up benchmark, which times the process from its start to this line.
+            host.Step();
+            frames--;
+            Console.Out.WriteLine(FirstFrameLine);
+            Console.Out.Flush();
+        }
         if (options.Screenshot is { } path)
         {
-            host.RunFrames(options.Frames - 1);
+            host.RunFrames(frames - 1);
             host.SaveScreenshot(path);
             world.Logger.Info($"Saved a screenshot of frame {options.Frames} to {path}.");
             return 0;
@@ -103,12 +160,7 @@ internal static class Program
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
-        if (options.Scene != null)
-        {
-            if (world.Scenes.Load(options.Scene)) return true;
-            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
-            return false;
-        }
+        if (options.Scene != null) return world.Scenes.Load(options.Scene);
         return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);
     }
 }

@@ -6,7 +6,7 @@ using Sangar.Game.Content.Audio;
 namespace Sangar.Bench.Audio;
 
 /// <summary>
-/// Builds the sound bank, reports how long it took (first build includes JIT, as at start-up), and writes
+/// Builds and renders the sound bank, reports how long it took (the first time includes JIT), and writes
 /// every clip to a folder for listening: render-sounds OUT_FOLDER [ASSETS_FOLDER].
 /// </summary>
 public sealed class RenderSoundBank : IBenchHarness
@@ -19,11 +19,14 @@ public sealed class RenderSoundBank : IBenchHarness
         var assets = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets");
         Directory.CreateDirectory(output);
 
+        // Building the bank renders nothing; the clips render when first read, so time the build and the rendering.
         var watch = Stopwatch.StartNew();
         var bank = SoundBankContent.Build(assets);
+        var built = watch.Elapsed.TotalMilliseconds;
+        RenderAll(bank);
         var first = watch.Elapsed.TotalMilliseconds;
         watch.Restart();
-        SoundBankContent.Build(assets);
+        RenderAll(SoundBankContent.Build(assets));
         var second = watch.Elapsed.TotalMilliseconds;
 
         var clips = 0;
@@ -44,6 +47,11 @@ public sealed class RenderSoundBank : IBenchHarness
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sound bank: first build {first:F0} ms, second build {second:F0} ms; {clips} clips, {seconds:F1} s of audio -> {output}"));
+            $"sound bank: built in {built:F1} ms, rendered in full {first:F0} ms the first time and {second:F0} ms the second; {clips} clips, {seconds:F1} s of audio -> {output}"));
+    }
+
+    private static void RenderAll(IReadOnlyList<SoundBankCategory> bank)
+    {
+        foreach (var clip in bank.SelectMany(c => c.Sounds).SelectMany(s => s.Clips)) clip.Render();
     }
 }

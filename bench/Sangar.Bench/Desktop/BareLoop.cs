@@ -41,15 +41,16 @@ internal static class BareLoop
         }
         """;
 
+    /// <summary>
+    /// Draws in the window that is open (the engine's, kept open: closing and reopening a window under xvfb-run
+    /// races the server's reset when its last client leaves, and the reopen fails now and then).
+    /// </summary>
     /// <param name="waitForDevice">Waits for the device after each phase and gives each phase's mean milliseconds.</param>
     public static unsafe double[] Run(BenchScene scene, int frames, bool lit, bool waitForDevice, out (string Phase, double Milliseconds)[] phases)
     {
         string[] names = ["Clear", "Meshes", "Particles", "Text", "Present"];
         var ticks = new long[names.Length];
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DesktopFrameBench.Width, DesktopFrameBench.Height, "bare");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The bare loop's window could not be opened.");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The bare loop draws in the benchmark's open window; none is open.");
         var codePoints = scene.Lines.SelectMany(l => l.Line.CodePoints.ToArray()).Distinct().ToArray();
         var font = Raylib.LoadFontEx(Sangar.Desktop.Text.FontLocator.Locate(null), 48, codePoints, codePoints.Length);
         var meshes = new Dictionary<Sangar.Engine.Rendering.Mesh, Mesh>();
@@ -116,7 +117,6 @@ internal static class BareLoop
         Raylib.UnloadTexture(texture);
         Raylib.UnloadFont(font);
         if (lit) Raylib.UnloadShader(shader);
-        Raylib.CloseWindow();
         phases = names.Select((name, i) => (name, ticks[i] * 1000.0 / Stopwatch.Frequency / frames)).ToArray();
         return times;
     }

@@ -12,22 +12,25 @@ namespace Sangar.Bench.Desktop;
 /// Frame time of the desktop host drawing 200 lit meshes, 500 particles and 60 Persian labels at 1920×1080,
 /// beside a bare Raylib-cs loop drawing the same meshes, billboards and glyph runs, lit as the engine lights them
 /// and unlit (the library's default shader), so the cost of lighting shows on its own. Run under a display
-/// (xvfb-run -a -s "-screen 0 1920x1080x24"). Args: [frames] (600 by default).
+/// (xvfb-run -a -s "-screen 0 1920x1080x24"). Args: [frames] [--size WIDTHxHEIGHT] (600 frames at 1920×1080 by
+/// default). Every run draws in one window, opened once.
 /// After the timed runs, a second pass of each waits for the device after every phase, so the phases'
 /// shares (rasterising included) can be read; those frames are slower and are not the headline figures.
 /// </summary>
 public sealed class DesktopFrameBench : IBenchHarness
 {
-    public const int Width = 1920;
-    public const int Height = 1080;
     private const int ProfiledFrames = 200;
 
     public string Name => "desktop-frame";
 
     public void Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 600;
-        var ours = RunHost(frames, out var scene, out var allocated, out var cpu, out var device, out var counts);
+        var (frames, width, height) = ReadArguments(args);
+        Console.WriteLine($"desktop-frame: {frames} frames at {width}x{height}");
+        var world = new World();
+        EngineSystems.Install(world, WallClock.System());
+        using var host = new DesktopHost(world, null, new DesktopOptions { Width = width, Height = height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All });
+        var ours = RunHost(host, frames, out var scene, out var allocated, out var cpu, out var device, out var counts);
         Report("engine", ours);
         Console.WriteLine($"desktop-frame engine: managed allocation per frame median {Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B");
         var bareLit = BareLoop.Run(scene, frames, true, false, out _);
@@ -48,13 +51,31 @@ public sealed class DesktopFrameBench : IBenchHarness
         Console.WriteLine("desktop-frame: target 1.25 or less against the lit bare loop (same lights), and 16.7 ms or less");
     }
 
-    private static double[] RunHost(int frames, out BenchScene scene, out double[] allocated,
+    private static (int Frames, int Width, int Height) ReadArguments(string[] args)
+    {
+        int frames = 600, width = 1920, height = 1080;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--size" && i + 1 < args.Length)
+            {
+                var parts = args[++i].Split('x');
+                if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 320 || height < 180)
+                {
+                    throw new ArgumentException($"--size takes WIDTHxHEIGHT (at least 320x180), not '{args[i]}'");
+                }
+            }
+            else if (!int.TryParse(args[i], out frames) || frames < 1)
+            {
+                throw new ArgumentException($"usage: desktop-frame [frames] [--size WIDTHxHEIGHT]; '{args[i]}' is neither");
+            }
+        }
+        return (frames, width, height);
+    }
+
+    private static double[] RunHost(DesktopHost host, int frames, out BenchScene scene, out double[] allocated,
         out Dictionary<FrameProfile.Phase, double> cpu, out Dictionary<FrameProfile.Phase, double> device, out Dictionary<FrameProfile.Counter, double> counts)
     {
-        var world = new World();
-        EngineSystems.Install(world, WallClock.System());
-        using var host = new DesktopHost(world, null, new DesktopOptions { Width = Width, Height = Height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All });
-        scene = BenchScene.Build(world, host.Text);
+        scene = BenchScene.Build(host.World, host.Text);
         host.RunFrames(60);
         var times = new double[frames];
         allocated = new double[frames];

@@ -162,6 +162,11 @@ public sealed unsafe partial class DesktopHost : IDisposable
         {
             throw new DisplayUnavailableException("No display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless.");
         }
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+            && DisplayProbe.Problem(display) is { } problem)
+        {
+            throw new DisplayUnavailableException($"No display to open a window on ({problem}); run under xvfb-run or use --headless.");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.Msaa4xHint;
         if (!options.Antialiasing) flags = 0;

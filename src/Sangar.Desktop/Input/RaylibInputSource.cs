@@ -41,12 +41,27 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib.IsKeyDown(device)) snapshot.SetKey(key, true);
         }
 
+        // The library queues every key that went down since its last poll, so a key pressed and released within
+        // one frame (the state above shows it up) still reaches the game as a press. The mouse has no such queue.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            MarkPressed(snapshot, (KeyboardKey)pressed);
+        }
+
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (System.Text.Rune.IsValid(c)) snapshot.AppendText(char.ConvertFromUtf32(c));
         }
 
         ReadTouches(snapshot, mouse);
+    }
+
+    private void MarkPressed(InputSnapshot snapshot, KeyboardKey device)
+    {
+        foreach (var (mapped, key) in Keys.Entries)
+        {
+            if (mapped == device) snapshot.MarkKeyPressed(key);
+        }
     }
 
     private static void ReadTouches(InputSnapshot snapshot, Vector2 mouse)

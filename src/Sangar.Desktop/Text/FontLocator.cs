@@ -12,8 +12,9 @@ public static class FontLocator
     /// <summary>The setting that names the font file.</summary>
     public const string PathSetting = "Font:Path";
 
-    // Final alef and initial beh: a font with these has the joined forms the labels are drawn with.
-    private static readonly int[] ProbeCodePoints = [0xFE8E, 0xFE91];
+    // Final alef, initial beh, and the isolated Persian keheh and yeh: a font with these has the joined forms
+    // the labels are drawn with.
+    private static readonly int[] ProbeCodePoints = [0xFE8E, 0xFE91, 0xFB8E, 0xFBFC];
 
     /// <summary>The font file to load; throws <see cref="FontNotFoundException"/> when there is none.</summary>
     public static string Locate(AppSettings? settings)
@@ -21,8 +22,11 @@ public static class FontLocator
         var configured = settings?.Get(PathSetting);
         if (!string.IsNullOrWhiteSpace(configured))
         {
-            if (File.Exists(configured)) return configured;
-            throw new FontNotFoundException($"The font file '{configured}' set by {PathSetting} does not exist.");
+            if (!File.Exists(configured)) throw new FontNotFoundException($"The font file '{configured}' set by {PathSetting} does not exist.");
+            if (HasPersianForms(configured)) return configured;
+            // Every label would draw blank with it, so refuse it at the start instead.
+            throw new FontNotFoundException(
+                $"The font '{configured}' set by {PathSetting} lacks the Persian letters; set {PathSetting} to a TrueType font that has the Arabic presentation forms (such as DejaVu Sans), or remove the setting.");
         }
 
         foreach (var candidate in SystemCandidates())
@@ -33,8 +37,17 @@ public static class FontLocator
             $"No font with the Persian letters was found. Install DejaVu Sans (fonts-dejavu-core) or set {PathSetting} to a TrueType font that has the Arabic presentation forms.");
     }
 
+    // Where Debian and Fedora install DejaVu Sans: found here, the start needs no fontconfig process.
+    private static readonly string[] KnownPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+    ];
+
     private static IEnumerable<string> SystemCandidates()
     {
+        foreach (var known in KnownPaths) yield return known;
         var match = RunFontconfig("fc-match", "-f", "%{file}", "DejaVu Sans");
         if (!string.IsNullOrWhiteSpace(match)) yield return match.Trim();
         var list = RunFontconfig("fc-list", ":charset=fe8e fe91", "file");

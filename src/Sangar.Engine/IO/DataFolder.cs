@@ -2,21 +2,20 @@ namespace Sangar.Engine.IO;
 
 /// <summary>
 /// The per-user folder for everything the game writes: the preference store, the local databases, the device
-/// id, logs/, cache/ and screenshots/. The folder and its sub-folders exist once this is constructed.
+/// id, logs/, cache/ and screenshots/. The folder and its sub-folders exist, and took a test write, once this is
+/// constructed.
 /// </summary>
-public sealed class DataFolder
+public sealed partial class DataFolder
 {
     /// <summary>Uses <paramref name="overridePath"/> (from --data-dir) when given, else <see cref="DefaultRoot"/>.</summary>
+    /// <exception cref="DataFolderException">The folder is a file, lies under one, cannot be created or is not writable.</exception>
     public DataFolder(string? overridePath = null)
     {
         Root = Path.GetFullPath(string.IsNullOrWhiteSpace(overridePath) ? DefaultRoot() : overridePath);
         Logs = Path.Combine(Root, "logs");
         Cache = Path.Combine(Root, "cache");
         Screenshots = Path.Combine(Root, "screenshots");
-        CreatePrivate(Root);
-        Directory.CreateDirectory(Logs);
-        Directory.CreateDirectory(Cache);
-        Directory.CreateDirectory(Screenshots);
+        Prepare();
     }
 
     /// <summary>Full path of the folder; only its owner may enter it (0700), since it holds the user key.</summary>
@@ -45,9 +44,10 @@ public sealed class DataFolder
         {
             File.SetUnixFileMode(path, OwnerOnly);
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException)
         {
-            // A folder of another owner (a shared --data-dir) keeps its modes; the game still runs.
+            // A folder of another owner (a shared --data-dir) or on a read-only mount keeps its modes; the
+            // test write that follows says whether the game can use it.
         }
     }
 

@@ -59,22 +59,32 @@ public sealed class Input : IWorldSystem
     /// <summary>The button is held this frame.</summary>
     public bool GetPointer(PointerButton button = PointerButton.Left) => _current.IsButtonHeld(button);
 
-    /// <summary>The button went down this frame (true for exactly one frame per press).</summary>
+    /// <summary>
+    /// The button went down this frame (true for exactly one frame per press). A press released before the frame
+    /// read it (a quick tap) goes down and up in the same frame.
+    /// </summary>
     public bool GetPointerDown(PointerButton button = PointerButton.Left) =>
-        _current.IsButtonHeld(button) && !_previous.IsButtonHeld(button);
+        (_current.IsButtonHeld(button) && !_previous.IsButtonHeld(button)) || WasTapped(button);
 
-    /// <summary>The button was released this frame.</summary>
+    /// <summary>The button was released this frame (also in the frame of a quick tap).</summary>
     public bool GetPointerUp(PointerButton button = PointerButton.Left) =>
-        !_current.IsButtonHeld(button) && _previous.IsButtonHeld(button);
+        (!_current.IsButtonHeld(button) && _previous.IsButtonHeld(button)) || WasTapped(button);
+
+    /// <summary>The button went down and came up again between the previous frame's read and this one's.</summary>
+    public bool WasTapped(PointerButton button = PointerButton.Left) =>
+        _current.WasButtonPressed(button) && !_current.IsButtonHeld(button);
 
     /// <summary>The key is held this frame.</summary>
     public bool GetKey(Key key) => _current.IsKeyHeld(key);
 
-    /// <summary>The key went down this frame (true for exactly one frame per press).</summary>
-    public bool GetKeyDown(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
+    /// <summary>The key went down this frame (true for exactly one frame per press, also for a tap between two reads).</summary>
+    public bool GetKeyDown(Key key) => (_current.IsKeyHeld(key) && !_previous.IsKeyHeld(key)) || WasTapped(key);
 
-    /// <summary>The key was released this frame.</summary>
-    public bool GetKeyUp(Key key) => !_current.IsKeyHeld(key) && _previous.IsKeyHeld(key);
+    /// <summary>The key was released this frame (also in the frame of a tap).</summary>
+    public bool GetKeyUp(Key key) => (!_current.IsKeyHeld(key) && _previous.IsKeyHeld(key)) || WasTapped(key);
+
+    /// <summary>The key went down and came up again between the previous frame's read and this one's.</summary>
+    public bool WasTapped(Key key) => _current.WasKeyPressed(key) && !_current.IsKeyHeld(key);
 
     void IWorldSystem.OnFrameStart() => Update();
 

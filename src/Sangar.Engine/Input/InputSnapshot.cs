@@ -13,6 +13,8 @@ public sealed class InputSnapshot
 
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[3];
+    private readonly bool[] _keysPressed = new bool[KeyCount];
+    private readonly bool[] _buttonsPressed = new bool[3];
     private readonly List<TouchPoint> _touches = new();
     private readonly StringBuilder _text = new();
 
@@ -43,6 +45,24 @@ public sealed class InputSnapshot
     /// <summary>Whether <paramref name="button"/> is down this frame.</summary>
     public bool IsButtonHeld(PointerButton button) => _buttons[(int)button];
 
+    /// <summary>
+    /// Records that <paramref name="button"/> went down since the previous read, even if it is already up again:
+    /// a quick tap, or a synthetic click whose press and release arrive together, still counts as a press.
+    /// </summary>
+    public void MarkButtonPressed(PointerButton button) => _buttonsPressed[(int)button] = true;
+
+    /// <summary>Whether <paramref name="button"/> went down since the previous read (held now or not).</summary>
+    public bool WasButtonPressed(PointerButton button) => _buttonsPressed[(int)button];
+
+    /// <summary>Records that <paramref name="key"/> went down since the previous read, even if it is up again; <see cref="Key.None"/> is ignored.</summary>
+    public void MarkKeyPressed(Key key)
+    {
+        if (key != Key.None) _keysPressed[(int)key] = true;
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down since the previous read (held now or not).</summary>
+    public bool WasKeyPressed(Key key) => _keysPressed[(int)key];
+
     /// <summary>Records whether <paramref name="key"/> is down this frame; <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool held)
     {
@@ -58,11 +78,13 @@ public sealed class InputSnapshot
     /// <summary>Adds characters typed since the previous read.</summary>
     public void AppendText(string text) => _text.Append(text);
 
-    /// <summary>Resets everything to nothing held, no touches, no motion.</summary>
+    /// <summary>Resets everything to nothing held or pressed, no touches, no motion.</summary>
     public void Clear()
     {
         Array.Clear(_keys);
         Array.Clear(_buttons);
+        Array.Clear(_keysPressed);
+        Array.Clear(_buttonsPressed);
         _touches.Clear();
         _text.Clear();
         PointerPosition = default;
@@ -71,9 +93,11 @@ public sealed class InputSnapshot
         Wheel = default;
     }
 
-    /// <summary>Resets the amounts that accumulate between reads: pointer motion, wheel and typed text.</summary>
+    /// <summary>Resets what accumulates between reads: pointer motion, wheel, typed text and the presses marked.</summary>
     public void ClearAccumulated()
     {
+        Array.Clear(_keysPressed);
+        Array.Clear(_buttonsPressed);
         PointerMotion = default;
         Wheel = default;
         _text.Clear();
@@ -83,6 +107,8 @@ public sealed class InputSnapshot
     {
         Array.Copy(other._keys, _keys, KeyCount);
         Array.Copy(other._buttons, _buttons, _buttons.Length);
+        Array.Copy(other._keysPressed, _keysPressed, KeyCount);
+        Array.Copy(other._buttonsPressed, _buttonsPressed, _buttonsPressed.Length);
         _touches.Clear();
         _touches.AddRange(other._touches);
         _text.Clear().Append(other._text);

@@ -35,6 +35,13 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Lets go of <paramref name="button"/>.</summary>
     public void ReleasePointer(PointerButton button = PointerButton.Left) => _state.SetButton(button, false);
 
+    /// <summary>Presses and releases <paramref name="button"/> before the next read, as a quick tap or a synthetic click does.</summary>
+    public void TapPointer(PointerButton button = PointerButton.Left)
+    {
+        _state.SetButton(button, false);
+        _state.MarkButtonPressed(button);
+    }
+
     /// <summary>Locks the pointer for mouse look; <see cref="MoveCaptured"/> then adds raw motion.</summary>
     public void Capture(bool captured) => _state.PointerCaptured = captured;
 
@@ -49,6 +56,13 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>Lets go of <paramref name="key"/>.</summary>
     public void ReleaseKey(Key key) => _state.SetKey(key, false);
+
+    /// <summary>Presses and releases <paramref name="key"/> before the next read.</summary>
+    public void TapKey(Key key)
+    {
+        _state.SetKey(key, false);
+        _state.MarkKeyPressed(key);
+    }
 
     /// <summary>Adds typed characters for the next read.</summary>
     public void TypeText(string text) => _state.AppendText(text);
@@ -93,6 +107,10 @@ public sealed class ScriptedInputSource : IInputSource
         QueueFrame(s => { s.MovePointer(at); s.PressPointer(button); });
         QueueFrame(s => s.ReleasePointer(button));
     }
+
+    /// <summary>Queues one frame that moves to <paramref name="at"/> and taps (press and release within the frame).</summary>
+    public void QueueTap(Vector2 at, PointerButton button = PointerButton.Left) =>
+        QueueFrame(s => { s.MovePointer(at); s.TapPointer(button); });
 
     /// <inheritdoc/>
     public void Read(InputSnapshot snapshot)

@@ -248,9 +248,11 @@ public sealed partial class PreferenceStore
         {
             // The value stays in memory for this run; the log says it did not reach the disk.
             _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
-            if (SqliteFiles.IsUnwritable(ex))
+            if (SqliteFiles.IsUnwritable(ex)) _health.ReportUnwritable(FilePath, ex.Message);
+            if (!WriteFailed)
             {
-                _health.ReportUnwritable(FilePath, ex.Message);
+                WriteFailed = true;
+                WriteFailing?.Invoke(ex.Message);
             }
         }
     }
@@ -271,6 +273,7 @@ public sealed partial class PreferenceStore
         }
 
         _logger.Error($"preference store {FilePath} is unreadable ({reason}); moved it to {target} and started a fresh store");
+        MovedAsideTo = target;
         return true;
     }
 

@@ -53,6 +53,18 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>False when the file could not be opened or written and values live only in memory for this run.</summary>
     public bool IsPersistent => _connection != null;
 
+    /// <summary>
+    /// Where the damaged file found at open was moved ("name.corrupt-N"), or null when it opened cleanly. The values
+    /// it held are not in this store; the game tells the player once.
+    /// </summary>
+    public string? MovedAsideTo { get; private set; }
+
+    /// <summary>True once a write failed this run: later values live only in memory until the next start.</summary>
+    public bool WriteFailed { get; private set; }
+
+    /// <summary>Raised once, at the first write that fails, with the reason (the game tells the player progress will not be saved).</summary>
+    public event Action<string>? WriteFailing;
+
     /// <summary>The value set as an int, else <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, out var value) ? (int)value.Integer : defaultValue;

@@ -72,6 +72,30 @@ public sealed partial class EventSystem : IWorldSystem
         return null;
     }
 
+    /// <summary>What <see cref="ReachOrder"/> answers for a control no pointer could press.</summary>
+    public const int Unreachable = int.MinValue;
+
+    /// <summary>
+    /// Whether a finger could press <paramref name="control"/> now, and how high it lies: the draw position of
+    /// the graphic a pointer at the control's centre hits when that graphic is the control's own (or a child's),
+    /// -1 when nothing is hit there, and <see cref="Unreachable"/> when the control is hidden or another graphic
+    /// (a modal panel, a dialog) lies over it.
+    /// </summary>
+    public int ReachOrder(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (!control.IsAlive() || !control.IsActiveAndEnabled) return Unreachable;
+        var rect = control.GetComponent<UiRect>();
+        if (rect == null) return -1;
+        var hit = Raycast(rect.ScreenBounds.Center);
+        if (hit == null) return -1;
+        for (var t = hit.Transform; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, control.Transform)) return _graphics.IndexOf(hit);
+        }
+        return Unreachable;
+    }
+
     void IWorldSystem.OnFrameStart() => Process();
 
     /// <summary>Routes this frame's pointers; the world calls it at frame start.</summary>
@@ -95,6 +119,8 @@ public sealed partial class EventSystem : IWorldSystem
         else if (!input.PointerCaptured)
         {
             _gone.Remove(MousePointerId);
+            // A tap that came and went between two frames is a press and a release here, so it still clicks.
+            if (input.WasTapped(PointerButton.Left)) Handle(MousePointerId, input.PointerPosition, held: true, PointerButton.Left);
             Handle(MousePointerId, input.PointerPosition, input.GetPointer(PointerButton.Left), PointerButton.Left);
         }
 

@@ -22,6 +22,21 @@ public class InputTests
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_goes_down_and_up_in_one_frame()
+    {
+        _host.Step();
+        _source.TapPointer();
+        _source.TapKey(Key.Space);
+        _host.Step();
+        Assert.Equal((true, false, true), (_input.GetPointerDown(), _input.GetPointer(), _input.GetPointerUp()));
+        Assert.Equal((true, false, true), (_input.GetKeyDown(Key.Space), _input.GetKey(Key.Space), _input.GetKeyUp(Key.Space)));
+
+        _host.Step();
+        Assert.Equal((false, false), (_input.GetPointerDown(), _input.GetPointerUp()));
+        Assert.Equal((false, false), (_input.GetKeyDown(Key.Space), _input.GetKeyUp(Key.Space)));
+    }
+
+    [Fact]
     public void A_key_down_is_true_for_exactly_one_frame_while_the_key_stays_held()
     {
         _host.Step();

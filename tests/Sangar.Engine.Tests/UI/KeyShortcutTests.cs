@@ -64,4 +64,72 @@ public class KeyShortcutTests
         _ui.Host.Step();
         Assert.Equal(["press", "release"], _events);
     }
+
+    [Fact]
+    public void A_key_tapped_within_one_frame_presses_releases_and_clicks_in_that_frame()
+    {
+        _ui.Source.TapKey(Key.Space);
+        _ui.Host.Step();
+        Assert.Equal(["press", "release", "click"], _events);
+        Assert.False(_button.IsPressed);
+    }
+
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("under a panel")]
+    public void A_key_never_presses_a_control_the_player_cannot_reach(string how)
+    {
+        if (how == "hidden") _button.SceneObject.SetActive(false);
+        else _ui.Add<Image>("modal", new Vector2(960, 540), new Vector2(1920, 1080));
+        _ui.Host.Step();
+
+        Tap(Key.Space);
+
+        Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void A_shared_key_presses_the_topmost_reachable_control_and_falls_back_when_it_closes()
+    {
+        var quits = 0;
+        var closes = 0;
+        _button.OnClick.AddListener(() => quits++);
+        var panel = _ui.Add<Image>("panel", new Vector2(960, 540), new Vector2(1920, 1080)).SceneObject;
+        var close = _ui.Add<Image>(panel.Transform, "close", new Vector2(960, 540), new Vector2(200, 80)).SceneObject.AddComponent<Button>();
+        close.SceneObject.AddComponent<KeyShortcut>().Key = Key.Space;
+        close.OnClick.AddListener(() =>
+        {
+            closes++;
+            panel.SetActive(false);
+        });
+        _ui.Host.Step();
+
+        Tap(Key.Space);
+        Assert.Equal((0, 1), (quits, closes));
+
+        Tap(Key.Space);
+        Assert.Equal((1, 1), (quits, closes));
+    }
+
+    [Fact]
+    public void A_key_shortcut_component_binds_only_while_its_object_is_active()
+    {
+        var other = _ui.Add<Image>("other", new Vector2(200, 200), new Vector2(100, 100)).SceneObject.AddComponent<Button>();
+        other.SceneObject.AddComponent<KeyShortcut>().Key = Key.Enter;
+        var shortcuts = KeyShortcuts.For(_ui.World);
+        Assert.Equal(2, shortcuts.Count);
+
+        other.SceneObject.SetActive(false);
+        Assert.Equal(1, shortcuts.Count);
+        other.SceneObject.SetActive(true);
+        Assert.Equal(2, shortcuts.Count);
+    }
+
+    private void Tap(Key key)
+    {
+        _ui.Source.PressKey(key);
+        _ui.Host.Step();
+        _ui.Source.ReleaseKey(key);
+        _ui.Host.Step();
+    }
 }

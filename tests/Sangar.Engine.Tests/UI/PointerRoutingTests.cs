@@ -20,6 +20,23 @@ public class PointerRoutingTests
         Assert.Equal((0, 1), (below.Clicks, above.Clicks));
     }
 
+    [Fact]
+    public void A_tap_that_presses_and_releases_within_one_frame_clicks_once()
+    {
+        var button = _ui.Add<Image>("button", At, new Vector2(200)).SceneObject.AddComponent<Button>();
+        var events = new List<string>();
+        button.OnPress.AddListener(() => events.Add("press"));
+        button.OnRelease.AddListener(() => events.Add("release"));
+        button.OnClick.AddListener(() => events.Add("click"));
+        _ui.Host.Step();
+
+        _ui.Source.QueueTap(At);
+        _ui.Host.RunFrames(3);
+
+        Assert.Equal(["press", "release", "click"], events);
+        Assert.False(button.IsPressed);
+    }
+
     [Theory]
     [InlineData("not a raycast target")]
     [InlineData("inactive")]

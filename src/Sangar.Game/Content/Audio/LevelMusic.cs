@@ -22,10 +22,17 @@ internal static class LevelMusic
     private static readonly int[] Ostinato = [0, 0, 1, 0, 2, 1, 0, -1];
     private static readonly int[] Roots = [0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 3, 3, -2, 0];
 
+    private const float BeatsPerMinute = 100f;
+    private const int BeatsPerBar = 4;
+    private const int SlotsPerBeat = 2;
+
+    /// <summary>Samples in the loop, known without rendering it.</summary>
+    public static int FrameCount => MusicLoop.FrameCountOf(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, SoundRates.Music);
+
     public static AudioClip Build(string name)
     {
         var rate = SoundRates.Music;
-        var loop = new MusicLoop(100f, 4, Santur.Length, 2, rate);
+        var loop = new MusicLoop(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, rate);
         var r = new SynthRandom(401);
 
         var santur = new NoteCache((d, nr) => Instruments.Santur(PersianMode.Homayun.Frequency(Tonic * 2f, d), rate, nr), 2, 411);

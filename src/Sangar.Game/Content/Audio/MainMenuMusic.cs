@@ -28,10 +28,17 @@ internal static class MainMenuMusic
 
     private static readonly int[] Bass = [0, 0, -1, 0, 3, 3, -1, 0, -2, -3, 0, 0];
 
+    private const float BeatsPerMinute = 80f;
+    private const int BeatsPerBar = 4;
+    private const int SlotsPerBeat = 2;
+
+    /// <summary>Samples in the loop, known without rendering it.</summary>
+    public static int FrameCount => MusicLoop.FrameCountOf(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, SoundRates.Music);
+
     public static AudioClip Build(string name)
     {
         var rate = SoundRates.Music;
-        var loop = new MusicLoop(80f, 4, Santur.Length, 2, rate);
+        var loop = new MusicLoop(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, rate);
         var r = new SynthRandom(301);
 
         var santur = new NoteCache((d, nr) => Instruments.Santur(PersianMode.Shur.Frequency(Tonic * 2f, d), rate, nr), 2, 311);

@@ -21,7 +21,14 @@ internal sealed class MusicLoop
         SlotsPerBar = beatsPerBar * slotsPerBeat;
         Bars = bars;
         _samplesPerSlot = 60f / beatsPerMinute / slotsPerBeat * rate;
-        Samples = new float[(int)MathF.Round(_samplesPerSlot * SlotsPerBar * bars)];
+        Samples = new float[FrameCountOf(beatsPerMinute, beatsPerBar, bars, slotsPerBeat, rate)];
+    }
+
+    /// <summary>Samples in a loop of these dimensions, known before it is rendered.</summary>
+    public static int FrameCountOf(float beatsPerMinute, int beatsPerBar, int bars, int slotsPerBeat, int rate)
+    {
+        var samplesPerSlot = 60f / beatsPerMinute / slotsPerBeat * rate;
+        return (int)MathF.Round(samplesPerSlot * (beatsPerBar * slotsPerBeat) * bars);
     }
 
     public int Rate { get; }

@@ -6,8 +6,10 @@ using Sfx = VarnikTool.SpecialData.Sound.Sfx;
 namespace Sangar.Game.Content.Audio;
 
 /// <summary>
-/// The game's sound bank: every identifier of <see cref="SpecialData.Sound"/> with its clips, built at
-/// start-up (synthesised, except the dialog lines which are read from the assets folder).
+/// The game's sound bank: every identifier of <see cref="SpecialData.Sound"/> with its clips (synthesised, except
+/// the dialog lines which are read from the assets folder). Building it renders nothing: each sound's clips render
+/// on first use (or ahead of it, on another thread), so start-up and headless runs do not pay for
+/// the synthesis. The music clips know their length unrendered.
 /// </summary>
 public static class SoundBankContent
 {
@@ -15,20 +17,43 @@ public static class SoundBankContent
     public static IReadOnlyList<SoundBankCategory> Build(string assetsFolder)
     {
         ArgumentNullException.ThrowIfNull(assetsFolder);
-        var empty = MechanismSounds.EmptyClick("EmpetyGun", 21);
+        var empty = Later("EmpetyGun", 2, () => MechanismSounds.EmptyClick("EmpetyGun", 21));
         return
         [
             Category(SpecialData.Sound.Category.Gun, Enum.GetValues<Gun>(), id => GunEntry(id, empty)),
             Category(SpecialData.Sound.Category.Sfx, Enum.GetValues<Sfx>(), id => SfxEntry(id, empty)),
             Category(SpecialData.Sound.Category.Audio, Enum.GetValues<SpecialData.Sound.Audio>(), id => id switch
             {
-                SpecialData.Sound.Audio.MainMenu => new(id.ToString(), 0.55f, 1f, true, [MainMenuMusic.Build(id.ToString())]),
-                _ => new(id.ToString(), 0.5f, 1f, true, [LevelMusic.Build(id.ToString())]),
+                SpecialData.Sound.Audio.MainMenu => new(id.ToString(), 0.55f, 1f, true,
+                    [new AudioClip(id.ToString(), SoundRates.Music, 1, MainMenuMusic.FrameCount, () => MainMenuMusic.Build(id.ToString()).Samples)]),
+                _ => new(id.ToString(), 0.5f, 1f, true,
+                    [new AudioClip(id.ToString(), SoundRates.Music, 1, LevelMusic.FrameCount, () => LevelMusic.Build(id.ToString()).Samples)]),
             }),
             Category(SpecialData.Sound.Category.Dialog, Enum.GetValues<SpecialData.Sound.Dialog>(), id =>
-                new(id.ToString(), 1f, 1f, false, [DialogLines.Load(assetsFolder, id.ToString(), 700u + (uint)id)])),
+                new(id.ToString(), 1f, 1f, false, [new AudioClip(() => DialogLines.Load(assetsFolder, id.ToString(), 700u + (uint)id))])),
         ];
     }
+
+    // A sound of <paramref name="count"/> clips made together by <paramref name="make"/> when one of them is first needed.
+    private static AudioClip[] Later(string name, int count, Func<AudioClip[]> make)
+    {
+        var all = new Lazy<AudioClip[]>(() =>
+        {
+            var made = make();
+            if (made.Length != count) throw new InvalidOperationException($"sound '{name}' made {made.Length} clips, not the {count} the bank declares");
+            return made;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        var clips = new AudioClip[count];
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            clips[i] = new AudioClip(() => all.Value[index]);
+        }
+        return clips;
+    }
+
+    private static SoundBankEntry Later(string name, float volume, float pitch, bool loop, int count, Func<AudioClip[]> make) =>
+        new(name, volume, pitch, loop, Later(name, count, make));
 
     private static SoundBankCategory Category<T>(SpecialData.Sound.Category category, T[] ids, Func<T, SoundBankEntry> entry)
         where T : struct, Enum
@@ -48,21 +73,21 @@ public static class SoundBankContent
         var name = id.ToString();
         return id switch
         {
-            Gun.Pistol_01_Fire => new(name, 1f, 1f, false, GunShotSounds.PistolFire(name)),
-            Gun.Pistol_01_Reload => new(name, 0.8f, 1f, false, MechanismSounds.PistolReload(name)),
-            Gun.Pistol_01_Ready => new(name, 0.8f, 1f, false, MechanismSounds.PistolReady(name)),
+            Gun.Pistol_01_Fire => Later(name, 1f, 1f, false, 3, () => GunShotSounds.PistolFire(name)),
+            Gun.Pistol_01_Reload => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.PistolReload(name)),
+            Gun.Pistol_01_Ready => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.PistolReady(name)),
             Gun.EmpetyGun => new(name, 0.8f, 1f, false, empty),
-            Gun.Rifle_01_Fire => new(name, 1f, 1f, false, GunShotSounds.RifleFire(name)),
-            Gun.Rifle_01_Reload => new(name, 0.8f, 1f, false, MechanismSounds.RifleReload(name)),
-            Gun.Rifle_01_Ready => new(name, 0.8f, 1f, false, MechanismSounds.RifleReady(name)),
-            Gun.Crossbow_01_Ready => new(name, 0.8f, 1f, false, MechanismSounds.CrossbowReady(name)),
-            Gun.Crossbow_01_Reload => new(name, 0.8f, 1f, false, MechanismSounds.CrossbowReload(name)),
-            Gun.Crossbow_01_Fire => new(name, 1f, 1f, false, GunShotSounds.CrossbowFire(name)),
-            Gun.Uzi_Reload => new(name, 0.8f, 1f, false, MechanismSounds.UziReload(name)),
-            Gun.Uzi_Fire => new(name, 0.9f, 1f, false, GunShotSounds.UziFire(name)),
-            Gun.Ak_Fire => new(name, 1f, 1f, false, GunShotSounds.AkFire(name)),
-            Gun.Confirm_Shootingh => new(name, 0.7f, 1f, false, RadioSounds.Confirm(name)),
-            Gun.Confirm_Shooting_Done => new(name, 0.7f, 1f, false, RadioSounds.ConfirmDone(name)),
+            Gun.Rifle_01_Fire => Later(name, 1f, 1f, false, 3, () => GunShotSounds.RifleFire(name)),
+            Gun.Rifle_01_Reload => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.RifleReload(name)),
+            Gun.Rifle_01_Ready => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.RifleReady(name)),
+            Gun.Crossbow_01_Ready => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.CrossbowReady(name)),
+            Gun.Crossbow_01_Reload => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.CrossbowReload(name)),
+            Gun.Crossbow_01_Fire => Later(name, 1f, 1f, false, 2, () => GunShotSounds.CrossbowFire(name)),
+            Gun.Uzi_Reload => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.UziReload(name)),
+            Gun.Uzi_Fire => Later(name, 0.9f, 1f, false, 3, () => GunShotSounds.UziFire(name)),
+            Gun.Ak_Fire => Later(name, 1f, 1f, false, 3, () => GunShotSounds.AkFire(name)),
+            Gun.Confirm_Shootingh => Later(name, 0.7f, 1f, false, 1, () => RadioSounds.Confirm(name)),
+            Gun.Confirm_Shooting_Done => Later(name, 0.7f, 1f, false, 1, () => RadioSounds.ConfirmDone(name)),
             _ => new(name, 1f, 1f, false, []),
         };
     }
@@ -72,29 +97,29 @@ public static class SoundBankContent
         var name = id.ToString();
         return id switch
         {
-            Sfx.PistoolShell => new(name, 0.5f, 1f, false, MechanismSounds.Shells(name)),
+            Sfx.PistoolShell => Later(name, 0.5f, 1f, false, 3, () => MechanismSounds.Shells(name)),
             Sfx.EmpetyGun => new(name, 0.8f, 1f, false, empty),
-            Sfx.QR_Fire => new(name, 1f, 1f, false, GunShotSounds.QrFire(name)),
-            Sfx.QR_Reload => new(name, 0.8f, 1f, false, MechanismSounds.QrReload(name)),
-            Sfx.QR_Ready => new(name, 0.8f, 1f, false, MechanismSounds.QrReady(name)),
-            Sfx.Grount => new(name, 0.8f, 1f, false, VoiceSounds.Grunt(name)),
-            Sfx.Dead => new(name, 0.85f, 1f, false, VoiceSounds.Dead(name)),
-            Sfx.HeadShot => new(name, 0.9f, 1f, false, ImpactSounds.HeadShot(name)),
-            Sfx.MetalImpact => new(name, 0.7f, 1f, false, ImpactSounds.Metal(name)),
-            Sfx.StoneImpact => new(name, 0.7f, 1f, false, ImpactSounds.Stone(name)),
-            Sfx.BodyImpact => new(name, 0.8f, 1f, false, ImpactSounds.Body(name)),
-            Sfx.Win => new(name, 0.9f, 1f, false, StingSounds.Win(name)),
-            Sfx.Lose => new(name, 0.9f, 1f, false, StingSounds.Lose(name)),
-            Sfx.Upgrade => new(name, 0.8f, 1f, false, StingSounds.Upgrade(name)),
-            Sfx.SwitchGun => new(name, 0.7f, 1f, false, InterfaceSounds.SwitchGun(name)),
-            Sfx.Click => new(name, 0.6f, 1f, false, InterfaceSounds.Click(name)),
-            Sfx.BuyGun => new(name, 0.8f, 1f, false, StingSounds.BuyGun(name)),
-            Sfx.SelectGun => new(name, 0.7f, 1f, false, InterfaceSounds.SelectGun(name)),
-            Sfx.Typing => new(name, 0.45f, 1f, false, InterfaceSounds.Typing(name)),
-            Sfx.DroneDestory => new(name, 1f, 1f, false, ExplosionSounds.DroneDestroy(name)),
-            Sfx.Explotion => new(name, 1f, 1f, false, ExplosionSounds.Explosion(name)),
-            Sfx.HitPlayer => new(name, 0.9f, 1f, false, ImpactSounds.HitPlayer(name)),
-            Sfx.MisEnemyShoot => new(name, 0.8f, 1f, false, ImpactSounds.WhizBy(name)),
+            Sfx.QR_Fire => Later(name, 1f, 1f, false, 3, () => GunShotSounds.QrFire(name)),
+            Sfx.QR_Reload => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.QrReload(name)),
+            Sfx.QR_Ready => Later(name, 0.8f, 1f, false, 1, () => MechanismSounds.QrReady(name)),
+            Sfx.Grount => Later(name, 0.8f, 1f, false, 3, () => VoiceSounds.Grunt(name)),
+            Sfx.Dead => Later(name, 0.85f, 1f, false, 2, () => VoiceSounds.Dead(name)),
+            Sfx.HeadShot => Later(name, 0.9f, 1f, false, 2, () => ImpactSounds.HeadShot(name)),
+            Sfx.MetalImpact => Later(name, 0.7f, 1f, false, 3, () => ImpactSounds.Metal(name)),
+            Sfx.StoneImpact => Later(name, 0.7f, 1f, false, 3, () => ImpactSounds.Stone(name)),
+            Sfx.BodyImpact => Later(name, 0.8f, 1f, false, 3, () => ImpactSounds.Body(name)),
+            Sfx.Win => Later(name, 0.9f, 1f, false, 1, () => StingSounds.Win(name)),
+            Sfx.Lose => Later(name, 0.9f, 1f, false, 1, () => StingSounds.Lose(name)),
+            Sfx.Upgrade => Later(name, 0.8f, 1f, false, 1, () => StingSounds.Upgrade(name)),
+            Sfx.SwitchGun => Later(name, 0.7f, 1f, false, 1, () => InterfaceSounds.SwitchGun(name)),
+            Sfx.Click => Later(name, 0.6f, 1f, false, 1, () => InterfaceSounds.Click(name)),
+            Sfx.BuyGun => Later(name, 0.8f, 1f, false, 1, () => StingSounds.BuyGun(name)),
+            Sfx.SelectGun => Later(name, 0.7f, 1f, false, 1, () => InterfaceSounds.SelectGun(name)),
+            Sfx.Typing => Later(name, 0.45f, 1f, false, 3, () => InterfaceSounds.Typing(name)),
+            Sfx.DroneDestory => Later(name, 1f, 1f, false, 2, () => ExplosionSounds.DroneDestroy(name)),
+            Sfx.Explotion => Later(name, 1f, 1f, false, 2, () => ExplosionSounds.Explosion(name)),
+            Sfx.HitPlayer => Later(name, 0.9f, 1f, false, 2, () => ImpactSounds.HitPlayer(name)),
+            Sfx.MisEnemyShoot => Later(name, 0.8f, 1f, false, 3, () => ImpactSounds.WhizBy(name)),
             _ => new(name, 1f, 1f, false, []),
         };
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
 
 namespace Sangar.Game.Content.Registration;
 
@@ -26,6 +28,8 @@ public static class MessageDialogLayout
         // Right to left: confirm on the right, cancel on the left.
         dialog.submit_btn = UiLayout.Button(box.Transform, "Submit", ConfirmText, new Vector2(220f, 170f), new Vector2(340f, 110f), UiLayout.ConfirmColour);
         dialog.cancel_btn = UiLayout.Button(box.Transform, "Cancel", CancelText, new Vector2(-220f, 170f), new Vector2(340f, 110f), UiLayout.CancelColour);
+        // Escape answers the dialog as its cancel button does (only when the dialog shows one).
+        dialog.cancel_btn.SceneObject.AddComponent<KeyShortcut>().Key = Key.Escape;
 
         canvas.SceneObject.SetActive(true);
         return dialog;

@@ -34,8 +34,8 @@ public static class SoundContent
     }
 
     /// <summary>
-    /// The world's sound data (a service), synthesised from the sound bank on first use; the bank takes a while
-    /// to make, so a world builds it once.
+    /// The world's sound data (a service), made from the sound bank on first use. Making it renders no clip: each
+    /// renders when it first plays, or ahead through <see cref="RenderAhead"/>.
     /// </summary>
     public static SoundData DataFor(World _world)
     {
@@ -45,6 +45,49 @@ public static class SoundContent
         data = BuildData(SoundBankContent.Build(assets.Root), GameMixer.For(_world));
         _world.SetService(data);
         return data;
+    }
+
+    /// <summary>
+    /// Renders every clip of the world's sound data on a background thread, looping music first (it starts with
+    /// the first screen), so plays seldom wait for synthesis. For a window with a sound device; a headless run
+    /// never calls it and renders only what it plays. The rendering is pure computation on the clips; it stops
+    /// when the world quits.
+    /// </summary>
+    public static void RenderAhead(World _world)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        var clips = DataFor(_world).categories
+            .SelectMany(c => c.sounds)
+            .OrderBy(s => s.loop ? 0 : 1)
+            .SelectMany(s => s.clips)
+            .ToArray();
+        var stop = new CancellationTokenSource();
+        _world.Quitting += stop.Cancel;
+        var mainThread = _world.MainThread;
+        var logger = _world.Logger;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                foreach (var clip in clips)
+                {
+                    if (stop.IsCancellationRequested) return;
+                    clip.Render();
+                }
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or IOException or InvalidDataException)
+            {
+                // The play that needs the clip renders it again on the main thread and reports the fault there.
+                var message = ex.Message;
+                mainThread.Post(() => logger.Warning($"sounds could not be rendered ahead: {message}"));
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "sound rendering",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
     }
 
     /// <summary>A sound controller object playing <paramref name="_data"/> (the world's data when none is given).</summary>

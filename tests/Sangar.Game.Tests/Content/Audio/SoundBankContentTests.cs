@@ -87,6 +87,24 @@ public sealed class SoundBankContentTests : IClassFixture<SoundBankContentTests.
     }
 
     [Fact]
+    public void Building_the_bank_renders_nothing_and_the_music_knows_its_length_unrendered()
+    {
+        var bank = SoundBankContent.Build(Path.GetTempPath());
+        var clips = bank.SelectMany(c => c.Sounds).SelectMany(s => s.Clips).ToList();
+        Assert.All(clips, clip => Assert.False(clip.IsRendered));
+
+        var music = bank[(int)SpecialData.Sound.Category.Audio].Sounds.Select(s => Assert.Single(s.Clips)).ToList();
+        Assert.All(music, clip => Assert.True(clip.Length > 30f));
+        Assert.All(music, clip => Assert.False(clip.IsRendered));
+
+        // A sound's variants are made together, as the recipe makes them.
+        var fire = bank[(int)SpecialData.Sound.Category.Gun].Sounds[(int)SpecialData.Sound.Gun.Ak_Fire % 1000].Clips;
+        fire[0].Render();
+        Assert.True(fire[0].IsRendered);
+        Assert.Equal(GunShotSounds.AkFire("Ak_Fire")[1].Samples, fire[1].Samples);
+    }
+
+    [Fact]
     public void Synthesis_is_deterministic()
     {
         Assert.Equal(GunShotSounds.AkFire("a")[1].Samples, GunShotSounds.AkFire("a")[1].Samples);

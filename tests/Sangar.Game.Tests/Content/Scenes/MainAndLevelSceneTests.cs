@@ -231,6 +231,43 @@ public sealed class MainAndLevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void Escape_presses_the_open_shops_close_button_and_not_quit_under_it()
+    {
+        var menu = OpenMain();
+        menu.shop_btn!.OnClick.Invoke();
+        _host.Step();
+        var close = Director.shop!.shopPanel!.GetComponentsInChildren<Sangar.Engine.UI.Button>().Single(b => b.SceneObject.Name == "Close");
+        var closes = 0;
+        close.OnClick.AddListener(() => closes++);
+
+        TapEscape();
+
+        Assert.Equal(1, closes);
+        Assert.False(Dialog.panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_answers_the_quit_question_with_its_cancel_button()
+    {
+        OpenMain();
+        TapEscape();
+        Assert.True(Dialog.panel!.ActiveSelf);
+
+        TapEscape();
+
+        Assert.False(Dialog.panel.ActiveSelf);
+        Assert.False(_world.HasQuit);
+    }
+
+    private void TapEscape()
+    {
+        _input.PressKey(Key.Escape);
+        _host.Step();
+        _input.ReleaseKey(Key.Escape);
+        _host.Step();
+    }
+
+    [Fact]
     public void The_shop_button_opens_the_directors_shop_page()
     {
         var menu = OpenMain();
