@@ -100,6 +100,7 @@ public sealed class GameServer : IAsyncDisposable
         if (embedded) builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
         builder.Services.AddSingleton(new ServerContext(options, store));
         builder.Services.AddSingleton<IServerStore>(store);
+        builder.Services.AddSingleton<IAnalyticsStore>(store);
         builder.Services.AddOpenApi();
         if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits(limits, options.RatePerSecond));
 
@@ -109,6 +110,7 @@ public sealed class GameServer : IAsyncDisposable
         app.MapOpenApi();
         GameCenterEndpoints.Map(app);
         AccountEndpoints.Map(app);
+        AnalyticsEndpoints.Map(app);
         return app;
     }
 
