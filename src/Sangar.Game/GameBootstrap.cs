@@ -33,6 +33,7 @@ public static class GameBootstrap
         // A test that brings its own sound data registers the mixer that data was built on.
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
+        Ads.AdNetworks.Install(world, settings);
         // The boot first, then the main scene it loads as scene 1; the director returns to the main scene, and
         // the level scene follows it.
         BootScene.Register(world);
