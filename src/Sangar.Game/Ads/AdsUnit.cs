@@ -69,14 +69,18 @@ public class AdsUnit : Behaviour
 
     public void Init(string _value, Action? _succesAction)
     {
-        if (CountShow < maxShow && button != null)
+        if (CountShow < maxShow)
         {
-            button.SceneObject.SetActive(true);
-            button.Interactable = true;
-            if (Shower_txt != null) Shower_txt.Text = _value;
             succesAction = _succesAction;
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(ShowVideo);
+            if (Shower_txt != null) Shower_txt.Text = _value;
+            // A unit without a button of its own (the wheel's) is shown by its owner's button.
+            if (button != null)
+            {
+                button.SceneObject.SetActive(true);
+                button.Interactable = true;
+                button.OnClick.RemoveAllListeners();
+                button.OnClick.AddListener(ShowVideo);
+            }
         }
         else
         {
