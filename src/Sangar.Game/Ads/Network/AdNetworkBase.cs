@@ -77,7 +77,7 @@ public abstract class AdNetworkBase : IAdNetwork
         Present(_adId, kind, _callbacks, _view);
     }
 
-    public void Destroy(string _adId)
+    public virtual void Destroy(string _adId)
     {
         if (_adId == null) return;
         _delivered.Remove(_adId);

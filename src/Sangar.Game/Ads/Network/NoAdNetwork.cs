@@ -3,8 +3,14 @@ using Sangar.Engine.Scene;
 namespace Sangar.Game.Ads;
 
 /// <summary>No adverts: every request fails, on a later frame like any other answer.</summary>
-public sealed class NoAdNetwork(World _world) : AdNetworkBase(_world, null)
+public sealed class NoAdNetwork : AdNetworkBase
 {
+    public NoAdNetwork(World _world)
+        : base(_world, null)
+    {
+        delaySeconds = 0f;
+    }
+
     public override string Name => AdSettings.None;
 
     protected override bool Fills(AdKind _kind) => false;

@@ -64,7 +64,12 @@ public sealed class ScriptedAdNetwork(World _world, AppSettings? _settings) : Ad
         Chain(steps, 0);
     }
 
-    protected override void Withdraw(string _adId, AdKind _kind) => Destroyed.Add(_adId);
+    /// <summary>Every destroy asked for, of adverts on show or only delivered.</summary>
+    public override void Destroy(string _adId)
+    {
+        Destroyed.Add(_adId);
+        base.Destroy(_adId);
+    }
 
     private void Chain(List<Action> _steps, int _index)
     {
