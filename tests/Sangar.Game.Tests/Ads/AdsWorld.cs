@@ -16,8 +16,9 @@ internal sealed class AdsWorld : IDisposable
     public const string BannerZone = "33333333-3333-4333-8333-333333333333";
     public const string NativeZone = "44444444-4444-4444-8444-444444444444";
 
-    public AdsWorld(string _network = AdSettings.Scripted, float _fillRate = 1f, float _delay = 0f, string _geo = "")
+    public AdsWorld(string _network = AdSettings.Scripted, float _fillRate = 1f, float _delay = 0f, string _geo = "", bool _ownAssets = false)
     {
+        Game = new GameTestWorld(ownAssets: _ownAssets);
         Settings = new AppSettings(new Dictionary<string, string?>
         {
             [AdSettings.Network] = _network,
@@ -35,7 +36,7 @@ internal sealed class AdsWorld : IDisposable
         Wallet = TestCurrencyTable.Wallet(World);
     }
 
-    public GameTestWorld Game { get; } = new();
+    public GameTestWorld Game { get; }
 
     public World World => Game.World;
 

@@ -93,7 +93,7 @@ public static class LocalAdLayout
         if (_view.CallToAction == null) return;
         _view.CallToAction.OnClick.RemoveAllListeners();
         _view.CallToAction.OnClick.AddListener(_click);
-        if (_view.CallToAction.SceneObject.GetComponentInChildren<Label>() is { } caption) caption.Text = _copy.CallToAction;
+        if (_view.CallToAction.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.Text = _copy.CallToAction;
     }
 
     public static void ClearNative(NativeAdView _view)

@@ -50,7 +50,9 @@ public static class SpinerLayout
         timer.SetInformation(design.period);
         spiner.timer = timer;
         var video = _world.CreateObject("SpinerVideo", canvas.Transform).AddComponent<AdsUnit>();
-        video.maxShow = design.slots.Count;
+        // The cycle limits the video spins; the unit itself counts per run so a new cycle the same day still has videos.
+        video.saveDay = false;
+        video.maxShow = 1000;
         spiner.video = video;
 
         var root = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
@@ -75,7 +77,7 @@ public static class SpinerLayout
 
         spiner.spin_btn = UiLayout.Button(root.Transform, "Spin", Spiner.FreeText, Vector2.Zero, new Vector2(360f, 110f), UiLayout.ConfirmColour);
         spiner.spin_btn.At(new Vector2(1f, 1f), new Vector2(-120f, -60f), new Vector2(360f, 110f));
-        spiner.spinBtn_txt = spiner.spin_btn.SceneObject.GetComponentInChildren<Label>();
+        spiner.spinBtn_txt = spiner.spin_btn.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         spiner.freeObj = Marker(spiner.spin_btn.Transform, "Free Marker", "★", SceneUi.Accent);
         spiner.videoObj = Marker(spiner.spin_btn.Transform, "Video Marker", "▶", UiLayout.TextColour);
         spiner.hide_btn = UiLayout.Button(root.Transform, "Hide", CloseText, Vector2.Zero, new Vector2(260f, 100f), UiLayout.CancelColour);
