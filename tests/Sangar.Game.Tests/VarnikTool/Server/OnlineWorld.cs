@@ -36,6 +36,9 @@ internal sealed class OnlineWorld : IAsyncDisposable
 
     public GameServer? Server { get; }
 
+    /// <summary>The data folder of the in-process server, to look at what it keeps; none without one.</summary>
+    public string? ServerData { get; private set; }
+
     /// <summary>Addresses the game asked the system to open.</summary>
     public UrlRecorder Opened { get; } = new();
 
@@ -78,7 +81,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
             RatePerSecond = 0,
             Time = _time ?? TimeProvider.System,
         }), embedded: true);
-        var world = new OnlineWorld(server);
+        var world = new OnlineWorld(server) { ServerData = folder };
         world.Compose(server.BaseAddress.ToString(), _before);
         return world;
     }
