@@ -13,6 +13,9 @@ public sealed class LocalAdPanel : Behaviour
 {
     public Label? countdown_txt;
     public Image? progress_img;
+
+    /// <summary>The picture; a video slowly zooms into it, so it plays rather than stands.</summary>
+    public Image? poster_img;
     public Button? close_btn;
     public Button? cta_btn;
 
@@ -82,5 +85,6 @@ public sealed class LocalAdPanel : Behaviour
         var left = length > 0f ? length - _time : unlock - _time;
         if (countdown_txt != null) countdown_txt.Text = left > 0f ? Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) : "";
         if (progress_img != null) progress_img.FillAmount = length > 0f ? Math.Clamp(_time / length, 0f, 1f) : 1f;
+        if (poster_img?.UiRect is { } rect && length > 0f) rect.Scale = new System.Numerics.Vector2(1f + 0.06f * Math.Clamp(_time / length, 0f, 1f));
     }
 }

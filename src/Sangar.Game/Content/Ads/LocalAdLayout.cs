@@ -21,7 +21,7 @@ public static class LocalAdLayout
     public const float VideoCloseAfter = 5f;
     public const float InterstitialCloseAfter = 3f;
 
-    public static readonly Vector2 BannerSize = new(960f, 150f);
+    public static readonly Vector2 BannerSize = new(800f, 125f);
     private static readonly Color Backing = new(0.04f, 0.04f, 0.06f, 0.96f);
 
     /// <summary>A modal video (with its countdown, progress bar and reward note) or an interstitial.</summary>
@@ -31,10 +31,12 @@ public static class LocalAdLayout
         canvas.SceneObject.SetActive(false);
         var panel = canvas.SceneObject.AddComponent<LocalAdPanel>();
         var back = UiLayout.Fill(canvas.Transform, "Backing", Backing);
-        var poster = UiLayout.Box(back.Transform, "Poster", new Vector2(0f, -120f), new Vector2(1280f, 720f), Color.White);
+        // Top to bottom: the picture, its progress bar, the title, the description, the reward note and the call to action.
+        var poster = UiLayout.Box(back.Transform, "Poster", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1152f, 648f));
         poster.Sprite = AdPictures.Poster(_copy);
-        SceneUi.Text(back.Transform, "Title", _copy.Title, 64f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1300f, 90f));
-        SceneUi.Text(back.Transform, "Description", _copy.Description, 40f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1500f, 70f));
+        panel.poster_img = poster;
+        SceneUi.Text(back.Transform, "Title", _copy.Title, 64f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 726f), new Vector2(1300f, 84f));
+        SceneUi.Text(back.Transform, "Description", _copy.Description, 40f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0f), new Vector2(0f, 814f), new Vector2(1500f, 60f));
         panel.cta_btn = UiLayout.Button(back.Transform, "CTA", _copy.CallToAction, Vector2.Zero, new Vector2(420f, 100f), UiLayout.ConfirmColour);
         panel.cta_btn.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 100f));
         panel.close_btn = UiLayout.Button(back.Transform, "Close", AdCopy.CloseText, Vector2.Zero, new Vector2(220f, 90f), UiLayout.CancelColour);
@@ -43,16 +45,16 @@ public static class LocalAdLayout
         panel.countdown_txt = SceneUi.Text(badge.Transform, "Countdown", "", 56f, TextAlignment.MiddleCenter, UiLayout.TextColour);
         panel.countdown_txt.UiRect!.Stretch();
         panel.countdown_txt.RightToLeft = false;
-        SceneUi.Text(back.Transform, "Advertiser", AdCopy.AdChoices + " · " + AdCopy.Advertiser, 30f, TextAlignment.MiddleRight, SceneUi.Muted).At(new Vector2(1f, 0f), new Vector2(-180f, 70f), new Vector2(400f, 60f));
+        SceneUi.Text(back.Transform, "Advertiser", AdCopy.AdChoices + " · " + AdCopy.Advertiser, 30f, TextAlignment.MiddleRight, SceneUi.Muted).At(new Vector2(1f, 0f), new Vector2(-40f, 176f), new Vector2(300f, 50f));
         if (_video)
         {
             panel.length = VideoSeconds;
             panel.closeAfter = VideoCloseAfter;
-            var track = UiLayout.Box(back.Transform, "Progress Track", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(1280f, 14f));
+            var track = UiLayout.Box(back.Transform, "Progress Track", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(0.5f, 0f), new Vector2(0f, 704f), new Vector2(1152f, 12f));
             panel.progress_img = UiLayout.Fill(track.Transform, "Progress", SceneUi.Accent);
             panel.progress_img.FillMethod = FillMethod.Horizontal;
             panel.progress_img.FillAmount = 0f;
-            SceneUi.Text(back.Transform, "Reward Note", AdCopy.RewardText, 30f, TextAlignment.MiddleCenter, SceneUi.Muted).At(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(800f, 60f));
+            SceneUi.Text(back.Transform, "Reward Note", AdCopy.RewardText, 30f, TextAlignment.MiddleCenter, SceneUi.Muted).At(new Vector2(0.5f, 0f), new Vector2(0f, 878f), new Vector2(800f, 44f));
         }
         else
         {
@@ -68,16 +70,17 @@ public static class LocalAdLayout
     public static SceneObject BuildBanner(World _world, AdCopy _copy, Action _click)
     {
         var canvas = UiLayout.Canvas(_world, "Advert Banner", null, BannerSortOrder);
-        var strip = UiLayout.Box(canvas.Transform, "Strip", Vector2.Zero, Vector2.Zero, Backing).At(new Vector2(0.5f, 1f), Vector2.Zero, BannerSize);
+        // Bottom left, clear of the menu's panel on the right.
+        var strip = UiLayout.Box(canvas.Transform, "Strip", Vector2.Zero, Vector2.Zero, Backing).At(new Vector2(0f, 1f), new Vector2(40f, 0f), BannerSize);
         var button = strip.SceneObject.AddComponent<Button>();
         button.TargetGraphic = strip;
         button.OnClick.AddListener(_click);
-        var picture = UiLayout.Box(strip.Transform, "Picture", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(230f, 130f));
+        var picture = UiLayout.Box(strip.Transform, "Picture", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(190f, 107f));
         picture.Sprite = AdPictures.Poster(_copy);
         picture.RaycastTarget = false;
-        var title = SceneUi.Text(strip.Transform, "Title", _copy.Title, 44f, TextAlignment.MiddleRight, SceneUi.Accent).At(new Vector2(1f, 0f), new Vector2(-24f, 14f), new Vector2(640f, 64f));
+        var title = SceneUi.Text(strip.Transform, "Title", _copy.Title, 40f, TextAlignment.MiddleRight, SceneUi.Accent).At(new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(560f, 58f));
         title.RaycastTarget = false;
-        var cta = SceneUi.Text(strip.Transform, "CTA", _copy.CallToAction + " ←", 34f, TextAlignment.MiddleRight, UiLayout.TextColour).At(new Vector2(1f, 1f), new Vector2(-24f, -14f), new Vector2(640f, 56f));
+        var cta = SceneUi.Text(strip.Transform, "CTA", _copy.CallToAction + " ←", 30f, TextAlignment.MiddleRight, UiLayout.TextColour).At(new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(560f, 50f));
         cta.RaycastTarget = false;
         return canvas.SceneObject;
     }

@@ -52,7 +52,8 @@ public static class MainScene
         menu.rows = [.. maps.Select((map, i) => BuildRow(panel.Transform, map, i))];
         menu.shop_btn = MenuButton(panel.Transform, "Shop", ShopText, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Color(0.72f, 0.5f, 0.16f, 1f));
         menu.quit_btn = MenuButton(panel.Transform, "Quit", QuitText, new Vector2(0f, 1f), new Vector2(40f, -40f), UiLayout.CancelColour);
-        Wheel.SpinerLayout.Install(_world, panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -170f));
+        Wheel.SpinerLayout.Install(_world, canvas.Transform, new Vector2(0f, 1f), new Vector2(56f, -240f));
+        Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform);
         // Escape asks to quit, as the quit button does.
         KeyShortcuts.For(_world).Bind(Key.Escape, menu.quit_btn);
         return menu;

@@ -48,6 +48,8 @@ public static class SpinerLayout
 
         var timer = _world.CreateObject("SpinerTimer", canvas.Transform).AddComponent<Tolvar.Tool.Timer.Timer>();
         timer.SetInformation(design.period);
+        // Labels lay digits out by the bidirectional algorithm already: the plain order reads right.
+        timer.ForceRtl = false;
         spiner.timer = timer;
         var video = _world.CreateObject("SpinerVideo", canvas.Transform).AddComponent<AdsUnit>();
         // The cycle limits the video spins; the unit itself counts per run so a new cycle the same day still has videos.
@@ -81,7 +83,8 @@ public static class SpinerLayout
         spiner.freeObj = Marker(spiner.spin_btn.Transform, "Free Marker", "★", SceneUi.Accent);
         spiner.videoObj = Marker(spiner.spin_btn.Transform, "Video Marker", "▶", UiLayout.TextColour);
         spiner.hide_btn = UiLayout.Button(root.Transform, "Hide", CloseText, Vector2.Zero, new Vector2(260f, 100f), UiLayout.CancelColour);
-        spiner.hide_btn.At(new Vector2(0f, 1f), new Vector2(120f, -60f), new Vector2(260f, 100f));
+        // Top left, clear of a banner at the bottom.
+        spiner.hide_btn.At(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(260f, 100f));
         var countdown = UiLayout.Box(root.Transform, "Countdown", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
         spiner.timer_Reset_txt = SceneUi.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiLayout.TextColour);
         spiner.timer_Reset_txt.UiRect!.Stretch();

@@ -106,7 +106,6 @@ public sealed class GameAnalyticTests
     [Fact]
     public async Task With_the_server_down_the_records_stay_and_a_restart_brings_them_back()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "sangar-analytics-down-" + Guid.NewGuid().ToString("N"));
         await using (var down = OnlineWorld.Against("http://127.0.0.1:9", p => p.SetString(GameCenterManager.KeyPreference, "a-key")))
         {
             Assert.True(down.Boot(down.AtMenu));
@@ -125,7 +124,6 @@ public sealed class GameAnalyticTests
             Assert.Empty(Analytic.events);
         }
 
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
     [Fact]
