@@ -154,4 +154,17 @@ public sealed class AdsUnitTests : IDisposable
         unit.Result(_note);
         Assert.Equal(_count, unit.CountShow);
     }
+
+    [Fact]
+    public void A_built_rewarded_button_armed_by_its_caller_runs_the_caller_action_once_per_video()
+    {
+        var runs = 0;
+        var unit = global::Sangar.Game.Content.Ads.RewardedButtonLayout.Build(_t.World.CreateObject("Panel").Transform, "Rescue_Ammo", default, default,
+            u => u.saveDay = false);
+        unit.Init("مهمات", () => runs++);
+        Assert.Equal("2/2", unit.count_txt!.Text);
+        Watch(unit);
+        Assert.Equal(1, runs);
+        Assert.False(unit.button!.SceneObject.ActiveSelf);
+    }
 }

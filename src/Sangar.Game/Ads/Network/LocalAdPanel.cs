@@ -85,6 +85,6 @@ public sealed class LocalAdPanel : Behaviour
         var left = length > 0f ? length - _time : unlock - _time;
         if (countdown_txt != null) countdown_txt.Text = left > 0f ? Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) : "";
         if (progress_img != null) progress_img.FillAmount = length > 0f ? Math.Clamp(_time / length, 0f, 1f) : 1f;
-        if (poster_img?.UiRect is { } rect && length > 0f) rect.Scale = new System.Numerics.Vector2(1f + 0.06f * Math.Clamp(_time / length, 0f, 1f));
+        if (poster_img?.UiRect is { } rect && length > 0f) rect.Scale = new System.Numerics.Vector2(1f + 0.04f * Math.Clamp(_time / length, 0f, 1f));
     }
 }

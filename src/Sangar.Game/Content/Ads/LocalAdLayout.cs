@@ -35,6 +35,9 @@ public static class LocalAdLayout
         var poster = UiLayout.Box(back.Transform, "Poster", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1152f, 648f));
         poster.Sprite = AdPictures.Poster(_copy);
         panel.poster_img = poster;
+        // The zoom grows from the picture's centre, over the dark backing rather than onto the texts.
+        poster.UiRect!.Pivot = new Vector2(0.5f);
+        poster.UiRect.AnchoredPosition = new Vector2(0f, 50f + 324f);
         SceneUi.Text(back.Transform, "Title", _copy.Title, 64f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 726f), new Vector2(1300f, 84f));
         SceneUi.Text(back.Transform, "Description", _copy.Description, 40f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0f), new Vector2(0f, 814f), new Vector2(1500f, 60f));
         panel.cta_btn = UiLayout.Button(back.Transform, "CTA", _copy.CallToAction, Vector2.Zero, new Vector2(420f, 100f), UiLayout.ConfirmColour);
