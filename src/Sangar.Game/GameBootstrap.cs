@@ -3,6 +3,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Text;
 using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
@@ -17,7 +18,7 @@ namespace Sangar.Game;
 public static class GameBootstrap
 {
     /// <summary>The scene the executable opens when none is asked for.</summary>
-    public const string DefaultScene = MainScene.SceneName;
+    public const string DefaultScene = SplashScene.SceneName;
 
     /// <summary>
     /// Installs everything into <paramref name="world"/>, reading the time of day from <paramref name="clock"/>;
@@ -33,7 +34,9 @@ public static class GameBootstrap
         // A test that brings its own sound data registers the mixer that data was built on.
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
-        // The main scene first: the director returns to it, and the level scene follows it.
+        // The splash starts the game (index 0) and leaves for the main scene at index 1; the level scenes follow.
+        TextDigits.For(world);
+        SplashScene.Register(world);
         MainScene.Register(world);
         RangeScene.Register(world);
         DialogDemoScene.Register(world);

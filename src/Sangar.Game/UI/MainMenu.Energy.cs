@@ -46,6 +46,8 @@ public sealed partial class MainMenu
         reward?.Show(paid);
     }
 
+    private void ShowPaid(List<CurrencyNeeded> _paid) => reward?.Show(_paid);
+
     private void BuyEnergy(CurrencyNeeded _price, uint _hearts)
     {
         var wallet = CurrencyManager.Instance;

@@ -47,6 +47,13 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     public Animator? energyUseAni;
     public Reward? gift;
     public AchivmentController? achivments;
+    public Button? gunBack_btn;
+    public Button? settingsButton;
+    public Button? achivmentsButton;
+    public SceneObject? achivmentsBadge;
+    public Button? buy5_btn;
+    public Button? buy30_btn;
+    public UiBurst? energySpent;
 
     /// <summary>Seconds between the energy being charged and the level loading (the heart's flight).</summary>
     public float startDelay = 1f;
@@ -69,9 +76,17 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         }
         eventUI?.Init();
         specialPack?.Init();
-        gift?.Init();
+        if (gift != null)
+        {
+            gift.showPaid = ShowPaid;
+            gift.Init();
+        }
         achivments?.Init();
         achivments?.Load();
+        if (setting != null) Rebind(settingsButton, setting.Show);
+        Rebind(gunBack_btn, BackToMaps);
+        Rebind(buy5_btn, Buy5Enrgy);
+        Rebind(buy30_btn, Buy30Enrgy);
         // Opened in the event state, the event screen goes over the initialised screens.
         if (state == 2) eventUI?.Show();
     }
@@ -92,17 +107,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
             energySystem.Init();
         }
         if (countEnergy_txt != null) countEnergy_txt.Text = "-" + countNeededEnergy.ToString(CultureInfo.InvariantCulture);
+        // State 2 opens the event screen over the title panel once the screens are initialised.
         if (state == 1) ShowLevels();
-        else if (state == 0)
-        {
-            mainMenu_Panel?.SetActive(true);
-            levels_Panel?.SetActive(false);
-        }
-        else
-        {
-            mainMenu_Panel?.SetActive(true);
-            levels_Panel?.SetActive(false);
-        }
+        else ShowMainMenu();
         PayPendingRewards();
         selectGun?.Init();
     }
@@ -151,6 +158,13 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         selectGun?.Show();
     }
 
+    /// <summary>The gun screen's back button: to the map list, the choice of map kept.</summary>
+    public void BackToMaps()
+    {
+        selectGun?.Hide();
+        ShowLevels();
+    }
+
     public void OpenShop() => GameManager.Instance?.ShowShop();
 
     public void GameExit() => MessageController.instance?.Show(QuitQuestion, World.RequestQuit, true, static () => { });
@@ -171,6 +185,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         if (spent)
         {
             energyUseAni?.SetTrigger("Show");
+            energySpent?.Play();
         }
         else
         {

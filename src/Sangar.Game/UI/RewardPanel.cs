@@ -14,6 +14,7 @@ public sealed class RewardPanel : Behaviour
     public SceneObject? root;
     public Label? list_txt;
     public Button? close_btn;
+    public UiBurst? burst;
     [NotCloned] public List<CurrencyNeeded> shown = [];
 
     public bool IsShown => root != null && root.ActiveSelf;
@@ -29,6 +30,7 @@ public sealed class RewardPanel : Behaviour
             close_btn.OnClick.AddListener(Hide);
         }
         root?.SetActive(true);
+        burst?.Play();
     }
 
     public void Hide() => root?.SetActive(false);

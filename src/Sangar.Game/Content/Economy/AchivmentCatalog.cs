@@ -67,7 +67,10 @@ public sealed class AchivmentCatalog
         catalog = Load(_world.GetService<AssetsFolder>() ?? new AssetsFolder());
         foreach (var a in catalog.Achivments) a.Load();
         _world.SetService(catalog);
-        _world.Quitting += catalog.Save;
+        // Saved by a kept object's quit callback: it runs before the stores close.
+        var keeper = _world.CreateObject("Achievements", null);
+        keeper.AddComponent<AchivmentSaver>().catalog = catalog;
+        _world.KeepAcrossScenes(keeper);
         return catalog;
     }
 }

@@ -40,14 +40,14 @@ public sealed class DamagedContentSceneTests : IDisposable
             GameBootstrap.Compose(world, settings, new ScriptedInputSource(), new WallClock(TestWorlds.FakeTime()), fileLog: false);
             var host = new HeadlessHost(world, 1f / 60f);
 
-            Assert.True(world.Scenes.Load(GameBootstrap.DefaultScene));
+            Assert.True(world.Scenes.Load(MainScene.SceneName));
             host.Step();
             host.Step();
 
-            var menu = world.FindObjectOfType<MainSceneMenu>();
+            var menu = world.FindObjectOfType<MainMenu>();
             Assert.NotNull(menu);
-            Assert.Contains(menu.rows, r => r.data!.name == "Map 01");
-            Assert.DoesNotContain(menu.rows, r => r.data!.name == "Map 02");
+            Assert.Contains(menu.mapShowers, r => r.data!.name == "Map 01");
+            Assert.DoesNotContain(menu.mapShowers, r => r.data!.name == "Map 02");
             Assert.True(log.Contains("maps/Map 02.json", LogLevel.Error));
             Assert.True(log.Contains("field 'levels' is null", LogLevel.Error));
             Assert.True(log.Contains("field 'waves[0]' is null", LogLevel.Error));

@@ -60,6 +60,17 @@ public static class MenuLayout
         return button;
     }
 
+    /// <summary>The caption of a button made by <see cref="Button"/>, also while its page is hidden.</summary>
+    public static Label CaptionOf(Button _button)
+    {
+        ArgumentNullException.ThrowIfNull(_button);
+        foreach (var child in _button.Transform.Children)
+        {
+            if (child.SceneObject.Name == "Text" && child.SceneObject.GetComponent<Label>() is { } label) return label;
+        }
+        throw new InvalidOperationException(_button.SceneObject.Name + " has no caption");
+    }
+
     /// <summary>A bar filling from the right (the reading direction) to <paramref name="_fill"/>.</summary>
     public static Image Bar(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour, float _fill)
     {
