@@ -177,7 +177,7 @@ public sealed class GunControllerTests : IDisposable
         gun.active = false;
         gun.FireUp();
         gun.active = true;
-        GamePlay.CharacterController.allowFire = false;
+        global::GamePlay.CharacterController.allowFire = false;
         gun.FireUp();
         Assert.Equal(20, gun.countBullet);
     }

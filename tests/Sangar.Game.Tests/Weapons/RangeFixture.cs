@@ -30,7 +30,7 @@ internal sealed class RangeFixture : IDisposable
         Rig.camera = Camera;
         Level.cameraController = Rig;
         services.SetActive(true);
-        GamePlay.CharacterController.allowFire = true;
+        global::GamePlay.CharacterController.allowFire = true;
         LevelManager.Boosster_01 = false;
         LevelManager.Boosster_02 = false;
     }

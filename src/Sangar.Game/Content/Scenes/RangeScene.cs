@@ -75,6 +75,7 @@ public static class RangeScene
         band.SceneObject.SetActive(true);
         var hud = _canvas.SceneObject.GetComponentInChildren<HUDController>();
         if (hud != null) hud.textFiller = filler;
+        standIn.title = filler;
 
         var chip = HudLayout.Panel(t, "Map", HudLayout.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
         standIn.map_txt = HudLayout.Line(chip.Transform, "Name", "", 40f, TextAlignment.MiddleRight, 0.05f, 0.55f);
@@ -85,6 +86,15 @@ public static class RangeScene
         standIn.win_btn = HudLayout.Control(t, "Win", LevelStandInScene.WinText, HudLayout.TopRight, new Vector2(-HudTheme.Margin, 190f), HudTheme.ResultButton, UiLayout.ConfirmColour with { A = 0.8f });
         standIn.lose_btn = HudLayout.Control(t, "Lose", LevelStandInScene.LoseText, HudLayout.TopRight, new Vector2(-HudTheme.Margin - HudTheme.ResultButton.X - HudTheme.Gap, 190f), HudTheme.ResultButton, UiLayout.CancelColour with { A = 0.8f });
         foreach (var b in (Button[])[standIn.back_btn, standIn.win_btn, standIn.lose_btn]) b.SceneObject.AddComponent<SfxButton>();
+        standIn.winReward_txt = RewardLabel(t, "Win Reward", -HudTheme.Margin);
+        standIn.loseReward_txt = RewardLabel(t, "Lose Reward", -HudTheme.Margin - HudTheme.ResultButton.X - HudTheme.Gap);
         return standIn;
+    }
+
+    private static Label RewardLabel(Transform _parent, string _name, float _x)
+    {
+        var band = HudLayout.Panel(_parent, _name, HudLayout.TopRight, new Vector2(_x, 270f), new Vector2(HudTheme.ResultButton.X, 44f));
+        band.RaycastTarget = false;
+        return HudLayout.Line(band.Transform, "Text", "", 26f, TextAlignment.MiddleCenter, 0f, 1f);
     }
 }
