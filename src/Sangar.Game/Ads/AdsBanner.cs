@@ -34,6 +34,8 @@ public class AdsBanner : Behaviour
 
     protected override void OnEnabled()
     {
+        // The frame is shown only while its billboard is.
+        if (bilbord.IsAlive()) bilbord!.SceneObject.SetActive(true);
         if (show)
         {
             if (AdNetworks.Current is { } network) network.Request(AdKind.Native, ZoneID, id => ShowBannerNative(network, id), () => Log.Info("onNativeAd Request Failed"));
@@ -49,6 +51,7 @@ public class AdsBanner : Behaviour
     {
         if (_adId.Length > 0) AdNetworks.Current?.Destroy(_adId);
         _adId = "";
+        if (bilbord.IsAlive()) bilbord!.SceneObject.SetActive(false);
     }
 
     /// <summary>Asks for a native advert.</summary>
@@ -97,7 +100,9 @@ public class AdsBanner : Behaviour
         }, view);
     }
 
-    private SceneObject? Part(int _index) => FindBelow(Transform, PartNames[_index]) ?? World.Find(PartNames[_index]);
+    // Below the billboard, then below its frame, then anywhere in the scene.
+    private SceneObject? Part(int _index) =>
+        FindBelow(Transform, PartNames[_index]) ?? (bilbord != null ? FindBelow(bilbord.Transform, PartNames[_index]) : null) ?? World.Find(PartNames[_index]);
 
     private static SceneObject? FindBelow(Transform _node, string _name)
     {

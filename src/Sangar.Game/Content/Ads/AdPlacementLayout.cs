@@ -21,11 +21,17 @@ public static class AdPlacementLayout
 
     public static readonly Vector2 FrameSize = new(440f, 330f);
 
-    public static void AddToMenu(World _world, Transform _canvas)
+    /// <summary>
+    /// The banner under <paramref name="_canvas"/>; the billboard under <paramref name="_page"/>, so it asks for an
+    /// advert each time that page opens and lets it go when the page closes. Its frame has a canvas of its own, so
+    /// the page's keyboard order never lands on an advert.
+    /// </summary>
+    public static void AddToMenu(World _world, Transform _canvas, Transform _page)
     {
         var banner = _world.CreateObject("Banner", _canvas).AddComponent<Banner>();
         banner.SceneObject.AddComponent<UiRect>();
-        BuildBillboard(_world, _canvas);
+        _world.CreateObject("AdsController", _canvas).AddComponent<VarnikTool.Money.ADS.AdsController>();
+        BuildBillboard(_world, _page);
         Interstitial(_world).Show();
     }
 
@@ -38,17 +44,18 @@ public static class AdPlacementLayout
         return obj.AddComponent<AdsBannerInterstitial>();
     }
 
-    public static AdsBanner BuildBillboard(World _world, Transform _canvas)
+    public static AdsBanner BuildBillboard(World _world, Transform _page)
     {
         var post = _world.CreateObject("Billboard Post");
         post.Transform.Position = BillboardPosition - new Vector3(0f, 1.4f, 0f);
         post.AddComponent<MeshRenderer>().Mesh = MeshPrimitives.Box(new Vector3(0.15f, 2.6f, 0.15f), new Color(0.3f, 0.24f, 0.18f));
 
-        var holder = _world.CreateObject("Billboard");
+        var holder = _world.CreateObject("Billboard", _page);
         holder.SetActive(false);
         holder.Transform.Position = BillboardPosition;
         var billboard = holder.AddComponent<AdsBanner>();
-        var frame = UiLayout.Box(_canvas, "Billboard Frame", Vector2.Zero, FrameSize, new Color(0.08f, 0.07f, 0.06f, 0.92f));
+        var canvas = UiLayout.Canvas(_world, "Billboard Canvas", null, 1);
+        var frame = UiLayout.Box(canvas.Transform, "Billboard Frame", Vector2.Zero, FrameSize, new Color(0.08f, 0.07f, 0.06f, 0.92f));
         frame.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, FrameSize);
         billboard.bilbord = frame.UiRect;
         var t = frame.Transform;

@@ -21,7 +21,7 @@ public static class LocalAdLayout
     public const float VideoCloseAfter = 5f;
     public const float InterstitialCloseAfter = 3f;
 
-    public static readonly Vector2 BannerSize = new(800f, 125f);
+    public static readonly Vector2 BannerSize = new(760f, 119f);
     private static readonly Color Backing = new(0.04f, 0.04f, 0.06f, 0.96f);
 
     /// <summary>A modal video (with its countdown, progress bar and reward note) or an interstitial.</summary>

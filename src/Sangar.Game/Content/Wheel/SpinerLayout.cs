@@ -104,7 +104,7 @@ public static class SpinerLayout
         slot.icon_img = UiLayout.Box(holder.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius), new Vector2(84f, 84f));
         slot.icon_img.PreserveAspect = true;
         slot.icon_img.RaycastTarget = false;
-        slot.txt_shower = SceneUi.Text(holder.Transform, "Count", "", 38f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 70f), new Vector2(160f, 50f));
+        slot.txt_shower = SceneUi.Text(holder.Transform, "Count", "", 38f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 88f), new Vector2(120f, 50f));
         slot.txt_shower.RightToLeft = false;
         slot.compeleted_img = UiLayout.Box(holder.Transform, "Completed", Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 20f), new Vector2(130f, 150f));
         slot.compeleted_img.RaycastTarget = false;

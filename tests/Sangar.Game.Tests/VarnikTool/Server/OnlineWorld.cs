@@ -123,7 +123,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
     /// <summary>Loads the boot scene and steps until <paramref name="_done"/>, waiting on real exchanges for at most 20 s.</summary>
     public bool Boot(Func<bool> _done)
     {
-        Assert.True(World.Scenes.Load(GameBootstrap.DefaultScene));
+        Assert.True(World.Scenes.Load(global::Sangar.Game.Content.Scenes.BootScene.SceneName));
         return RunUntil(_done);
     }
 

@@ -1,56 +1,68 @@
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Scene;
-using Sangar.Engine.Serialization;
 using Sangar.Engine.Storage;
-using Sangar.Engine.Timing;
 
 namespace Tolvar.Tool.Timer;
 
 /// <summary>
-/// A repeating countdown that survives restarts: the start of the current period is stored under "OldTime" + the
-/// object's name as a local date-time; at <see cref="Init"/> the whole periods that ended while the game was closed
-/// are reported at once, and the countdown then runs on real time once per frame.
+/// A repeating countdown that survives restarts: while the game runs it counts <see cref="period"/> down in real
+/// time; on <see cref="Init"/> it works out from the wall clock how many whole periods passed while the game was
+/// closed, reports them once and resumes at the right point of the current period. The period's start is stored
+/// under "OldTime" + the object's name.
 /// </summary>
-public class Timer : Behaviour
+public sealed class Timer : Behaviour
 {
     public bool ForceRtl = true;
-    [NotCloned] public Action<int>? a_EndTimer;
     public int period = 60;
     public float timeRemind;
-    public bool active;
+    [NotCloned] public Action<int>? a_EndTimer;
+    [NotCloned] private bool active;
 
-    private string Key => "OldTime" + SceneObject.Name;
+    public string Key => "OldTime" + SceneObject.Name;
 
-    private PreferenceStore? Prefs => World.GetService<PreferenceStore>();
+    public bool IsActive => active;
 
-    private DateTimeOffset Now => World.GetService<WallClock>()?.LocalNow ?? DateTimeOffset.UnixEpoch;
-
+    /// <summary>Seconds already spent in the current period.</summary>
     public float timeRemindReverce => period - timeRemind;
 
     public string TimeRemindStr => ForceRtl ? TimeHelper.ConvertIntToTimeRTL(timeRemind) : TimeHelper.ConvertIntToTime(timeRemind);
 
-    public void SetInformation(int _period) => period = Math.Max(1, _period);
+    // A period of 0 or less would report without end; it runs as one second (logged).
+    private int Period
+    {
+        get
+        {
+            if (period > 0) return period;
+            Log.Error($"Timer {SceneObject.Name}: period {period} is not positive; one second is used.");
+            period = 1;
+            return period;
+        }
+    }
 
+    public void SetInformation(int _period) => period = _period;
+
+    public void AddListener(Action<int> _listener) => a_EndTimer += _listener;
+
+    public void RemoveListener(Action<int> _listener) => a_EndTimer -= _listener;
+
+    /// <summary>Makes <paramref name="_listener"/> the only listener, catches up on the time away and starts counting.</summary>
     public void Init(Action<int>? _listener)
     {
         a_EndTimer = _listener;
-        if (string.IsNullOrEmpty(Prefs?.GetString(Key, "") ?? "")) Save();
-        CatchUp(false);
+        if (StoredTime.Read(Store, Key) == null) Save();
+        CatchUp();
         active = true;
     }
 
-    public void Difference() => CatchUp(true);
+    /// <summary>Catches up on elapsed periods and sets <see cref="timeRemind"/>; the listener and the countdown are left as they are.</summary>
+    public void Difference() => CatchUp();
 
-    protected override void OnLateUpdate()
+    /// <summary>One countdown step of <paramref name="_realDelta"/> seconds; below zero reports one period and restarts it.</summary>
+    public void Calculate(float _realDelta)
     {
-        if (active) Calculate();
-    }
-
-    public void Calculate()
-    {
-        timeRemind -= World.Clock.UnscaledDeltaTime;
+        timeRemind -= _realDelta;
         if (timeRemind >= 0f) return;
-        timeRemind = period;
+        timeRemind = Period;
         RunFunction(1);
     }
 
@@ -63,29 +75,28 @@ public class Timer : Behaviour
     public void ResetTime()
     {
         Log.Info("Reset");
-        timeRemind = period;
+        timeRemind = Period;
         Save();
     }
 
-    public void Save() => Prefs?.SetString(Key, Json.Serialize(Now));
+    public void Save() => StoredTime.Write(Store, Key, StoredTime.Now(World));
 
-    private void CatchUp(bool _absentIsNow)
+    protected override void OnLateUpdate()
     {
-        var now = Now;
-        var stored = Prefs?.GetString(Key, "") ?? "";
-        DateTimeOffset start;
-        if (stored.Length == 0 && _absentIsNow) start = now;
-        else if (!Json.TryDeserialize<DateTimeOffset>(stored, out start))
-        {
-            // An unreadable start counts as a fresh one rather than a countdown that never ends.
-            Log.Warning($"{Key} is not a date; the countdown starts again");
-            start = now;
-            Save();
-        }
-
-        var elapsed = (now - start).TotalSeconds;
-        var periods = (int)(elapsed / period);
-        if (periods > 0) RunFunction(periods);
-        timeRemind = period - ((long)elapsed % period);
+        if (active) Calculate(World.Clock.UnscaledDeltaTime);
     }
+
+    private void CatchUp()
+    {
+        var now = StoredTime.Now(World);
+        var start = StoredTime.Read(Store, Key) ?? now;
+        double elapsed = StoredTime.Seconds(start, now);
+        int p = Period;
+        long n = (long)(elapsed / p);
+        if (n > 0) RunFunction((int)Math.Min(n, int.MaxValue));
+        long whole = (long)elapsed;
+        timeRemind = p - whole % p;
+    }
+
+    private PreferenceStore? Store => World.GetService<PreferenceStore>();
 }
