@@ -54,6 +54,12 @@ public sealed class WheelAdvertWindowTests : IDisposable
             Assert.True(world.Scenes.Load(MainScene.SceneName));
             host.RunFrames(20);
             Shot(host, "1-menu-banner-billboard");
+            var energy = world.FindObjectOfType<MainMenu>()!.energySystem_Panel!;
+            energy.SetActive(true);
+            host.RunFrames(20);
+            Shot(host, "1b-energy-video");
+            energy.SetActive(false);
+            host.RunFrames(2);
             var wheel = world.FindObjectOfType<Spiner>()!;
 
             Click(host, script, world.FindObjectOfType<SpinerBtn>()!.spiner_btn!);

@@ -54,7 +54,8 @@ public static class AdPlacementLayout
         holder.SetActive(false);
         holder.Transform.Position = BillboardPosition;
         var billboard = holder.AddComponent<AdsBanner>();
-        var canvas = UiLayout.Canvas(_world, "Billboard Canvas", null, 1);
+        // Under the menu's canvas: the menu's pages cover the billboard, never the other way round.
+        var canvas = UiLayout.Canvas(_world, "Billboard Canvas", null, -1);
         var frame = UiLayout.Box(canvas.Transform, "Billboard Frame", Vector2.Zero, FrameSize, new Color(0.08f, 0.07f, 0.06f, 0.92f));
         frame.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, FrameSize);
         billboard.bilbord = frame.UiRect;

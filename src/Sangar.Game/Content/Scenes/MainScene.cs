@@ -63,6 +63,7 @@ public static partial class MainScene
         // The wheel's button and the native billboard's frame belong to the title page; the banner stays on every page.
         Wheel.SpinerLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
         Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform, menu.mainMenu_Panel.Transform);
+        Ads.RewardedButtonLayout.EnergyOffer(menu.energySystem_Panel!.Transform);
         keys.focusFrame = FocusFrame(canvas.Transform);
         root.SetActive(true);
         return menu;
