@@ -3,6 +3,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Text;
 using Sangar.Engine.Timing;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
@@ -17,8 +18,8 @@ namespace Sangar.Game;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>The scene the executable opens when none is asked for: the boot, which goes on to the menu.</summary>
-    public const string DefaultScene = BootScene.SceneName;
+    /// <summary>The scene the executable opens when none is asked for.</summary>
+    public const string DefaultScene = SplashScene.SceneName;
 
     /// <summary>
     /// Installs everything into <paramref name="world"/>, reading the time of day from <paramref name="clock"/>;
@@ -36,12 +37,15 @@ public static class GameBootstrap
         GameContent.Register(world);
         world.SetService(new Content.Packages.ContentPackageCache(world));
         SaveNotices.Install(world);
-        // The boot first, then the main scene it loads as scene 1; the director returns to the main scene, and
-        // the level scene follows it.
-        BootScene.Register(world);
+        Ads.AdNetworks.Install(world, settings);
+        // The splash starts the game (index 0) and hands over to the boot (version, design data, account), which
+        // loads the main scene at index 1; the level scenes follow.
+        TextDigits.For(world);
+        world.Scenes.Add(SplashScene.SceneName, w => SplashScene.Build(w).goNext = () => w.Scenes.Load(BootScene.SceneName));
         MainScene.Register(world);
-        LevelStandInScene.Register(world);
+        RangeScene.Register(world);
         DialogDemoScene.Register(world);
+        BootScene.Register(world);
 
         var names = new List<string>();
         for (int i = 0; i < world.Scenes.Count; i++) names.Add(world.Scenes.NameOf(i)!);

@@ -103,6 +103,7 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddSingleton<IScoreStore>(store);
         builder.Services.AddSingleton<IHouseAdStore>(store);
         builder.Services.AddSingleton<IPackageStore>(store);
+        builder.Services.AddSingleton<IAnalyticsStore>(store);
         builder.Services.AddOpenApi();
         if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits(limits, options.RatePerSecond));
 
@@ -115,6 +116,7 @@ public sealed class GameServer : IAsyncDisposable
         ScoreEndpoints.Map(app);
         HouseAdEndpoints.Map(app);
         PackageEndpoints.Map(app);
+        AnalyticsEndpoints.Map(app);
         return app;
     }
 

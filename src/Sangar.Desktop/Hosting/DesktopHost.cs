@@ -124,6 +124,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_screen.FullScreen != _fullScreen) ToggleFullScreen();
         ApplyFrameRate(World.Clock.TargetFrameRate);
+        // The game asks for mouse look through the engine's input; the window locks the pointer for it.
+        if (World.GetService<InputState>() is { } input) InputSource.MouseLook = input.CapturePointer;
 
         var now = _clock.ElapsedSince(_started);
         float dt = FixedFrameTime > 0f ? FixedFrameTime : FrameCount == 0 ? 1f / 60f : (float)(now - _lastFrame).TotalSeconds;

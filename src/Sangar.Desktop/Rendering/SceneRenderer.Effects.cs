@@ -14,22 +14,72 @@ internal sealed partial class SceneRenderer
         if (systems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        // Streak quads are built facing the eye, whichever way round their corners fall.
+        Rlgl.DisableBackfaceCulling();
+        var eye = camera.Transform.Position;
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
             if (system.ParticleCount == 0 || !camera.DrawsLayer(system.SceneObject.Layer)) continue;
+            bool additive = system.BlendMode == ParticleBlendMode.Additive;
+            if (additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(BlendMode.Additive);
+            }
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+            bool streak = system.RenderMode == ParticleRenderMode.Streak;
             var toWorld = system.Transform.LocalToWorld;
             foreach (ref readonly var p in system.Particles)
             {
                 if (p.Size <= 0f || p.Color.A <= 0f) continue;
                 var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
                 _profile.Count(FrameProfile.Counter.Particles);
-                Raylib.DrawBillboard(view, _particleTexture, RightHandedFrame.Point(position), p.Size, p.Color.ToRaylib());
+                if (streak)
+                {
+                    var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                    var (head, tail) = system.StreakOf(p, position, velocity);
+                    DrawStreak(head, tail, p.Size * 0.5f, eye, p.Color.ToRaylib());
+                }
+                else
+                {
+                    Raylib.DrawBillboard(view, _particleTexture, RightHandedFrame.Point(position), p.Size, p.Color.ToRaylib());
+                }
+            }
+            if (additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(BlendMode.Alpha);
             }
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    // A soft quad from head to tail turned towards the eye, textured with the round sprite so both ends fade.
+    private void DrawStreak(Vector3 head, Vector3 tail, float halfWidth, Vector3 eye, Raylib_cs.Color color)
+    {
+        var side = Vector3.Cross(head - tail, eye - (head + tail) * 0.5f);
+        if (side.LengthSquared() < 1e-12f) return;
+        side = Vector3.Normalize(side) * halfWidth;
+        var p0 = RightHandedFrame.Point(tail - side);
+        var p1 = RightHandedFrame.Point(tail + side);
+        var p2 = RightHandedFrame.Point(head + side);
+        var p3 = RightHandedFrame.Point(head - side);
+        Rlgl.SetTexture(_particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     // Lines are flat ribbons turned towards the camera, unlit, so a tracer reads at any angle.

@@ -37,6 +37,12 @@ public sealed class Input : IWorldSystem
     /// <summary>Wheel movement during this frame; positive y scrolls up.</summary>
     public Vector2 Wheel => _current.Wheel;
 
+    /// <summary>
+    /// Asks the host to hide and lock the pointer so its motion is the first touch's movement (mouse look).
+    /// A host without a pointer ignores it; <see cref="PointerCaptured"/> tells whether it took effect.
+    /// </summary>
+    public bool CapturePointer { get; set; }
+
     /// <summary>Characters typed during this frame.</summary>
     public string Text => _current.Text;
 

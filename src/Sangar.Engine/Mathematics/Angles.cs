@@ -85,4 +85,24 @@ public static class Angles
             0f, 0f, 0f, 1f);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
+
+    /// <summary>The shortest signed turn from <paramref name="current"/> to <paramref name="target"/>, in (−180, 180] degrees.</summary>
+    public static float DeltaAngle(float current, float target) => Wrap180(target - current);
+
+    /// <summary>
+    /// Turns <paramref name="current"/> towards <paramref name="target"/> the short way round by at most
+    /// <paramref name="maxDelta"/> degrees; lands exactly on the target (as given, not wrapped) when within the step.
+    /// </summary>
+    public static float MoveTowardsAngle(float current, float target, float maxDelta)
+    {
+        float delta = DeltaAngle(current, target);
+        if (MathF.Abs(delta) <= maxDelta) return target;
+        return current + MathF.CopySign(maxDelta, delta);
+    }
+
+    /// <summary>
+    /// Interpolates from <paramref name="a"/> towards <paramref name="b"/> the short way round, with <paramref name="t"/>
+    /// clamped to [0, 1]; the result is <paramref name="a"/> plus a fraction of the wrapped difference (not wrapped itself).
+    /// </summary>
+    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Math.Clamp(t, 0f, 1f);
 }

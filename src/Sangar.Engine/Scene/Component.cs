@@ -42,6 +42,9 @@ public abstract class Component
     /// <summary>A component on the same object or above it.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and its parents, nearest first.</summary>
+    public List<T> GetComponentsInParent<T>() where T : class => SceneObject.GetComponentsInParent<T>();
+
     internal void Attach(SceneObject owner, long order)
     {
         _sceneObject = owner;

@@ -184,6 +184,20 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this object and its parents, nearest first.</summary>
+    public List<T> GetComponentsInParent<T>() where T : class
+    {
+        var list = new List<T>();
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            foreach (var c in t.SceneObject._components)
+            {
+                if (c is T found && !c.Destroyed) list.Add(found);
+            }
+        }
+        return list;
+    }
+
     /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -103,6 +103,27 @@ public sealed class Label : Graphic
     public int Version { get; private set; } = 1;
 
     [NotCloned] private TextLayoutCache? _layoutCache;
+    [NotCloned] private string? _displaySource;
+    [NotCloned] private string _display = "";
+    [NotCloned] private int _displayDigits = -1;
+
+    /// <summary>
+    /// The text as drawn: <see cref="Text"/> with its digits in the world's digit style (<see cref="TextDigits"/>,
+    /// Persian by default). Worked out again only when the text or the style changes.
+    /// </summary>
+    public string DisplayText
+    {
+        get
+        {
+            var digits = SceneObject.World.GetService<TextDigits>();
+            int version = digits == null ? -2 : digits.Version;
+            if (ReferenceEquals(_displaySource, _text) && version == _displayDigits) return _display;
+            _displaySource = _text;
+            _displayDigits = version;
+            _display = digits == null ? _text : digits.Apply(_text);
+            return _display;
+        }
+    }
 
     /// <summary>
     /// The label's lines shaped right to left (when <see cref="RightToLeft"/>) and wrapped to
@@ -112,7 +133,7 @@ public sealed class Label : Graphic
     public TextLayout GetLayout(IGlyphMetrics metrics, float maxWidth, float size)
     {
         _layoutCache ??= new TextLayoutCache();
-        return _layoutCache.GetLayout(_text, _wrap ? maxWidth : 0f, size, metrics, _rightToLeft);
+        return _layoutCache.GetLayout(DisplayText, _wrap ? maxWidth : 0f, size, metrics, _rightToLeft);
     }
 
     /// <inheritdoc/>

@@ -4,6 +4,7 @@ using Sangar.Engine.Routines;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Analytics;
+using Sangar.Game.Content.Economy;
 
 public partial class GameManager
 {
@@ -38,7 +39,13 @@ public partial class GameManager
             if (level != null) reward.AddRange(level.rewardWin);
         }
         if (level?.toutorial == true) GameAnalytics.Sdk.DesignEvent("Compeleted Toutorial");
-        else map?.NextLevel();
+        else
+        {
+            bool wasCompleted = map?.compelted ?? true;
+            map?.NextLevel();
+            if (!wasCompleted && map!.compelted) AchivmentCatalog.Count(World, AchivmentCounter.MapCompleted);
+        }
+        AchivmentCatalog.Count(World, AchivmentCounter.LevelWon);
         GameAnalytics.Sdk.ProgressionEvent(ProgressionStatus.Complete, ProgressionId());
     }
 

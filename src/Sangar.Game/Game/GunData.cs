@@ -1,14 +1,83 @@
 using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using VarnikTool.Currency;
+using static VarnikTool.Currency.CurrencyManager;
 
 /// <summary>
-/// A gun kind taken into a level. The director only carries the two chosen records; the gun's design values
-/// and upgrade progress are added with the weapons.
+/// A gun kind: its design values (read from the gun's design record, never changed in play) and the player's
+/// progress with it kept in the preference store: whether it was bought and the level of each of its four
+/// upgradable stats. The record's asset name is the gun's identity in every key.
 /// </summary>
 [SharedByReference]
 public partial class GunData
 {
+    public const string BuyCategory = "Buy Gun";
+
     /// <summary>Asset name: the identity used in keys and analytics.</summary>
-    public string name = "";
+    [NonSerialized] public string name = "";
+
+    public string nameGun = "";
+    /// <summary>Which first-person model and sound set the gun's template is built with.</summary>
+    public string model = "";
+    public bool Rifle;
+    public float fireRate = 1f;
+    public float defaultReloadTime = 2f;
+    public int capecity = 20;
+    public float accuracy = 5f;
+    // Public only so the design record can carry it; play reads nowKick.
+    public float kick = 1f;
+    public int critChnace = 30;
+    /// <summary>Bolts that burst on impact and hurt every enemy within <see cref="areaRange"/>.</summary>
+    public bool areaBullet;
+    public float areaRange = 2f;
+    public CurrencyNeeded priceMoeny = new();
+    public CurrencyNeeded priceGold = new();
+    public Data reloadSpeed = new();
+    public Data ammo = new();
+    public Data damage = new();
+    public Data accuracyUpgrade = new();
+
+    /// <summary>The gun is not bought yet. A gun without a money price is never locked.</summary>
+    public bool isLock
+    {
+        get => priceMoeny.count != 0 && (Store?.GetBool(LockKey, true) ?? true);
+        set => Store?.SetBool(LockKey, value);
+    }
+
+    /// <summary>"BuyGun_" + asset name.</summary>
+    public string LockKey => "BuyGun_" + name;
+
+    /// <summary>Per-shot spread after the accuracy stat: kick ÷ (accuracy % ÷ 100).</summary>
+    public float nowKick => kick / (accuracyUpgrade.now / 100f);
+
+    /// <summary>The four stats in the order the selection screen lists them.</summary>
+    public Data[] Stats => [reloadSpeed, ammo, damage, accuracyUpgrade];
+
+    public void Unlock() => isLock = false;
+
+    public bool BuyMoney() => Buy(priceMoeny);
+
+    public bool BuyGold() => Buy(priceGold);
+
+    /// <summary>Gives each stat the gun's asset name; stats read before this answer level 0 and store nothing.</summary>
+    public void Init()
+    {
+        reloadSpeed.Init(name);
+        ammo.Init(name);
+        damage.Init(name);
+        accuracyUpgrade.Init(name);
+    }
+
+    private bool Buy(CurrencyNeeded _price)
+    {
+        var wallet = CurrencyManager.Instance;
+        if (wallet == null || !wallet.ChekCount(_price, true)) return false;
+        wallet.UseCurrency(_price, BuyCategory, name);
+        isLock = false;
+        return true;
+    }
+
+    internal static PreferenceStore? Store => World.Current?.GetService<PreferenceStore>();
 
     public override string ToString() => name;
 }

@@ -1,7 +1,7 @@
 namespace Sangar.Server.Endpoints;
 
 /// <summary>The form fields of each endpoint, for the OpenAPI document (handlers read the form themselves).</summary>
-internal static class Forms
+internal static partial class Forms
 {
     public sealed record ChekVersion(string Version);
 

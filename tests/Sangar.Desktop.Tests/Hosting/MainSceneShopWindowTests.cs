@@ -15,7 +15,7 @@ using InputState = Sangar.Engine.Input.Input;
 
 namespace Sangar.Desktop.Tests.Hosting;
 
-/// <summary>The composed game in a real window: the shop of the map list, opened and closed with clicks.</summary>
+/// <summary>The composed game in a real window: the shop of the title panel, opened and closed with clicks.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class MainSceneShopWindowTests : IDisposable
 {
@@ -27,7 +27,7 @@ public sealed class MainSceneShopWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_click_on_the_close_button_of_the_shop_opened_from_the_map_list_closes_it()
+    public void A_click_on_the_close_button_of_the_shop_opened_from_the_title_panel_closes_it()
     {
         var world = new World();
         var script = new ScriptedInputSource();
@@ -39,7 +39,7 @@ public sealed class MainSceneShopWindowTests : IDisposable
         {
             Assert.True(world.Scenes.Load(MainScene.SceneName));
             host.RunFrames(3);
-            var menu = world.FindObjectOfType<MainSceneMenu>()!;
+            var menu = world.FindObjectOfType<MainMenu>()!;
 
             script.QueueClick(Bounds(menu.shop_btn!).Center);
             host.RunFrames(3);

@@ -39,6 +39,7 @@ public static class BootScene
         // Built inactive so the boot object's creation step sees its fields set.
         root.SetActive(false);
         var center = root.AddComponent<GameCenterManager>();
+        center.analatic = root.AddComponent<GameAnalytic>();
         var canvas = UiLayout.Canvas(_world, "Loading Page", root.Transform, SortOrder);
 
         var page = UiLayout.Fill(canvas.Transform, "Panel", new Color(0.06f, 0.06f, 0.08f, 1f));

@@ -1,85 +1,144 @@
 using System.Numerics;
 using Sangar.Engine.Input;
-using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Registration;
-using VarnikTool.Client.Sound;
+using Sangar.Game.Content.Scenes.Menu;
+using Sangar.Game.Content.Weapons;
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
+using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
 
 /// <summary>
-/// The main scene: the emplacement at dusk behind a panel with the game's title and the campaign's map list,
-/// the wallet's coins and gold in the top corner, and the shop and quit buttons.
+/// The main scene: the emplacement at dusk behind the main menu. A bar along the top carries the hearts and their
+/// timer, the wallet, the gift, the achievements and the settings; below it the title panel or the map list, and
+/// over them the gun screen, the booster screen and the menu's pages.
 /// </summary>
-public static class MainScene
+public static partial class MainScene
 {
     public const string SceneName = GameManager.MainScene;
     public const string Title = "سنگر";
-    public const string Subtitle = "یک نقشه انتخاب کن";
+    public const string Subtitle = "از سنگر دفاع کن";
+    public const string PlayText = "نبرد";
+    public const string EventText = "رویداد بی‌پایان";
+    public const string PackText = "بسته‌ی ویژه";
     public const string ShopText = "فروشگاه";
     public const string QuitText = "خروج";
-
-    private const float RowTop = 322f;
-    private const float RowStep = 126f;
-    private static readonly Vector2 RowSize = new(640f, 108f);
+    public const string EventMap = "Map Endless";
 
     /// <summary>Adds the scene to the world's build list.</summary>
     public static int Register(World _world) => _world.Scenes.Add(SceneName, w => Build(w));
 
     /// <summary>Builds the scene's objects into <paramref name="_world"/>.</summary>
-    public static MainSceneMenu Build(World _world)
+    public static MainMenu Build(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
         SceneUi.BuildSceneServices(_world);
         Backdrop.Build(_world, Backdrop.MenuView);
 
         var canvas = UiLayout.Canvas(_world, "Main Menu", null, 0);
-        SceneUi.WalletChip(_world, canvas.Transform, new CurrencyName(SpecialData.NameCurrency.Gold), Vector2.Zero, new Vector2(56f, 48f));
-        SceneUi.WalletChip(_world, canvas.Transform, new CurrencyName(SpecialData.NameCurrency.Money), Vector2.Zero, new Vector2(356f, 48f));
+        var root = canvas.SceneObject;
+        root.SetActive(false);
+        var menu = root.AddComponent<MainMenu>();
+        var keys = root.AddComponent<MenuKeys>();
+        keys.menu = menu;
 
-        var panel = UiLayout.Box(canvas.Transform, "Panel", Vector2.Zero, Vector2.Zero, SceneUi.Shadow);
-        panel.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(720f, -100f));
-        SceneUi.Text(panel.Transform, "Title", Title, 150f, TextAlignment.MiddleCenter, new Color(1f, 0.9f, 0.72f)).At(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 190f));
-        SceneUi.Text(panel.Transform, "Subtitle", Subtitle, 38f, TextAlignment.MiddleCenter, SceneUi.Muted).At(new Vector2(0.5f, 0f), new Vector2(0f, 212f), new Vector2(660f, 60f));
-        UiLayout.Box(panel.Transform, "Rule", Vector2.Zero, Vector2.Zero, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(540f, 5f));
+        var guns = GunCatalog.For(_world).Guns.ToArray();
+        foreach (var gun in guns) gun.icon ??= GunIcons.For(gun);
 
-        var maps = _world.GetService<Campaign>()?.Maps ?? [];
-        var menu = canvas.SceneObject.AddComponent<MainSceneMenu>();
-        menu.rows = [.. maps.Select((map, i) => BuildRow(panel.Transform, map, i))];
-        menu.shop_btn = MenuButton(panel.Transform, "Shop", ShopText, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Color(0.72f, 0.5f, 0.16f, 1f));
-        menu.quit_btn = MenuButton(panel.Transform, "Quit", QuitText, new Vector2(0f, 1f), new Vector2(40f, -40f), UiLayout.CancelColour);
-        // Escape asks to quit, as the quit button does.
-        KeyShortcuts.For(_world).Bind(Key.Escape, menu.quit_btn);
+        BuildTitlePanel(canvas.Transform, menu);
+        BuildMapList(_world, canvas.Transform, menu);
+        BuildGunScreen(canvas.Transform, menu, guns);
+        BuildPreLevel(canvas.Transform, menu);
+        BuildTopBar(_world, canvas.Transform, menu);
+        BuildEnergyPanel(canvas.Transform, menu);
+        BuildEventPage(_world, canvas.Transform, menu);
+        BuildSpecialPack(canvas.Transform, menu, guns);
+        BuildAchivments(canvas.Transform, menu);
+        BuildSettings(canvas.Transform, menu);
+        BuildRewardPanel(canvas.Transform, menu);
+        // The wheel's button and the native billboard's frame belong to the title page; the banner stays on every page.
+        Wheel.SpinerLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
+        Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform, menu.mainMenu_Panel.Transform);
+        Ads.RewardedButtonLayout.EnergyOffer(menu.energySystem_Panel!.Transform);
+        keys.focusFrame = FocusFrame(canvas.Transform);
+        root.SetActive(true);
         return menu;
     }
 
-    private static MapRow BuildRow(Transform _parent, MapData _map, int _index)
+    private static void BuildTitlePanel(Transform _canvas, MainMenu _menu)
     {
-        var background = UiLayout.Box(_parent, "Map " + _map.name, Vector2.Zero, Vector2.Zero, SceneUi.Playable).At(new Vector2(0.5f, 0f), new Vector2(0f, RowTop + _index * RowStep), RowSize);
-        var row = background.SceneObject.AddComponent<MapRow>();
-        row.data = _map;
-        row.background = background;
-        row.select_Play = background.SceneObject.AddComponent<Button>();
-        row.select_Play.TargetGraphic = background;
-        // A locked row keeps its own dark colour rather than turning see-through.
-        row.select_Play.DisabledColor = new Color(0.85f, 0.85f, 0.85f, 1f);
-        background.SceneObject.AddComponent<SfxButton>();
-        // Right to left: the stripe and the map's name on the right, its progress on the left.
-        row.stripe = UiLayout.Box(background.Transform, "Stripe", Vector2.Zero, Vector2.Zero, SceneUi.Accent).At(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(12f, RowSize.Y));
-        row.name_txt = SceneUi.Text(background.Transform, "Name", "", 46f, TextAlignment.MiddleRight, UiLayout.TextColour).At(new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(360f, 100f));
-        row.detail_txt = SceneUi.Text(background.Transform, "Detail", "", 34f, TextAlignment.MiddleLeft, SceneUi.Accent).At(new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(220f, 100f));
-        return row;
+        var panel = Box(_canvas, "Title Panel", Right, new Vector2(-70f, 40f), new Vector2(720f, 860f), MenuTheme.Card);
+        PanelPop.AddTo(panel.SceneObject);
+        MenuLayout.Text(panel.Transform, "Title", Title, MenuTheme.TitleSize, Top, new Vector2(0f, 30f), new Vector2(680f, 190f), new Sangar.Engine.Rendering.Color(1f, 0.9f, 0.72f));
+        MenuLayout.Text(panel.Transform, "Subtitle", Subtitle, MenuTheme.BodySize, Top, new Vector2(0f, 214f), new Vector2(660f, 60f), MenuTheme.Muted);
+        Box(panel.Transform, "Rule", Top, new Vector2(0f, 290f), new Vector2(540f, 5f), MenuTheme.Accent).RaycastTarget = false;
+        const float first = 330f, step = 104f;
+        var size = new Vector2(520f, 88f);
+        _menu.play_btn = Button(panel.Transform, "Play", PlayText, Top, InColumn(0, step, first), size, MenuTheme.Good);
+        _menu.showEvent_btn = Button(panel.Transform, "Event", EventText, Top, InColumn(1, step, first), size, MenuTheme.AccentDark);
+        var pack = Button(panel.Transform, "Special Pack", PackText, Top, InColumn(2, step, first), size, new Sangar.Engine.Rendering.Color(0.5f, 0.26f, 0.6f));
+        _menu.shop_btn = Button(panel.Transform, "Shop", ShopText, Top, InColumn(3, step, first), size, new Sangar.Engine.Rendering.Color(0.72f, 0.5f, 0.16f));
+        _menu.quit_btn = Button(panel.Transform, "Quit", QuitText, Top, InColumn(4, step, first), size, MenuTheme.Bad);
+        _menu.mainMenu_Panel = panel.SceneObject;
+        _menu.specialPack = panel.SceneObject.AddComponent<SpecialPack>();
+        _menu.specialPack.show_btn = pack;
     }
 
-    private static Button MenuButton(Transform _parent, string _name, string _caption, Vector2 _anchor, Vector2 _offset, Color _colour)
+    private static void BuildTopBar(World _world, Transform _canvas, MainMenu _menu)
     {
-        var button = UiLayout.Button(_parent, _name, _caption, Vector2.Zero, new Vector2(300f, 100f), _colour);
-        button.At(_anchor, _offset, new Vector2(300f, 100f));
-        button.SceneObject.AddComponent<SfxButton>();
-        return button;
+        var bar = Box(_canvas, "Top Bar", Top, Vector2.Zero, new Vector2(1920f, 128f), new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0.35f));
+        bar.UiRect!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 128f));
+        bar.RaycastTarget = false;
+
+        // Hearts on the right, where the eye starts: count over capacity, and the refill time beneath.
+        var energy = Box(bar.Transform, "Energy", TopRight, new Vector2(-30f, 18f), new Vector2(330f, 92f), MenuTheme.Card);
+        Icon(energy.Transform, "Heart", Economy.EconomyIcons.Get("heart"), Right, new Vector2(-14f, 0f), new Vector2(70f, 70f));
+        _menu.energyShower_txt = MenuLayout.Text(energy.Transform, "Count", "", 42f, TopRight, new Vector2(-96f, 4f), new Vector2(210f, 50f), MenuTheme.Text, Sangar.Engine.UI.TextAlignment.MiddleRight);
+        _menu.energyShower_txt.RightToLeft = false;
+        _menu.energyTimer_txt = MenuLayout.Text(energy.Transform, "Timer", "", 30f, BottomRight, new Vector2(-96f, -4f), new Vector2(210f, 40f), MenuTheme.Muted, Sangar.Engine.UI.TextAlignment.MiddleRight);
+        var gauge = energy.SceneObject.AddComponent<EnergySystem>();
+        _menu.energySystem = gauge;
+        var pulse = energy.SceneObject.AddComponent<UiBurst>();
+        pulse.colour = MenuTheme.Heart;
+        pulse.speed = 260f;
+        gauge.given = pulse.Play;
+
+        SceneUi.WalletChip(_world, bar.Transform, new CurrencyName(SpecialData.NameCurrency.Gold), TopRight, new Vector2(-390f, 18f));
+        SceneUi.WalletChip(_world, bar.Transform, new CurrencyName(SpecialData.NameCurrency.Money), TopRight, new Vector2(-700f, 18f));
+
+        var settings = Button(bar.Transform, "Settings", "", TopLeft, new Vector2(30f, 18f), new Vector2(92f, 92f), MenuTheme.CardLight);
+        Icon(settings.Transform, "Gear", MenuIcons.Gear(), Centre, Vector2.Zero, new Vector2(64f, 64f));
+        _menu.settingsButton = settings;
+        var cups = Button(bar.Transform, "Achievements", "", TopLeft, new Vector2(140f, 18f), new Vector2(92f, 92f), MenuTheme.CardLight);
+        Icon(cups.Transform, "Cup", MenuIcons.Cup(), Centre, Vector2.Zero, new Vector2(64f, 64f));
+        var badge = Box(cups.Transform, "Badge", TopRight, new Vector2(8f, -8f), new Vector2(30f, 30f), MenuTheme.Heart);
+        badge.RaycastTarget = false;
+        _menu.achivmentsButton = cups;
+        _menu.achivmentsBadge = badge.SceneObject;
+
+        var gift = Button(bar.Transform, "Gift", "", TopLeft, new Vector2(250f, 18f), new Vector2(260f, 92f), MenuTheme.CardLight);
+        Icon(gift.Transform, "Icon", MenuIcons.Gift(), Left, new Vector2(12f, 0f), new Vector2(64f, 64f));
+        var giftTimer = MenuLayout.Text(gift.Transform, "Timer", "", 36f, Right, new Vector2(-14f, 0f), new Vector2(170f, 80f), MenuTheme.Gold);
+        var giftHolder = _world.CreateObject("Gift Timer", gift.Transform);
+        giftHolder.SetActive(false);
+        var reward = giftHolder.AddComponent<Reward>();
+        reward.claim_btn = gift;
+        reward.timer_txt = giftTimer;
+        reward.typeReward = new CurrencyName(SpecialData.NameCurrency.Money);
+        reward.timeReward = 4f * 3600f;
+        _menu.gift = reward;
+        giftHolder.SetActive(true);
+    }
+
+    private static Image FocusFrame(Transform _canvas)
+    {
+        var frame = Box(_canvas, "Focus", TopLeft, Vector2.Zero, new Vector2(10f, 10f), new Sangar.Engine.Rendering.Color(1f, 0.85f, 0.4f, 0.35f));
+        frame.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        return frame;
     }
 }

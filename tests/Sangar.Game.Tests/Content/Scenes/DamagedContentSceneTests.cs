@@ -44,10 +44,10 @@ public sealed class DamagedContentSceneTests : IDisposable
             host.Step();
             host.Step();
 
-            var menu = world.FindObjectOfType<MainSceneMenu>();
+            var menu = world.FindObjectOfType<MainMenu>();
             Assert.NotNull(menu);
-            Assert.Contains(menu.rows, r => r.data!.name == "Map 01");
-            Assert.DoesNotContain(menu.rows, r => r.data!.name == "Map 02");
+            Assert.Contains(menu.mapShowers, r => r.data!.name == "Map 01");
+            Assert.DoesNotContain(menu.mapShowers, r => r.data!.name == "Map 02");
             Assert.True(log.Contains("maps/Map 02.json", LogLevel.Error));
             Assert.True(log.Contains("field 'levels' is null", LogLevel.Error));
             Assert.True(log.Contains("field 'waves[0]' is null", LogLevel.Error));

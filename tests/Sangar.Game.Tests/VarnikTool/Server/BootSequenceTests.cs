@@ -49,7 +49,7 @@ public sealed class BootSequenceTests
         var first = online.Center;
         var key = GameCenterManager.key;
 
-        Assert.True(online.World.Scenes.Load(GameBootstrap.DefaultScene));
+        Assert.True(online.World.Scenes.Load(global::Sangar.Game.Content.Scenes.BootScene.SceneName));
         online.Host.Step();
         online.Host.Step();
         Assert.Same(first, GameCenterManager.instance);
@@ -88,7 +88,7 @@ public sealed class BootSequenceTests
     public async Task A_second_sign_in_never_starts_while_one_is_in_flight()
     {
         await using var online = await OnlineWorld.WithServerAsync();
-        Assert.True(online.World.Scenes.Load(GameBootstrap.DefaultScene));
+        Assert.True(online.World.Scenes.Load(global::Sangar.Game.Content.Scenes.BootScene.SceneName));
         var user = GameCenterManager.instance!.user!;
         Assert.True(user.signingIn);
 

@@ -44,6 +44,9 @@ internal sealed class OnlineWorld : IAsyncDisposable
         public bool IsInstalled(string package) => _installed.Contains(package);
     }
 
+    /// <summary>The data folder of the in-process server, to look at what it keeps; none without one.</summary>
+    public string? ServerData { get; private set; }
+
     /// <summary>Addresses the game asked the system to open.</summary>
     public UrlRecorder Opened { get; } = new();
 
@@ -89,7 +92,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
             RatePerSecond = 0,
             Time = _time ?? TimeProvider.System,
         }), embedded: true);
-        var world = new OnlineWorld(server);
+        var world = new OnlineWorld(server) { ServerData = folder };
         world.Compose(server.BaseAddress.ToString(), _before);
         return world;
     }
@@ -131,7 +134,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
     /// <summary>Loads the boot scene and steps until <paramref name="_done"/>, waiting on real exchanges for at most 20 s.</summary>
     public bool Boot(Func<bool> _done)
     {
-        Assert.True(World.Scenes.Load(GameBootstrap.DefaultScene));
+        Assert.True(World.Scenes.Load(global::Sangar.Game.Content.Scenes.BootScene.SceneName));
         return RunUntil(_done);
     }
 

@@ -1,0 +1,53 @@
+using Sangar.Engine.Scene;
+
+namespace Sangar.Engine.Text;
+
+/// <summary>
+/// The interface's digit style: Persian digits (the default) or Latin digits. Labels apply it when their text
+/// is laid out, so stored, logged and compared texts always keep the digits they were written with.
+/// </summary>
+public sealed class TextDigits
+{
+    private bool _latin;
+
+    /// <summary>Draw Latin digits (0–9) as they are written; false draws them as Persian digits (۰–۹).</summary>
+    public bool Latin
+    {
+        get => _latin;
+        set
+        {
+            if (_latin == value) return;
+            _latin = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Changes whenever <see cref="Latin"/> changes, so laid-out labels know to lay out again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The world's digit style, registered on first request (Persian digits).</summary>
+    public static TextDigits For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var digits = world.GetService<TextDigits>();
+        if (digits != null) return digits;
+        digits = new TextDigits();
+        world.SetService(digits);
+        return digits;
+    }
+
+    /// <summary><paramref name="text"/> with its Latin digits drawn in the chosen style; the same string when nothing changes.</summary>
+    public string Apply(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (_latin || text.AsSpan().IndexOfAnyInRange('0', '9') < 0) return text;
+        return string.Create(text.Length, text, static (span, source) =>
+        {
+            for (int i = 0; i < source.Length; i++)
+            {
+                char c = source[i];
+                span[i] = c is >= '0' and <= '9' ? (char)('\u06F0' + (c - '0')) : c;
+            }
+        });
+    }
+}

@@ -1,0 +1,11 @@
+using Sangar.Engine.Scene;
+
+namespace Sangar.Game.Content.Economy;
+
+/// <summary>Saves the achievements' counts when the game quits; kept across scene loads.</summary>
+public sealed class AchivmentSaver : Behaviour
+{
+    [NotCloned] public AchivmentCatalog? catalog;
+
+    protected override void OnApplicationQuit() => catalog?.Save();
+}

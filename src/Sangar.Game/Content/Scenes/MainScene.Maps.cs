@@ -1,0 +1,68 @@
+using System.Numerics;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Maps;
+using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
+
+namespace Sangar.Game.Content.Scenes;
+
+public static partial class MainScene
+{
+    public const string MapsTitle = "انتخاب نقشه";
+    public const string ContinueText = "ادامه";
+    public const string BackText = "بازگشت";
+    private static readonly Vector2 CardSize = new(440f, 560f);
+
+    private static void BuildMapList(World _world, Transform _canvas, MainMenu _menu)
+    {
+        var panel = Fill(_canvas, "Map List", new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0.45f));
+        panel.RaycastTarget = false;
+        PanelPop.AddTo(panel.SceneObject);
+        MenuLayout.Text(panel.Transform, "Title", MapsTitle, MenuTheme.HeadingSize, Top, new Vector2(0f, 150f), new Vector2(900f, 90f), MenuTheme.Accent);
+
+        var maps = (_world.GetService<Campaign>()?.Maps ?? []).Where(m => m.name != EventMap).ToArray();
+        var cards = new List<MapShower>();
+        for (int i = 0; i < maps.Length; i++) cards.Add(MapCard(panel.Transform, maps[i], i, maps.Length));
+        _menu.mapShowers = [.. cards];
+
+        _menu.startLevel_btn = Button(panel.Transform, "Continue", ContinueText, BottomRight, new Vector2(-70f, -50f), MenuTheme.BigButton, MenuTheme.Good);
+        _menu.back_btn = Button(panel.Transform, "Back", BackText, BottomLeft, new Vector2(70f, -50f), MenuTheme.Button, MenuTheme.CardLight);
+        _menu.levels_Panel = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static MapShower MapCard(Transform _parent, MapData _map, int _index, int _count)
+    {
+        var card = Box(_parent, "Map " + _map.name, Centre, InRow(_index, _count, CardSize.X + 60f) + new Vector2(0f, 30f), CardSize, MenuTheme.Card);
+        var shower = card.SceneObject.AddComponent<MapShower>();
+        shower.data = _map;
+        shower.select_Play = card.SceneObject.AddComponent<Button>();
+        shower.select_Play.TargetGraphic = card;
+        shower.select_Play.HighlightedColor = new Sangar.Engine.Rendering.Color(1.25f, 1.25f, 1.25f, 1f);
+        card.SceneObject.AddComponent<VarnikTool.Client.Sound.SfxButton>();
+
+        var select = Box(card.Transform, "Selected", Centre, Vector2.Zero, CardSize + new Vector2(16f, 16f), MenuTheme.Accent);
+        select.RaycastTarget = false;
+        Box(select.Transform, "Inner", Centre, Vector2.Zero, CardSize, MenuTheme.Card).RaycastTarget = false;
+        shower.selectItem = select.SceneObject;
+
+        shower.icon = Icon(card.Transform, "Art", MapCardArt.For(_map, _index), Top, new Vector2(0f, 20f), new Vector2(CardSize.X - 40f, 266f));
+        shower.icon.PreserveAspect = false;
+        shower.name_txt = MenuLayout.Text(card.Transform, "Name", "", 50f, Top, new Vector2(0f, 310f), new Vector2(CardSize.X - 40f, 80f));
+        shower.detail_txt = MenuLayout.Text(card.Transform, "Detail", "", MenuTheme.BodySize, Top, new Vector2(0f, 400f), new Vector2(CardSize.X - 40f, 60f), MenuTheme.Accent);
+        int levels = _map.levels.Length;
+        MenuLayout.Text(card.Transform, "Levels", levels + " مرحله", MenuTheme.SmallSize, Bottom, new Vector2(0f, -24f), new Vector2(CardSize.X - 40f, 50f), MenuTheme.Muted);
+
+        var lockCover = Box(card.Transform, "Lock", Centre, Vector2.Zero, CardSize, MenuTheme.Locked);
+        lockCover.RaycastTarget = false;
+        Icon(lockCover.Transform, "Padlock", MenuIcons.Padlock(), Top, new Vector2(0f, 90f), new Vector2(120f, 120f));
+        string need = _map.prerequisiteMap != null ? "برای باز شدن «" + _map.prerequisiteMap.nameMap + "» را کامل کن" : "";
+        var why = MenuLayout.Text(lockCover.Transform, "Why", need, MenuTheme.SmallSize, Bottom, new Vector2(0f, -80f), new Vector2(CardSize.X - 40f, 110f), MenuTheme.Text);
+        why.Wrap = true;
+        shower.lockItem = lockCover.SceneObject;
+        // The selection frame sits behind the card's face.
+        select.SceneObject.SetActive(false);
+        return shower;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Sangar.Engine.IO;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using Tolvar.system.Spiner;
+
+namespace Sangar.Game.Content.Wheel;
+
+/// <summary>
+/// The prize wheel's panel and the menu button that opens it. A menu calls <see cref="Install"/> with the
+/// transform its button belongs under; the wheel itself sits on a canvas of its own above the menu.
+/// </summary>
+public static class SpinerLayout
+{
+    public const string Title = "گردونه‌ی شانس";
+    public const string WheelButtonText = "گردونه";
+    public const string CloseText = "بستن";
+
+    /// <summary>Above the menus, below dialogs and adverts.</summary>
+    public const int SortOrder = 700;
+
+    public const float WheelSize = 720f;
+    private const float SlotRadius = 250f;
+
+    /// <summary>Builds the wheel and its button under <paramref name="_buttonParent"/> at <paramref name="_anchor"/> + <paramref name="_offset"/>.</summary>
+    public static SpinerBtn Install(World _world, Transform _buttonParent, Vector2 _anchor, Vector2 _offset)
+    {
+        var spiner = Build(_world);
+        var button = UiLayout.Button(_buttonParent, "Spiner Button", WheelButtonText, Vector2.Zero, new Vector2(300f, 100f), new Color(0.55f, 0.3f, 0.6f, 1f));
+        button.At(_anchor, _offset, new Vector2(300f, 100f));
+        var shower = button.SceneObject.AddComponent<SpinerBtn>();
+        shower.spiner_btn = button;
+        shower.spiner = spiner;
+        shower.timer_txt = SceneUi.Text(button.Transform, "State", "", 28f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(300f, 40f));
+        return shower;
+    }
+
+    /// <summary>The wheel panel, closed, with its slots from the design records.</summary>
+    public static Spiner Build(World _world)
+    {
+        var design = WheelSlots.Load(_world.GetService<AssetsFolder>());
+        var canvas = UiLayout.Canvas(_world, "Spiner", null, SortOrder);
+        canvas.SceneObject.SetActive(false);
+        var spiner = canvas.SceneObject.AddComponent<Spiner>();
+
+        var timer = _world.CreateObject("SpinerTimer", canvas.Transform).AddComponent<Tolvar.Tool.Timer.Timer>();
+        timer.SetInformation(design.period);
+        // Labels lay digits out by the bidirectional algorithm already: the plain order reads right.
+        timer.ForceRtl = false;
+        spiner.timer = timer;
+        var video = _world.CreateObject("SpinerVideo", canvas.Transform).AddComponent<AdsUnit>();
+        // The cycle limits the video spins; the unit itself counts per run so a new cycle the same day still has videos.
+        video.saveDay = false;
+        video.maxShow = 1000;
+        spiner.video = video;
+
+        var root = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
+        spiner.root = root.SceneObject;
+        SceneUi.Text(root.Transform, "Title", Title, 72f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(900f, 100f));
+
+        var light = UiLayout.Box(root.Transform, "Lights", new Vector2(0f, 20f), new Vector2(WheelSize + 60f, WheelSize + 60f), new Color(1f, 0.85f, 0.4f, 0.8f));
+        light.Sprite = Glow();
+        spiner.aniLigth = light;
+        var wheel = UiLayout.Box(root.Transform, "Wheel", new Vector2(0f, 20f), new Vector2(WheelSize, WheelSize), Color.White);
+        wheel.Sprite = WheelPicture.Draw(design.slots.Count);
+        wheel.RaycastTarget = false;
+        spiner.roter = wheel.UiRect;
+
+        var step = 360f / Math.Max(1, design.slots.Count);
+        spiner.showers = [.. design.slots.Select((slot, i) => BuildSlot(wheel.Transform, slot, i * step))];
+
+        var pointer = UiLayout.Box(root.Transform, "Pointer", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f - WheelSize / 2f - 10f), new Vector2(70f, 90f));
+        pointer.Sprite = Pointer();
+        pointer.UiRect!.Pivot = new Vector2(0.5f, 0.2f);
+        spiner.aniArrow = pointer.UiRect;
+
+        spiner.spin_btn = UiLayout.Button(root.Transform, "Spin", Spiner.FreeText, Vector2.Zero, new Vector2(360f, 110f), UiLayout.ConfirmColour);
+        spiner.spin_btn.At(new Vector2(1f, 1f), new Vector2(-120f, -60f), new Vector2(360f, 110f));
+        spiner.spinBtn_txt = spiner.spin_btn.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        spiner.freeObj = Marker(spiner.spin_btn.Transform, "Free Marker", "★", SceneUi.Accent);
+        spiner.videoObj = Marker(spiner.spin_btn.Transform, "Video Marker", "▶", UiLayout.TextColour);
+        spiner.hide_btn = UiLayout.Button(root.Transform, "Hide", CloseText, Vector2.Zero, new Vector2(260f, 100f), UiLayout.CancelColour);
+        // Top left, clear of a banner at the bottom.
+        spiner.hide_btn.At(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(260f, 100f));
+        var countdown = UiLayout.Box(root.Transform, "Countdown", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
+        spiner.timer_Reset_txt = SceneUi.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiLayout.TextColour);
+        spiner.timer_Reset_txt.UiRect!.Stretch();
+
+        canvas.SceneObject.SetActive(true);
+        return spiner;
+    }
+
+    private static ItemSpiner BuildSlot(Transform _wheel, Spiner.package _package, float _angle)
+    {
+        var holder = _world(_wheel).CreateObject(_package.name, _wheel);
+        var rect = holder.AddComponent<UiRect>();
+        rect.Stretch();
+        rect.Rotation = _angle;
+        var slot = holder.AddComponent<ItemSpiner>();
+        slot.package = _package;
+        slot.icon_img = UiLayout.Box(holder.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius), new Vector2(84f, 84f));
+        slot.icon_img.PreserveAspect = true;
+        slot.icon_img.RaycastTarget = false;
+        slot.txt_shower = SceneUi.Text(holder.Transform, "Count", "", 38f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 88f), new Vector2(120f, 50f));
+        slot.txt_shower.RightToLeft = false;
+        slot.compeleted_img = UiLayout.Box(holder.Transform, "Completed", Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 20f), new Vector2(130f, 150f));
+        slot.compeleted_img.RaycastTarget = false;
+        var done = SceneUi.Text(slot.compeleted_img.Transform, "Mark", "★", 72f, TextAlignment.MiddleCenter, new Color(0.4f, 1f, 0.5f));
+        done.UiRect!.Stretch();
+        done.RightToLeft = false;
+        return slot;
+    }
+
+    private static World _world(Transform _node) => _node.SceneObject.World;
+
+    private static SceneObject Marker(Transform _parent, string _name, string _glyph, Color _colour)
+    {
+        var label = SceneUi.Text(_parent, _name, _glyph, 44f, TextAlignment.MiddleCenter, _colour).At(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(60f, 60f));
+        label.RightToLeft = false;
+        return label.SceneObject;
+    }
+
+    private static Sprite Pointer()
+    {
+        var picture = new Sangar.Engine.Pictures.Picture(70, 90);
+        for (var y = 0; y < 90; y++)
+        {
+            for (var x = 0; x < 70; x++)
+            {
+                // A downward triangle with a dark outline.
+                var half = 35f * (1f - y / 90f);
+                var d = MathF.Abs(x + 0.5f - 35f);
+                if (d <= half) picture.SetPixel(x, y, d > half - 4f || y < 4 ? new(40, 30, 20) : new(250, 240, 230));
+            }
+        }
+
+        return Sprite.FromPicture(picture, "wheel_pointer");
+    }
+
+    private static Sprite Glow()
+    {
+        const int size = 256;
+        var picture = new Sangar.Engine.Pictures.Picture(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f));
+                var a = Math.Clamp(1f - MathF.Abs(r - 118f) / 10f, 0f, 1f);
+                if (a > 0f) picture.SetPixel(x, y, new(255, 255, 255, (byte)(a * 255)));
+            }
+        }
+
+        return Sprite.FromPicture(picture, "wheel_glow");
+    }
+}

@@ -1,0 +1,114 @@
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Engine.UI;
+using VarnikTool;
+using VarnikTool.Currency;
+using static VarnikTool.Currency.CurrencyManager;
+
+/// <summary>
+/// The timed gift of the main menu: once its wait has run out the claim button is usable, and a claim pays a
+/// random amount of one currency and starts the wait again. The wait runs on while the game is closed. The
+/// amount is paid into the wallet at the claim, and the wait restarts only once that payment is stored; the
+/// reward panel then only shows what was paid.
+/// </summary>
+public sealed class Reward : Behaviour
+{
+    public const string ReadyWord = "آماده";
+    public const string ReadyKey = "ReadyReward";
+    public const string TimeKey = "TimeReward";
+    public const string TimeCashKey = "TimeRewardCash";
+
+    public bool ready;
+    public CurrencyName typeReward = new(SpecialData.NameCurrency.Money);
+    public uint minReward = 50;
+    public uint maxreward = 150;
+    public float timeReward = 10f;
+    public float nowTime;
+    public Button? claim_btn;
+    public Label? timer_txt;
+
+    /// <summary>Shows what a claim paid (the menu's reward panel).</summary>
+    [NotCloned] public Action<List<CurrencyNeeded>>? showPaid;
+
+    protected override void OnCreated() => Init();
+
+    public void Init()
+    {
+        if (claim_btn != null)
+        {
+            claim_btn.OnClick.RemoveAllListeners();
+            claim_btn.OnClick.AddListener(Cliam);
+        }
+        ready = Store?.GetBool(ReadyKey, false) ?? false;
+        if (!ready)
+        {
+            var now = StoredTime.Now(World);
+            var start = StoredTime.Read(Store, TimeKey) ?? now;
+            Log.Info(StoredTime.Describe(start));
+            double elapsed = StoredTime.Seconds(start, now);
+            nowTime = (float)((Store?.GetFloat(TimeCashKey, 0f) ?? 0f) - elapsed);
+            if (!(nowTime > 0f)) ready = true;
+        }
+        Store?.SetBool(ReadyKey, ready);
+        UpdateShower();
+    }
+
+    public void ChekFill()
+    {
+        nowTime -= World.Clock.FixedDeltaTime;
+        if (nowTime <= 0f)
+        {
+            ready = true;
+            Store?.SetBool(ReadyKey, true);
+        }
+        UpdateShower();
+    }
+
+    /// <summary>Pays a random amount between the bounds (both included), then restarts the wait.</summary>
+    public void Cliam()
+    {
+        if (!ready) return;
+        uint low = Math.Min(minReward, maxreward);
+        uint high = Math.Max(minReward, maxreward);
+        uint amount = (uint)Math.Clamp(Math.Truncate((double)World.Random.Range((float)low, high)), low, high);
+        var paid = new List<CurrencyNeeded> { new(amount, typeReward.type) };
+        var wallet = CurrencyManager.Instance;
+        if (wallet == null)
+        {
+            Log.Error("Reward: no wallet to pay the gift into; it stays ready.");
+            return;
+        }
+        wallet.AddCurrency(paid[0], "Reward", "TimedGift");
+        ready = false;
+        nowTime = timeReward;
+        Save();
+        UpdateShower();
+        showPaid?.Invoke(paid);
+        Log.Info("Cliam");
+    }
+
+    public void UpdateShower()
+    {
+        if (timer_txt != null) timer_txt.Text = ready ? ReadyWord : TimeHelper.ConvertIntToTimeRtl(nowTime);
+        if (claim_btn != null) claim_btn.Interactable = ready;
+    }
+
+    public void Save()
+    {
+        Store?.SetBool(ReadyKey, ready);
+        StoredTime.Write(Store, TimeKey, StoredTime.Now(World));
+        Store?.SetFloat(TimeCashKey, nowTime);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!ready) ChekFill();
+    }
+
+    protected override void OnDisabled() => Save();
+
+    protected override void OnApplicationQuit() => Save();
+
+    private PreferenceStore? Store => World.GetService<PreferenceStore>();
+}

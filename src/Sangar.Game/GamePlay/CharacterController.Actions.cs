@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Numerics;
+using Sangar.Engine.Mathematics;
+using Sangar.Engine.Routines;
+using VarnikTool;
+using VarnikTool.Client.Sound;
+
+namespace GamePlay;
+
+public partial class CharacterController
+{
+    public const float SwitchHalfTime = 1f;
+    public const float HitSoundGap = 2f;
+
+    /// <summary>One frame's drag in degrees: a dead zone, the gain, then the stand's limits on the aim target.</summary>
+    public void Rotate(Vector3 _value)
+    {
+        // A window with no size (minimised) or a broken device must never put NaN into the aim.
+        if (!float.IsFinite(_value.X) || !float.IsFinite(_value.Y) || !float.IsFinite(_value.Z)) return;
+        float x = _value.X > 0f ? MathF.Max(0f, _value.X - sensitivity) : MathF.Min(0f, _value.X + sensitivity);
+        float y = _value.Y > 0f ? MathF.Max(0f, _value.Y - sensitivity) : MathF.Min(0f, _value.Y + sensitivity);
+        cashMousePos += new Vector3(x, y, _value.Z) * speed;
+        cashMousePos.X = Math.Clamp(cashMousePos.X, dataCharacter.limitXRotaion.X, dataCharacter.limitXRotaion.Y);
+        cashMousePos.Y = Math.Clamp(cashMousePos.Y, dataCharacter.limitYRotaion.X, dataCharacter.limitYRotaion.Y);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        NowGun?.UpdateCrossAir();
+        float dt = World.Clock.DeltaTime;
+        float k = Math.Clamp(speedRotate * dt, 0f, 1f);
+        nowRoation = new Vector3(
+            Angles.LerpAngle(nowRoation.X, cashMousePos.Y, k),
+            Angles.LerpAngle(nowRoation.Y, cashMousePos.X, k),
+            Angles.LerpAngle(nowRoation.Z, cashMousePos.Z, k));
+        cashPos = VectorMath.MoveTowards(cashPos, targetPos, speedCover * dt);
+        Transform.LocalPosition = cashPos;
+        Transform.LocalEulerAngles = nowRoation;
+    }
+
+    public void Cover()
+    {
+        if (!show) return;
+        if (NowGun != null) NowGun.active = false;
+        show = false;
+        targetPos.Y = dataCharacter.coverY;
+    }
+
+    public void ShowAttack()
+    {
+        if (show) return;
+        show = true;
+        if (NowGun != null) NowGun.active = true;
+        targetPos.Y = dataCharacter.normalY;
+    }
+
+    public void ChangeState()
+    {
+        if (show) Cover();
+        else ShowAttack();
+    }
+
+    public void Fire()
+    {
+        var gun = NowGun;
+        if (show && gun != null && gun.Time <= 0f) gun.FireUp();
+    }
+
+    public void AutoFire()
+    {
+        var gun = NowGun;
+        if (gun != null && gun.Time <= 0f && gun.data?.Rifle == true) gun.FireUp();
+    }
+
+    public void Reload() => NowGun?.Reload();
+
+    /// <summary>Toggles the gun's zoom; zooming in hides the cross-hair, zooming out shows it.</summary>
+    public void Zoom()
+    {
+        var gun = NowGun;
+        if (gun == null) return;
+        Hud?.SetCrosAir(gun.zoom);
+        gun.Zoom(!gun.zoom);
+    }
+
+    public void NextGun()
+    {
+        if (!allowChangeGun) return;
+        StartRoutine(ChangeGun());
+    }
+
+    private IEnumerator ChangeGun()
+    {
+        allowChangeGun = false;
+        Hud?.ChangeGun(true);
+        SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.SwitchGun);
+        var old = NowGun;
+        if (old != null)
+        {
+            old.SetAnimtion(GunState.Hide);
+            old.active = false;
+        }
+        yield return Wait.Seconds(SwitchHalfTime);
+        old?.SceneObject.SetActive(false);
+        selectedGun01 = !selectedGun01;
+        NowGun?.ShowWeapon();
+        yield return Wait.Seconds(SwitchHalfTime);
+        var now = NowGun;
+        if (now != null)
+        {
+            now.active = true;
+            now.Zoom(false);
+            now.UpdateBullet();
+        }
+        Hud?.ChangeGun(false);
+        allowChangeGun = true;
+    }
+
+    public void HitSound()
+    {
+        float clock = World.Clock.Time;
+        if (clock - cashLastPlay <= HitSoundGap && cashLastPlay > 0f) return;
+        cashLastPlay = clock;
+        SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.HitPlayer);
+    }
+
+    public void BuyAmmo()
+    {
+        gun_01?.BuyAmmo();
+        gun_02?.BuyAmmo();
+    }
+
+    public void BuyExtraLife()
+    {
+        nowHp = maxHp;
+        if (Hud is { } hud) hud.target = nowHp / maxHp;
+    }
+
+    /// <summary>Both guns have nothing left, loaded or carried.</summary>
+    public bool EndAmmo() => (gun_01 == null || !gun_01.HasAmmo) && (gun_02 == null || !gun_02.HasAmmo);
+
+    public void FindEnemy(EnemyController _enemy)
+    {
+        trCash?.LookAt(_enemy.Transform.Position + Vector3.UnitY);
+    }
+
+    public void ShowEffectFire()
+    {
+        if (cameraAni == null) return;
+        cameraAni.Rebind();
+        cameraAni.Play("Fire", 0f);
+    }
+
+    public void FinishHp() => LevelManager.Instance?.FinishHp();
+
+    public void SetFirstCount() => cashMousePos = Transform.LocalEulerAngles;
+}

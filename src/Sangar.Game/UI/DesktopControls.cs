@@ -1,0 +1,64 @@
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+
+/// <summary>
+/// The mouse and wheel side of the desktop controls in a level: a click on the field captures the mouse for
+/// mouse-look; while captured the left button fires (held is automatic for a rifle), the right button zooms
+/// and the wheel switches gun; Escape releases the mouse, and Escape with the mouse free presses
+/// <see cref="leave"/>. Keys for reload, cover and switch press the HUD's own buttons (see the level scene).
+/// </summary>
+public class DesktopControls : Behaviour
+{
+    public HUDController? hud;
+    public Button? leave;
+    private bool firing;
+
+    protected override void OnUpdate()
+    {
+        var input = World.GetService<Input>();
+        if (input == null || hud == null) return;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (input.CapturePointer)
+            {
+                Release(input);
+            }
+            else if (leave != null && leave.IsActiveAndEnabled && leave.Interactable)
+            {
+                leave.OnClick.Invoke();
+            }
+            return;
+        }
+        if (!input.CapturePointer)
+        {
+            if (input.GetPointerDown(PointerButton.Left) && World.GetService<EventSystem>()?.IsPointerOverUi() != true) input.CapturePointer = true;
+            return;
+        }
+        if (input.GetPointerDown(PointerButton.Left))
+        {
+            firing = true;
+            hud.FireDown();
+        }
+        else if (firing && !input.GetPointer(PointerButton.Left))
+        {
+            firing = false;
+            hud.FireUp();
+        }
+        if (input.GetPointerDown(PointerButton.Right)) hud.Zoom();
+        if (input.Wheel.Y != 0f) hud.NextGun();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (World.GetService<Input>() is { } input) Release(input);
+    }
+
+    private void Release(Input _input)
+    {
+        _input.CapturePointer = false;
+        if (!firing || hud == null) return;
+        firing = false;
+        hud.FireUp();
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Sangar.Engine.Input;
+using Sangar.Engine.Storage;
+
+public partial class HUDController
+{
+    public const string SensitivityKey = "MouseSensitivity";
+    public const string InvertYKey = "InvertY";
+
+    // A touch drag turns the view as the touch rules say; a captured mouse uses the player's sensitivity and,
+    // unless inverted, looks up when the mouse moves up.
+    private Vector3 LookScale
+    {
+        get
+        {
+            if (World.GetService<Input>() is not { PointerCaptured: true }) return Vector3.One;
+            var store = World.GetService<PreferenceStore>();
+            float sensitivity = Math.Clamp(store?.GetFloat(SensitivityKey, 1f) ?? 1f, 0.05f, 10f);
+            bool invert = store?.GetBool(InvertYKey, false) ?? false;
+            return new Vector3(sensitivity, invert ? sensitivity : -sensitivity, 1f);
+        }
+    }
+}

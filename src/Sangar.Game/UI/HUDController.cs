@@ -1,0 +1,111 @@
+using System.Numerics;
+using Sangar.Engine.Animation;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Runtime;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using VarnikTool.Helper;
+
+/// <summary>
+/// The heads-up display's fight controls and readouts: fire (press and release, automatic fire while held),
+/// reload, zoom, cover, gun switch, the spread cross-hair, the two ammunition panels, floating damage numbers
+/// and the typed title; every frame it hands the first touch's drag, in degrees, to the character.
+/// </summary>
+public partial class HUDController : Behaviour
+{
+    public bool fire;
+    public TextFiller? textFiller;
+    public GunDetailShowHud? gun_01;
+    public GunDetailShowHud? gun_02;
+    public float defaultCrosAir = 20f;
+    public SceneObject? crosAir;
+    public UiRect? sizeCrosAir;
+    public Animator? crosAirAni;
+    public Animator? changeGunAni;
+    public float target = 1f;
+    public float targetArmor = 1f;
+    public ObjectPool<DamageEffect>? damageEffectsPool;
+    public DamageEffect? damageTemplate;
+    public Transform? damageParent;
+    public int damageCount = 8;
+    /// <summary>Shown while a gun switch runs (the switch animation's stand-in).</summary>
+    public SceneObject? changeGunShower;
+    private NewInput? input;
+    private Vector3 drag;
+
+    private GamePlay.CharacterController? Character => LevelManager.Instance?.characterController;
+
+    private GunController? NowGun => Character?.NowGun;
+
+    protected override void OnCreated()
+    {
+        if (damageTemplate != null)
+        {
+            damageEffectsPool = new ObjectPool<DamageEffect>(damageTemplate, damageParent, damageCount);
+            damageEffectsPool.HideAll();
+        }
+        input = new NewInput(World);
+        input.Enable();
+    }
+
+    public void FireDown()
+    {
+        Log.Info("Fire Down");
+        fire = true;
+        var gun = NowGun;
+        if (gun != null && gun.Time <= 0f) gun.FireUp();
+    }
+
+    public void FireUp()
+    {
+        NowGun?.FireUp();
+        fire = false;
+        Log.Info("Fire FireUp");
+    }
+
+    public void Reload() => NowGun?.Reload();
+
+    public void Zoom() => Character?.Zoom();
+
+    public void Cover() => Character?.Cover();
+
+    public void ShowAttack() => Character?.ShowAttack();
+
+    /// <summary>One control for both: ducks when standing, stands up when ducked.</summary>
+    public void ChangeState() => Character?.ChangeState();
+
+    public void NextGun() => Character?.NextGun();
+
+    public void ShowDamageEffect(string _value, int _state) => damageEffectsPool?.EmptyObject.Show(_value, _state);
+
+    public void ShowTitle(string _txt) => textFiller?.Show(_txt);
+
+    public void ChangeGun(bool _state)
+    {
+        changeGunAni?.SetBool("Reload", _state);
+        changeGunShower?.SetActive(_state);
+    }
+
+    public void SetCrosAir(bool _type) => crosAir?.SetActive(_type);
+
+    public void SetSizeCrossAir(float _value)
+    {
+        if (sizeCrosAir == null) return;
+        float side = defaultCrosAir + _value;
+        sizeCrosAir.SizeDelta = new Vector2(side, side);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var gun = NowGun;
+        if (fire && gun != null && gun.Time <= 0f && gun.data?.Rifle == true) gun.FireUp();
+        var character = Character;
+        if (character == null || input == null) return;
+        var v = input.Player.Touch.ReadValue();
+        var screen = World.GetService<Screen>();
+        // A minimised window has no size to scale by: it turns nothing.
+        if (screen == null || screen.Minimized || screen.Width <= 0 || screen.Height <= 0) return;
+        drag = new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale;
+        character.Rotate(drag);
+    }
+}

@@ -1,0 +1,71 @@
+using Sangar.Engine.Text;
+using Sangar.Engine.UI;
+
+public sealed partial class Setting
+{
+    public const string SensitivityKey = "MouseSensitivity";
+    public const string InvertYKey = "InvertY";
+    public const string FieldOfViewKey = "FieldOfView";
+    public const string LatinDigitsKey = "LatinDigits";
+    public const float MinSensitivity = 0.2f, MaxSensitivity = 3f, DefaultSensitivity = 1f;
+    public const float MinFieldOfView = 50f, MaxFieldOfView = 90f, DefaultFieldOfView = 60f;
+
+    public Slider? sensitivitySlider;
+    public Slider? fieldOfViewSlider;
+    public Button? invertY_btn;
+    public Image? invertY_img;
+    public Button? digits_btn;
+    public Label? digits_txt;
+    public bool invertY;
+    public bool latinDigits;
+
+    /// <summary>Stored sensitivity, clamped into its range (a damaged value cannot make the look unusable).</summary>
+    public float Sensitivity => Math.Clamp(Finite(Store?.GetFloat(SensitivityKey, DefaultSensitivity), DefaultSensitivity), MinSensitivity, MaxSensitivity);
+
+    public float FieldOfView => Math.Clamp(Finite(Store?.GetFloat(FieldOfViewKey, DefaultFieldOfView), DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
+
+    private void InitDesktop()
+    {
+        invertY = (Store?.GetInt(InvertYKey, 0) ?? 0) == 1;
+        latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
+        ApplyDigits();
+        Rebind(invertY_btn, () =>
+        {
+            invertY = !invertY;
+            ShowToggles();
+        });
+        Rebind(digits_btn, () =>
+        {
+            latinDigits = !latinDigits;
+            ShowToggles();
+        });
+    }
+
+    private void ShowDesktop()
+    {
+        invertY = (Store?.GetInt(InvertYKey, 0) ?? 0) == 1;
+        latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
+        sensitivitySlider?.SetValueWithoutNotify(Sensitivity);
+        fieldOfViewSlider?.SetValueWithoutNotify(FieldOfView);
+        ShowToggles();
+    }
+
+    private void SubmitDesktop()
+    {
+        if (sensitivitySlider != null) Store?.SetFloat(SensitivityKey, Math.Clamp(sensitivitySlider.Value, MinSensitivity, MaxSensitivity));
+        if (fieldOfViewSlider != null) Store?.SetFloat(FieldOfViewKey, Math.Clamp(fieldOfViewSlider.Value, MinFieldOfView, MaxFieldOfView));
+        Store?.SetInt(InvertYKey, invertY ? 1 : 0);
+        Store?.SetInt(LatinDigitsKey, latinDigits ? 1 : 0);
+        ApplyDigits();
+    }
+
+    private void ShowToggles()
+    {
+        if (invertY_img != null) invertY_img.Enabled = invertY;
+        if (digits_txt != null) digits_txt.Text = latinDigits ? "123" : "۱۲۳";
+    }
+
+    private void ApplyDigits() => TextDigits.For(World).Latin = latinDigits;
+
+    private static float Finite(float? _value, float _default) => _value is { } v && float.IsFinite(v) ? v : _default;
+}

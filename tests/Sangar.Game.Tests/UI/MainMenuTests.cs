@@ -1,0 +1,302 @@
+using Sangar.Engine.Input;
+using Sangar.Game.Content.Economy;
+using Sangar.Game.Content.Maps;
+using Sangar.Game.Content.Scenes;
+using VarnikTool;
+using VarnikTool.Currency;
+
+namespace Sangar.Game.Tests.UI;
+
+/// <summary>The main menu played with clicks and keys in the composed game: maps, guns, boosters, energy and the way back.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    private const string FirstMap = "Map 01";
+    private readonly MenuFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private uint Money => _f.Count(SpecialData.NameCurrency.Money);
+
+    private uint FirstMoney => _f.Wallet.GetCurrency(0).firstCount;
+
+    [Fact]
+    public void The_splash_is_the_first_scene_built_and_main_the_second()
+    {
+        Assert.Equal(SplashScene.SceneName, GameBootstrap.DefaultScene);
+        Assert.Equal(0, _f.World.Scenes.IndexOf(SplashScene.SceneName));
+        Assert.Equal(1, _f.World.Scenes.IndexOf(MainScene.SceneName));
+    }
+
+    [Fact]
+    public void A_first_opening_shows_the_title_panel_and_continue_waits_for_a_map()
+    {
+        var menu = _f.OpenMain();
+        Assert.True(menu.mainMenu_Panel!.ActiveSelf);
+        Assert.False(menu.levels_Panel!.ActiveSelf);
+        Assert.False(menu.startLevel_btn!.Interactable);
+
+        _f.Click(menu.play_btn!);
+        Assert.True(menu.levels_Panel.ActiveSelf);
+        Assert.Equal(1, MainMenu.state);
+        // Only the first map is open, so it is the one selected.
+        Assert.Same(menu.mapShowers[0], menu.selectedMap);
+        Assert.True(menu.startLevel_btn.Interactable);
+        Assert.True(menu.mapShowers[1].lockItem!.ActiveSelf);
+        Assert.Equal("قفله", menu.mapShowers[1].detail_txt!.Text);
+    }
+
+    [Fact]
+    public void A_locked_map_card_cannot_be_selected()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.play_btn!);
+        _f.Click(menu.mapShowers[1].select_Play!);
+        Assert.Same(menu.mapShowers[0], menu.selectedMap);
+        Assert.False(menu.mapShowers[1].selectItem!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_last_open_map_is_selected_when_the_list_opens()
+    {
+        _f.Prefs.SetInt("Map_" + FirstMap, 4);
+        var menu = _f.OpenMain();
+        _f.Click(menu.play_btn!);
+        Assert.Equal("Map 02", menu.selectedMap!.data!.name);
+        Assert.Equal("تکمیل", menu.mapShowers[0].detail_txt!.Text);
+    }
+
+    [Fact]
+    public void A_win_pays_its_reward_on_the_next_menu_opening_and_advances_the_map()
+    {
+        _f.Prefs.SetInt("Map_" + FirstMap, 1);
+        var menu = _f.OpenMain();
+        _f.WalkToBoosters(menu, FirstMap);
+        _f.Click(menu.preLevel!.play_btn!);
+        var level = _f.WaitForLevel();
+        Assert.Equal("Level 02", _f.Director.level!.name);
+
+        level.win_btn!.OnClick.Invoke();
+        menu = _f.WaitForMain();
+
+        // Paid as the menu opened, then shown: nothing waits on a confirm.
+        Assert.True(menu.reward!.IsShown);
+        Assert.Contains("300 سکه", menu.reward.list_txt!.Text, StringComparison.Ordinal);
+        Assert.Equal(FirstMoney + 300, Money);
+        Assert.Equal(FirstMoney + 300, _f.Prefs.GetUInt("currencyCount_Money", 0));
+        Assert.Empty(_f.Director.reward);
+        Assert.True(menu.levels_Panel!.ActiveSelf);
+        Assert.Equal(" مرحله 3 از 4", menu.mapShowers[0].detail_txt!.Text);
+
+        _f.Click(menu.reward.close_btn!);
+        Assert.False(menu.reward.IsShown);
+        menu = _f.OpenMain();
+        Assert.False(menu.reward!.IsShown);
+        Assert.Equal(FirstMoney + 300, Money);
+        _f.NoErrors();
+    }
+
+    [Fact]
+    public void Pending_rewards_are_paid_also_when_the_menu_opens_on_the_title_panel()
+    {
+        _f.OpenMain();
+        _f.Director.reward.Add(new CurrencyManager.CurrencyNeeded(70, SpecialData.NameCurrency.Money));
+        MainMenu.state = 0;
+        var menu = _f.OpenMain();
+        Assert.True(menu.mainMenu_Panel!.ActiveSelf);
+        Assert.True(menu.reward!.IsShown);
+        Assert.Equal(FirstMoney + 70, Money);
+        Assert.Empty(_f.Director.reward);
+    }
+
+    [Fact]
+    public void Playing_charges_the_level_cost_once_however_often_play_is_pressed()
+    {
+        var menu = _f.OpenMain();
+        uint hearts = _f.Count(SpecialData.NameCurrency.Energy);
+        _f.WalkToBoosters(menu, FirstMap);
+        var play = menu.preLevel!.play_btn!;
+        _f.Click(play);
+        Assert.False(play.Interactable);
+        play.OnClick.Invoke();
+        menu.PlayGame();
+        _f.WaitForLevel();
+        Assert.Equal(hearts - 5, _f.Count(SpecialData.NameCurrency.Energy));
+    }
+
+    [Fact]
+    public void Four_hearts_at_a_cost_of_five_show_the_notice_and_the_energy_panel_and_charge_nothing()
+    {
+        _f.OpenMain();
+        _f.Wallet.UseCurrency(new CurrencyManager.CurrencyName(SpecialData.NameCurrency.Energy), _f.Count(SpecialData.NameCurrency.Energy) - 4, "", "");
+        var menu = _f.OpenMain();
+        int notices = 0;
+        menu.energySystem!.notEnough += () => notices++;
+        _f.WalkToBoosters(menu, FirstMap);
+        _f.Click(menu.preLevel!.booster_01!.select_btn!);
+        Assert.Equal(0u, _f.Count(SpecialData.NameCurrency.Booster_01));
+
+        _f.Click(menu.preLevel.play_btn!);
+        _f.Host.RunFrames(90);
+
+        Assert.Equal(1, notices);
+        Assert.True(menu.energySystem_Panel!.ActiveSelf);
+        Assert.Equal(4u, _f.Count(SpecialData.NameCurrency.Energy));
+        Assert.Equal(MainScene.SceneName, _f.World.Scenes.ActiveSceneName);
+        // The booster chosen comes back, and play can be pressed again.
+        Assert.Equal(1u, _f.Count(SpecialData.NameCurrency.Booster_01));
+        Assert.True(menu.preLevel.play_btn!.Interactable);
+    }
+
+    [Fact]
+    public void A_booster_chosen_then_cancelled_and_chosen_again_is_charged_once_with_the_energy()
+    {
+        var menu = _f.OpenMain();
+        uint hearts = _f.Count(SpecialData.NameCurrency.Energy);
+        uint boosters = _f.Count(SpecialData.NameCurrency.Booster_01);
+        _f.WalkToBoosters(menu, FirstMap);
+        _f.Click(menu.preLevel!.booster_01!.select_btn!);
+        _f.Click(menu.preLevel.cancel_btn!);
+        Assert.True(menu.selectGun!.root!.ActiveSelf);
+        Assert.Equal(boosters, _f.Count(SpecialData.NameCurrency.Booster_01));
+
+        _f.Click(menu.selectGun.play_btn!);
+        _f.Click(menu.preLevel.booster_01.select_btn!);
+        _f.Click(menu.preLevel.play_btn!);
+        _f.WaitForLevel();
+
+        Assert.True(LevelManager.Boosster_01);
+        Assert.Equal(boosters - 1, _f.Count(SpecialData.NameCurrency.Booster_01));
+        Assert.Equal(hearts - 5, _f.Count(SpecialData.NameCurrency.Energy));
+    }
+
+    [Fact]
+    public void Selecting_then_deselecting_a_booster_leaves_the_wallet_as_it_was()
+    {
+        var menu = _f.OpenMain();
+        uint boosters = _f.Count(SpecialData.NameCurrency.Booster_02);
+        _f.WalkToBoosters(menu, FirstMap);
+        var toggle = menu.preLevel!.booster_02!;
+        _f.Click(toggle.select_btn!);
+        Assert.True(toggle.selectObj!.ActiveSelf);
+        _f.Click(toggle.select_btn!);
+        Assert.True(toggle.countObj!.ActiveSelf);
+        Assert.Equal(boosters, _f.Count(SpecialData.NameCurrency.Booster_02));
+    }
+
+    [Theory]
+    [InlineData(5u, 5u)]
+    [InlineData(25u, 25u)]
+    public void The_energy_offers_add_five_and_twenty_five_hearts(uint _offer, uint _added)
+    {
+        var menu = _f.OpenMain();
+        _f.Wallet.AddCurrency(new CurrencyManager.CurrencyName(SpecialData.NameCurrency.Gold), 100, "", "");
+        uint before = _f.Count(SpecialData.NameCurrency.Energy);
+        menu.energySystem_Panel!.SetActive(true);
+        _f.Click(_offer == 5 ? menu.buy5_btn! : menu.buy30_btn!);
+        Assert.Equal(before + _added, _f.Count(SpecialData.NameCurrency.Energy));
+        Assert.False(menu.energySystem_Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_walks_back_from_the_gun_screen_to_the_title_panel_and_then_asks_to_quit()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.play_btn!);
+        _f.Click(menu.startLevel_btn!);
+        Assert.True(menu.selectGun!.root!.ActiveSelf);
+
+        _f.Key(Key.Escape);
+        Assert.False(menu.selectGun.root.ActiveSelf);
+        Assert.True(menu.levels_Panel!.ActiveSelf);
+        _f.Key(Key.Escape);
+        Assert.True(menu.mainMenu_Panel!.ActiveSelf);
+        _f.Key(Key.Escape);
+        Assert.True(_f.Dialog.panel!.ActiveSelf);
+        Assert.Equal(MainMenu.QuitQuestion, _f.Dialog.message_txt!.Text);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_a_level()
+    {
+        var menu = _f.OpenMain();
+        // Tab to the play button of the title panel, the first in reading order.
+        _f.Key(Key.Tab);
+        Assert.Same(menu.play_btn, menu.GetComponent<MenuKeys>()!.Focused);
+        _f.Key(Key.Enter);
+        Assert.True(menu.levels_Panel!.ActiveSelf);
+        PressByKeys(menu, menu.startLevel_btn!);
+        Assert.True(menu.selectGun!.root!.ActiveSelf);
+        PressByKeys(menu, menu.selectGun.play_btn!);
+        Assert.True(menu.preLevel!.root!.ActiveSelf);
+        PressByKeys(menu, menu.preLevel.play_btn!);
+        _f.WaitForLevel();
+    }
+
+    [Fact]
+    public void The_quit_button_asks_first_and_only_the_confirm_button_quits()
+    {
+        int quits = 0;
+        _f.World.QuitRequested += () => quits++;
+        var menu = _f.OpenMain();
+        _f.Click(menu.quit_btn!);
+        Assert.True(_f.Dialog.panel!.ActiveSelf);
+        _f.Click(_f.Dialog.cancel_btn!);
+        Assert.Equal(0, quits);
+        _f.Click(menu.quit_btn!);
+        _f.Click(_f.Dialog.submit_btn!);
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void The_shop_opened_from_the_title_panel_closes_with_its_close_button()
+    {
+        var menu = _f.OpenMain();
+        var shop = _f.Director.shop!.shopPanel!;
+        for (int round = 0; round < 2; round++)
+        {
+            _f.Click(menu.shop_btn!);
+            Assert.True(shop.ActiveInHierarchy);
+            _f.Click(_f.Shown(ShopPageLayout.CloseText));
+            Assert.False(shop.ActiveInHierarchy);
+        }
+        _f.NoErrors();
+    }
+
+    [Fact]
+    public void The_event_screen_shows_the_record_and_keeps_a_locked_event_map_from_play()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.showEvent_btn!);
+        Assert.True(menu.eventUI!.root!.ActiveSelf);
+        Assert.Equal("0", menu.eventUI.record_txt!.Text);
+        Assert.False(menu.eventUI.play_btn!.Interactable);
+
+        _f.Prefs.SetInt("Map_" + FirstMap, 4);
+        _f.Prefs.SetInt(EventUI.RecordKey, 1234);
+        menu = _f.OpenMain();
+        _f.Click(menu.showEvent_btn!);
+        Assert.Equal("1234", menu.eventUI!.record_txt!.Text);
+        _f.Click(menu.eventUI.play_btn!);
+        Assert.False(menu.eventUI.root!.ActiveSelf);
+        Assert.True(menu.selectGun!.root!.ActiveSelf);
+        Assert.Equal(MainScene.EventMap, _f.Director.map!.name);
+    }
+
+    [Fact]
+    public void The_menu_opens_on_the_event_screen_in_the_event_state()
+    {
+        _f.OpenMain();
+        MainMenu.state = 2;
+        var menu = _f.OpenMain();
+        Assert.True(menu.eventUI!.root!.ActiveSelf);
+    }
+
+    private void PressByKeys(MainMenu _menu, Sangar.Engine.UI.Button _target)
+    {
+        var keys = _menu.GetComponent<MenuKeys>()!;
+        for (int i = 0; i < 40 && !ReferenceEquals(keys.Focused, _target); i++) _f.Key(Key.Tab);
+        Assert.Same(_target, keys.Focused);
+        _f.Key(Key.Enter);
+        _f.Host.RunFrames(2);
+    }
+}

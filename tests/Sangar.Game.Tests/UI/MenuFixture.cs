@@ -1,0 +1,133 @@
+using Microsoft.Extensions.Time.Testing;
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Engine.Timing;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
+using Sangar.Tests;
+using VarnikTool.Currency;
+
+namespace Sangar.Game.Tests.UI;
+
+/// <summary>
+/// The composed game with a fake wall clock and its own data folder, driven the way a player drives it: pointer
+/// clicks on what is shown, keys, and frames stepped on the engine clock.
+/// </summary>
+internal sealed class MenuFixture : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-menu-" + Guid.NewGuid().ToString("N"));
+
+    public MenuFixture(string? _folderOverride = null)
+    {
+        if (_folderOverride != null) _folder = _folderOverride;
+        MainMenu.state = 0;
+        World = new World(new Logger(), seed: 5);
+        Log = new LogRecorder(World.Logger);
+        var mixer = GameMixer.Build();
+        World.SetService(mixer);
+        World.SetService(SoundTestData.Build(mixer));
+        Time = TestWorlds.FakeTime();
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        GameBootstrap.Compose(World, settings, Input, new WallClock(Time), fileLog: false);
+        Host = new HeadlessHost(World, 1f / 60f);
+    }
+
+    public World World { get; }
+
+    public LogRecorder Log { get; }
+
+    public HeadlessHost Host { get; }
+
+    public FakeTimeProvider Time { get; }
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public string Folder => _folder;
+
+    public PreferenceStore Prefs => World.GetService<PreferenceStore>()!;
+
+    public GameManager Director => GameManager.Instance!;
+
+    public CurrencyManager Wallet => CurrencyManager.Instance!;
+
+    public MessageController Dialog => MessageController.instance!;
+
+    public uint Count(global::VarnikTool.SpecialData.NameCurrency _currency) => Wallet.CountCurrency((int)_currency);
+
+    /// <summary>Loads the main scene and lets it start.</summary>
+    public MainMenu OpenMain()
+    {
+        Assert.True(World.Scenes.Load(MainScene.SceneName));
+        Host.RunFrames(2);
+        return World.FindObjectOfType<MainMenu>()!;
+    }
+
+    /// <summary>A left click held for a few frames at the centre of <paramref name="_button"/>, as a player makes it.</summary>
+    public void Click(Button _button)
+    {
+        Assert.True(_button.SceneObject.ActiveInHierarchy, _button.SceneObject.Name + " is shown");
+        Input.QueueClick(_button.GetComponent<UiRect>()!.ScreenBounds.Center);
+        Host.RunFrames(3);
+    }
+
+    public void Key(Key _key)
+    {
+        Input.PressKey(_key);
+        Host.Step();
+        Input.ReleaseKey(_key);
+        Host.Step();
+    }
+
+    /// <summary>The shown button whose caption reads <paramref name="_text"/>.</summary>
+    public Button Shown(string _text) => World.Objects
+        .Select(o => o.GetComponent<Button>())
+        .Single(b => b != null && b.SceneObject.ActiveInHierarchy && b.GetComponentInChildren<Label>()?.Text == _text)!;
+
+    /// <summary>From the title panel through the map list, the gun screen and the boosters to the level start.</summary>
+    public void WalkToBoosters(MainMenu _menu, string _map)
+    {
+        Click(_menu.play_btn!);
+        Click(_menu.mapShowers.Single(m => m.data!.name == _map).select_Play!);
+        Click(_menu.startLevel_btn!);
+        Assert.True(_menu.selectGun!.root!.ActiveSelf);
+        Click(_menu.selectGun.play_btn!);
+        Assert.True(_menu.preLevel!.root!.ActiveSelf);
+    }
+
+    /// <summary>Waits (bounded) until the level scene stands with the overlay gone.</summary>
+    public LevelStandIn WaitForLevel()
+    {
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 900));
+        Host.Step();
+        return World.FindObjectOfType<LevelStandIn>()!;
+    }
+
+    public MainMenu WaitForMain()
+    {
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == MainScene.SceneName && !Director.loading!.ActiveSelf, 900));
+        Host.Step();
+        return World.FindObjectOfType<MainMenu>()!;
+    }
+
+    public void NoErrors() => Assert.DoesNotContain(Log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+
+    /// <summary>Closes the world (its stores written and closed) without deleting the data folder.</summary>
+    public void Close()
+    {
+        World.Quit();
+    }
+
+    public void Dispose()
+    {
+        if (!World.HasQuit) World.Quit();
+        Log.Dispose();
+        MainMenu.state = 0;
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+}

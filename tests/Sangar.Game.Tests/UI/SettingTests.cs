@@ -1,0 +1,111 @@
+using Sangar.Engine.Audio;
+using Sangar.Engine.Text;
+
+namespace Sangar.Game.Tests.UI;
+
+/// <summary>The settings page driven by clicks: volumes in decibels, the frame-rate marks and the desktop options.</summary>
+public sealed class SettingTests : IDisposable
+{
+    private readonly MenuFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private float Db(string _parameter)
+    {
+        Assert.True(_f.World.Service<AudioMixer>().GetFloat(_parameter, out float v));
+        return v;
+    }
+
+    [Theory]
+    [InlineData(0f, -30f)]
+    [InlineData(0.5f, -5f)]
+    [InlineData(1f, 20f)]
+    [InlineData(0.33f, -13f)]
+    public void A_slider_position_becomes_a_whole_number_of_decibels(float _value, float _db) => Assert.Equal(_db, Setting.ToDb(_value));
+
+    [Fact]
+    public void Effects_at_a_third_submitted_on_the_page_set_the_effects_groups_to_minus_thirteen_and_are_stored()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.settingsButton!);
+        Assert.True(menu.setting!.panel!.ActiveSelf);
+        menu.setting.sfxSlider!.Value = 0.33f;
+        _f.Click(menu.setting.submit_btn!);
+        Assert.False(menu.setting.panel.ActiveSelf);
+        Assert.Equal(-13f, Db("Sfx"));
+        Assert.Equal(-13f, Db("Gun"));
+        Assert.Equal(-5f, Db("Audio"));
+        Assert.Equal(0.33f, _f.Prefs.GetFloat(Setting.SfxKey), 3);
+    }
+
+    [Fact]
+    public void Closing_without_saving_keeps_the_last_submitted_levels()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.settingsButton!);
+        menu.setting!.musicSlider!.Value = 1f;
+        _f.Click(menu.setting.close_btn!);
+        Assert.Equal(-5f, Db("Audio"));
+        Assert.False(_f.Prefs.HasKey(Setting.MusicKey));
+    }
+
+    [Fact]
+    public void Choosing_thirty_frames_moves_the_mark_and_caps_the_frame_rate_on_submit()
+    {
+        var menu = _f.OpenMain();
+        Assert.Equal(60, _f.World.Clock.TargetFrameRate);
+        _f.Click(menu.settingsButton!);
+        Assert.True(menu.setting!.fps60_img!.Enabled);
+        _f.Click(menu.setting.fps30!);
+        Assert.True(menu.setting.fps30_img!.Enabled);
+        Assert.False(menu.setting.fps60_img.Enabled);
+        _f.Click(menu.setting.submit_btn!);
+        Assert.Equal(30, _f.World.Clock.TargetFrameRate);
+        Assert.Equal(30, _f.Prefs.GetInt(Setting.FpsKey));
+    }
+
+    [Fact]
+    public void A_stored_frame_rate_other_than_thirty_or_sixty_is_applied_with_no_mark_chosen()
+    {
+        _f.Prefs.SetInt(Setting.FpsKey, 45);
+        var menu = _f.OpenMain();
+        Assert.Equal(45, _f.World.Clock.TargetFrameRate);
+        menu.setting!.fps30_img!.Enabled = false;
+        menu.setting.fps60_img!.Enabled = false;
+        _f.Click(menu.settingsButton!);
+        Assert.False(menu.setting.fps30_img.Enabled || menu.setting.fps60_img.Enabled);
+    }
+
+    [Fact]
+    public void The_desktop_options_are_stored_within_their_bounds()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.settingsButton!);
+        menu.setting!.sensitivitySlider!.Value = 2f;
+        menu.setting.fieldOfViewSlider!.Value = 75f;
+        _f.Click(menu.setting.invertY_btn!);
+        _f.Click(menu.setting.submit_btn!);
+        Assert.Equal(2f, menu.setting.Sensitivity, 3);
+        Assert.Equal(75f, menu.setting.FieldOfView, 3);
+        Assert.Equal(1, _f.Prefs.GetInt(Setting.InvertYKey));
+
+        _f.Prefs.SetFloat(Setting.FieldOfViewKey, 400f);
+        Assert.Equal(Setting.MaxFieldOfView, menu.setting.FieldOfView);
+    }
+
+    [Fact]
+    public void Digits_are_drawn_persian_by_default_and_latin_when_chosen_while_the_text_keeps_its_digits()
+    {
+        var menu = _f.OpenMain();
+        var label = menu.energyShower_txt!;
+        string text = label.Text;
+        Assert.Contains('5', text);
+        Assert.Contains('۵', label.DisplayText);
+        _f.Click(menu.settingsButton!);
+        _f.Click(menu.setting!.digits_btn!);
+        _f.Click(menu.setting.submit_btn!);
+        Assert.True(TextDigits.For(_f.World).Latin);
+        Assert.Equal(text, label.DisplayText);
+        Assert.Equal(1, _f.Prefs.GetInt(Setting.LatinDigitsKey));
+    }
+}
