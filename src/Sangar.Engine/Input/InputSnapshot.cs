@@ -33,6 +33,9 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement since the previous read; positive y scrolls up (away from the user).</summary>
     public Vector2 Wheel { get; set; }
 
+    /// <summary>A look stick's turn this frame, in screen pixels as a drag would give them (+Y down); added to the first touch's movement.</summary>
+    public Vector2 LookMotion { get; set; }
+
     /// <summary>Fingers down, in the platform's slot order (the first is the first touch).</summary>
     public IReadOnlyList<TouchPoint> Touches => _touches;
 
@@ -91,6 +94,7 @@ public sealed class InputSnapshot
         PointerMotion = default;
         PointerCaptured = false;
         Wheel = default;
+        LookMotion = default;
     }
 
     /// <summary>Resets what accumulates between reads: pointer motion, wheel, typed text and the presses marked.</summary>
@@ -100,6 +104,7 @@ public sealed class InputSnapshot
         Array.Clear(_buttonsPressed);
         PointerMotion = default;
         Wheel = default;
+        LookMotion = default;
         _text.Clear();
     }
 
@@ -116,5 +121,6 @@ public sealed class InputSnapshot
         PointerMotion = other.PointerMotion;
         PointerCaptured = other.PointerCaptured;
         Wheel = other.Wheel;
+        LookMotion = other.LookMotion;
     }
 }
