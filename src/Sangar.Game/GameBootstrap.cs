@@ -35,7 +35,7 @@ public static class GameBootstrap
         GameContent.Register(world);
         // The main scene first: the director returns to it, and the level scene follows it.
         MainScene.Register(world);
-        LevelStandInScene.Register(world);
+        RangeScene.Register(world);
         DialogDemoScene.Register(world);
 
         var names = new List<string>();

@@ -42,10 +42,15 @@ public sealed class Screen
     /// <summary>Raised after the window size changed.</summary>
     public event Action? Resized;
 
+    /// <summary>The window was last reported with no width or height (minimised); <see cref="Width"/> keeps its last real value.</summary>
+    public bool Minimized { get; private set; }
+
     /// <summary>Called by the host when the window size changes.</summary>
     public void Resize(int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
+        // A minimised window reports no size: the last real size is kept and the screen is marked minimised.
+        Minimized = width <= 0 || height <= 0;
+        if (Minimized) return;
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;

@@ -51,7 +51,7 @@ public partial class LevelManager : Singleton<LevelManager>
             var template = World.Resources.Load(CharacterResource);
             if (template != null) characterController = World.Instantiate(template).GetComponent<CharacterController>();
         }
-        cameraController = characterController?.camera;
+        cameraController = characterController?.camera ?? cameraController;
         World.Clock.TimeScale = 1f;
         Log.Info("Boster_01 " + (Boosster_01 ? "True" : "False"));
         Log.Info("Boster_02 " + (Boosster_02 ? "True" : "False"));

@@ -1,6 +1,7 @@
 using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Game.Content.Maps;
+using Sangar.Game.Content.Weapons;
 
 namespace Sangar.Game.Content.Registration;
 
@@ -17,7 +18,9 @@ public static class GameContent
         var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
         var campaign = _world.GetService<Campaign>() ?? Campaign.Load(assets);
         campaign.RegisterIn(_world);
-        _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign));
+        var guns = GunCatalog.For(_world);
+        _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign, guns));
+        _world.Resources.Register(CharacterTemplate.Name, world => CharacterTemplate.Build(world, guns));
         return campaign;
     }
 }

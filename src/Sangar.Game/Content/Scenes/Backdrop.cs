@@ -30,6 +30,18 @@ public static class Backdrop
     public static Camera Build(World _world, View _view)
     {
         ArgumentNullException.ThrowIfNull(_world);
+        var camera = BuildCamera(_world, _view);
+        BuildSurroundings(_world, _field: true);
+        return camera;
+    }
+
+    /// <summary>
+    /// The sky, light, sandbag emplacement and horizon without a camera; <paramref name="_field"/> adds the
+    /// fence, targets and rocks of the menu's field (a level scene lays out its own).
+    /// </summary>
+    public static void BuildSurroundings(World _world, bool _field)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
         var env = RenderScene.For(_world).Environment;
         env.SkyTopColor = SkyTop;
         env.SkyHorizonColor = SkyHorizon;
@@ -40,11 +52,10 @@ public static class Backdrop
         env.FogStart = 30f;
         env.FogEnd = 320f;
 
-        var camera = BuildCamera(_world, _view);
         BuildLights(_world);
         BuildEmplacement(_world);
-        BuildField(_world);
-        return camera;
+        if (_field) BuildField(_world);
+        BuildHills(_world);
     }
 
     private static Camera BuildCamera(World _world, View _view)
@@ -149,6 +160,11 @@ public static class Backdrop
             Place(_world, "Rock " + i, BackdropProps.Rock(i + 1), rocks[i].Position, i * 47f, new Vector3(rocks[i].Size), white);
         }
 
+    }
+
+    private static void BuildHills(World _world)
+    {
+        var white = Material("Field", Color.White);
         // A ring of hills, nearer and paler ones in front of taller, darker ones.
         for (int i = 0; i < 14; i++)
         {

@@ -28,6 +28,8 @@ public sealed class LevelStandIn : Behaviour
     public Button? win_btn;
     public Button? lose_btn;
     public Button? back_btn;
+    /// <summary>Plays the level music and opening line and types the title (off where a level session does).</summary>
+    public bool announce = true;
 
     // A level reports one result, however many clicks arrive before the scene changes.
     [NotCloned] private bool ended;
@@ -48,6 +50,7 @@ public sealed class LevelStandIn : Behaviour
         ShowReward(winReward_txt, endless || director == null ? "" : WinRewardText(director));
         ShowReward(loseReward_txt, endless || level == null || level.rewardLose.Length == 0 ? "" : RewardPrefix + SceneUi.Describe(level.rewardLose));
 
+        if (!announce) return;
         var sound = SoundController.Instance;
         sound?.Play((int)SpecialData.Sound.Audio.Level);
         sound?.Play((int)(level?.name == Campaign.FirstLevel ? SpecialData.Sound.Dialog.Level_01 : SpecialData.Sound.Dialog.StartLevel));

@@ -50,6 +50,7 @@ public sealed class GunCatalog
                 if (Json.TryDeserialize<GunData>(_assets.ReadAllText(path), out var gun, MaxFileChars))
                 {
                     gun.name = name;
+                    Normalise(gun, problems);
                     gun.Init();
                     guns.Add(gun);
                     continue;
@@ -64,6 +65,40 @@ public sealed class GunCatalog
         if (guns.Count == 0) problems.Add($"folder '{Folder}' holds no gun records");
         foreach (var p in problems) Log.Error("Guns: " + p);
         return new GunCatalog(guns, problems);
+    }
+
+    // A record with a missing stat, level list or price is reported and filled in, so play never meets a null.
+    private static void Normalise(GunData _gun, List<string> _problems)
+    {
+        _gun.priceMoeny ??= new();
+        _gun.priceGold ??= new();
+        _gun.nameGun ??= "";
+        _gun.model ??= "";
+        _gun.reloadSpeed = Stat(_gun, _gun.reloadSpeed, "reloadSpeed", _problems);
+        _gun.ammo = Stat(_gun, _gun.ammo, "ammo", _problems);
+        _gun.damage = Stat(_gun, _gun.damage, "damage", _problems);
+        _gun.accuracyUpgrade = Stat(_gun, _gun.accuracyUpgrade, "accuracyUpgrade", _problems);
+    }
+
+    private static GunData.Data Stat(GunData _gun, GunData.Data? _stat, string _field, List<string> _problems)
+    {
+        if (_stat == null)
+        {
+            _problems.Add($"gun '{_gun.name}' field '{_field}' is missing");
+            return new GunData.Data { name = _field };
+        }
+        if (_stat.upgrades == null)
+        {
+            _problems.Add($"gun '{_gun.name}' stat '{_stat.name}' has no levels");
+            _stat.upgrades = [];
+        }
+        if (Array.IndexOf(_stat.upgrades, null) >= 0)
+        {
+            _problems.Add($"gun '{_gun.name}' stat '{_stat.name}': a level is empty");
+            _stat.upgrades = [.. _stat.upgrades.Where(u => u != null)];
+        }
+        foreach (var level in _stat.upgrades) level.price ??= new();
+        return _stat;
     }
 
     /// <summary>The world's catalogue, loaded from its assets folder on first request and kept as a service.</summary>

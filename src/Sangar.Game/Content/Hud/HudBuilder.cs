@@ -1,0 +1,103 @@
+using System.Numerics;
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using VarnikTool.Client.Sound;
+
+namespace Sangar.Game.Content.Hud;
+
+/// <summary>
+/// Builds the level's interface: fire (bottom right, pressed and released like a trigger), reload, zoom and
+/// gun switch around it, cover bottom left, the two ammunition panels, the spread cross-hair, the kill text and
+/// the floating damage numbers; R, Space/C and Q press reload, cover and switch.
+/// </summary>
+public static class HudBuilder
+{
+    public static UIController Build(World _world, Canvas _canvas)
+    {
+        var root = _world.CreateObject("HUD", _canvas.Transform);
+        root.AddComponent<UiRect>().Stretch();
+        // Inactive while its parts are set, so it makes its damage-number pool when first active.
+        root.SetActive(false);
+        var ui = root.AddComponent<UIController>();
+        var hud = root.AddComponent<HUDController>();
+        ui.hud = hud;
+        var t = root.Transform;
+
+        hud.sizeCrosAir = HudLayout.Crosshair(t, hud.defaultCrosAir);
+        hud.crosAir = hud.sizeCrosAir.SceneObject;
+
+        var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour);
+        fire.OnPress.AddListener(hud.FireDown);
+        fire.OnRelease.AddListener(hud.FireUp);
+        var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control);
+        reload.OnClick.AddListener(hud.Reload);
+        var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control);
+        zoom.OnClick.AddListener(hud.Zoom);
+        var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control);
+        next.OnClick.AddListener(hud.NextGun);
+        var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control);
+        cover.OnClick.AddListener(hud.ChangeState);
+        foreach (var b in (Button[])[reload, zoom, next, cover]) b.SceneObject.AddComponent<SfxButton>();
+
+        var keys = KeyShortcuts.For(_world);
+        keys.Bind(Key.R, reload);
+        keys.Bind(Key.Space, cover);
+        keys.Bind(Key.C, cover);
+        keys.Bind(Key.Q, next);
+        keys.Bind(Key.F, fire);
+
+        hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
+        hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
+
+        var switching = HudLayout.Panel(t, "Switching", HudLayout.Centre, new Vector2(0f, 160f), new Vector2(360f, 64f));
+        HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 1f);
+        switching.RaycastTarget = false;
+        switching.SceneObject.SetActive(false);
+        hud.changeGunShower = switching.SceneObject;
+
+        var killText = SceneUi.Text(t, "Kill Text", "", 64f, TextAlignment.MiddleCenter, HudTheme.Text).At(HudLayout.Centre, new Vector2(0f, -170f), new Vector2(700f, 90f));
+        killText.RaycastTarget = false;
+        killText.SceneObject.SetActive(false);
+        hud.showTitle_txt = killText;
+
+        var numbers = UiFactory.CreateRect(t, "Damage Numbers");
+        numbers.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
+        hud.damageParent = numbers.Transform;
+        hud.damageTemplate = DamageNumber(_world);
+        root.SetActive(true);
+        return ui;
+    }
+
+    // Stacked on the left under the back button, the gun in hand's panel first in reading order.
+    private static GunDetailShowHud AmmoPanel(Transform _parent, string _name, int _row)
+    {
+        var panel = HudLayout.Panel(_parent, _name, HudLayout.TopLeft, new Vector2(HudTheme.Margin, 150f + _row * (HudTheme.AmmoPanel.Y + 14f)), HudTheme.AmmoPanel);
+        panel.RaycastTarget = false;
+        var shower = panel.SceneObject.AddComponent<GunDetailShowHud>();
+        shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 32f, TextAlignment.MiddleRight, 0.05f, 0.8f);
+        shower.value_txt = HudLayout.Line(panel.Transform, "Count", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.value_txt.RightToLeft = false;
+        shower.progesbar_img = HudLayout.Bar(panel.Transform, "Magazine");
+        return shower;
+    }
+
+    private static DamageEffect DamageNumber(World _world)
+    {
+        var root = _world.CreateTemplate("Damage Number");
+        root.AddComponent<UiRect>().Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(300f, 120f));
+        var effect = root.AddComponent<DamageEffect>();
+        var shower = _world.CreateObject("Shower", root.Transform);
+        shower.AddComponent<UiRect>().Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(300f, 120f));
+        effect.shower = shower;
+        effect.txt = SceneUi.Text(shower.Transform, "Value", "", 54f, TextAlignment.MiddleCenter, HudTheme.Text).At(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 70f));
+        effect.txt.RightToLeft = false;
+        effect.text = SceneUi.Text(shower.Transform, "Word", "", 36f, TextAlignment.MiddleCenter, HudTheme.Text).At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 50f));
+        effect.txt.RaycastTarget = false;
+        effect.text.RaycastTarget = false;
+        effect.colors = [HudTheme.Text, HudTheme.Critical, HudTheme.HeadShot];
+        return effect;
+    }
+}

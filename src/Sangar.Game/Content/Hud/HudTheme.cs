@@ -1,0 +1,37 @@
+using System.Numerics;
+using Sangar.Engine.Rendering;
+
+namespace Sangar.Game.Content.Hud;
+
+/// <summary>The heads-up display's colours, sizes and captions in one place (canvas units of a 1920-wide screen).</summary>
+public static class HudTheme
+{
+    public static readonly Color Control = new(0.08f, 0.08f, 0.1f, 0.55f);
+    public static readonly Color FireColour = new(0.62f, 0.16f, 0.12f, 0.78f);
+    public static readonly Color PanelColour = new(0.06f, 0.06f, 0.08f, 0.6f);
+    public static readonly Color BarBack = new(1f, 1f, 1f, 0.16f);
+    public static readonly Color BarFill = new(1f, 0.78f, 0.35f, 0.95f);
+    public static readonly Color Text = new(0.97f, 0.95f, 0.9f, 1f);
+    public static readonly Color Cross = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color Critical = new(1f, 0.78f, 0.2f);
+    public static readonly Color HeadShot = new(1f, 0.32f, 0.22f);
+
+    public static readonly Vector2 FireSize = new(230f, 230f);
+    public static readonly Vector2 SmallControl = new(140f, 140f);
+    public static readonly Vector2 CoverSize = new(200f, 200f);
+    public static readonly Vector2 AmmoPanel = new(400f, 96f);
+    public static readonly Vector2 ResultButton = new(220f, 72f);
+    public const float Margin = 40f;
+    public const float Gap = 24f;
+    public const float CrossArm = 16f;
+    public const float CrossThickness = 4f;
+    public const float CaptionSize = 40f;
+    public const float AmmoTextSize = 38f;
+
+    public const string FireCaption = "شلیک";
+    public const string ReloadCaption = "خشاب";
+    public const string ZoomCaption = "دوربین";
+    public const string CoverCaption = "سنگر";
+    public const string SwitchCaption = "تعویض";
+    public const string SwitchingText = "تعویض سلاح…";
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Hud;
+using Sangar.Game.Content.Registration;
+using VarnikTool.Client.Sound;
+
+namespace Sangar.Game.Content.Scenes;
+
+/// <summary>
+/// The first map's level scene "Level_01": the stand behind the sandbags facing +Z over the firing range, the
+/// level session with the player, the hit effects, the heads-up display and desktop controls. Until waves
+/// decide a level, the result buttons of <see cref="LevelStandIn"/> stay in the corner (win, lose, back).
+/// </summary>
+public static class RangeScene
+{
+    public const string SceneName = LevelStandInScene.SceneName;
+
+    /// <summary>The stand: eye height standing and in cover, and how far the view may turn.</summary>
+    public static LevelManager.DataCharacter Stand => new()
+    {
+        pos = new Vector3(0f, 1.6f, -0.7f),
+        normalY = 1.6f,
+        coverY = 0.82f,
+        limitXRotaion = new Vector2(-38f, 38f),
+        limitYRotaion = new Vector2(-14f, 10f),
+    };
+
+    public static int Register(World _world) => _world.Scenes.Add(SceneName, w => Build(w));
+
+    public static LevelManager Build(World _world)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        SceneUi.BuildSceneServices(_world);
+        Backdrop.BuildSurroundings(_world, _field: false);
+        RangeField.Build(_world);
+
+        var services = _world.CreateObject("Level", null);
+        services.SetActive(false);
+        var events = services.AddComponent<EventController>();
+        var enemies = services.AddComponent<EnemyManager>();
+        foreach (var dummy in _world.FindObjectsOfType<EnemyController>()) enemies.Register(dummy);
+        var impacts = ImpactEffects.Build(_world);
+
+        var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
+        var ui = HudBuilder.Build(_world, canvas);
+        var standIn = ResultControls(_world, canvas);
+        var controls = canvas.SceneObject.AddComponent<DesktopControls>();
+        controls.hud = ui.hud;
+        controls.leave = standIn.back_btn;
+
+        var level = services.AddComponent<LevelManager>();
+        level.eventController = events;
+        level.enemy = enemies;
+        level.impact = impacts;
+        level.UI = ui;
+        level.dataCharacter = Stand;
+        services.SetActive(true);
+        return level;
+    }
+
+    // The stand-in's title band, map chip and result buttons, kept small along the top so the field stays clear.
+    private static LevelStandIn ResultControls(World _world, Canvas _canvas)
+    {
+        var standIn = _canvas.SceneObject.AddComponent<LevelStandIn>();
+        standIn.announce = false;
+        var t = _canvas.Transform;
+        var band = HudLayout.Panel(t, "Title", new Vector2(0.5f, 0f), new Vector2(0f, HudTheme.Margin), new Vector2(900f, 96f));
+        band.SceneObject.SetActive(false);
+        var filler = band.SceneObject.AddComponent<TextFiller>();
+        filler.txt = HudLayout.Line(band.Transform, "Text", "", 52f, TextAlignment.MiddleCenter, 0f, 1f);
+        filler.sfx = VarnikTool.SpecialData.Sound.Sfx.Typing;
+        filler.delayTyping = 0.08f;
+        filler.timeShow = 6f;
+        band.SceneObject.SetActive(true);
+        var hud = _canvas.SceneObject.GetComponentInChildren<HUDController>();
+        if (hud != null) hud.textFiller = filler;
+        standIn.title = filler;
+
+        var chip = HudLayout.Panel(t, "Map", HudLayout.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
+        standIn.map_txt = HudLayout.Line(chip.Transform, "Name", "", 40f, TextAlignment.MiddleRight, 0.05f, 0.55f);
+        standIn.level_txt = HudLayout.Line(chip.Transform, "Level", "", 32f, TextAlignment.MiddleRight, 0.55f, 0.95f);
+        standIn.level_txt.Color = SceneUi.Accent;
+
+        standIn.back_btn = HudLayout.Control(t, "Back", LevelStandInScene.BackText, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control);
+        standIn.win_btn = HudLayout.Control(t, "Win", LevelStandInScene.WinText, HudLayout.TopRight, new Vector2(-HudTheme.Margin, 190f), HudTheme.ResultButton, UiLayout.ConfirmColour with { A = 0.8f });
+        standIn.lose_btn = HudLayout.Control(t, "Lose", LevelStandInScene.LoseText, HudLayout.TopRight, new Vector2(-HudTheme.Margin - HudTheme.ResultButton.X - HudTheme.Gap, 190f), HudTheme.ResultButton, UiLayout.CancelColour with { A = 0.8f });
+        foreach (var b in (Button[])[standIn.back_btn, standIn.win_btn, standIn.lose_btn]) b.SceneObject.AddComponent<SfxButton>();
+        standIn.winReward_txt = RewardLabel(t, "Win Reward", -HudTheme.Margin);
+        standIn.loseReward_txt = RewardLabel(t, "Lose Reward", -HudTheme.Margin - HudTheme.ResultButton.X - HudTheme.Gap);
+        return standIn;
+    }
+
+    private static Label RewardLabel(Transform _parent, string _name, float _x)
+    {
+        var band = HudLayout.Panel(_parent, _name, HudLayout.TopRight, new Vector2(_x, 270f), new Vector2(HudTheme.ResultButton.X, 44f));
+        band.RaycastTarget = false;
+        return HudLayout.Line(band.Transform, "Text", "", 26f, TextAlignment.MiddleCenter, 0f, 1f);
+    }
+}

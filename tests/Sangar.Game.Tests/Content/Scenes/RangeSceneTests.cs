@@ -1,0 +1,132 @@
+using System.Numerics;
+using GamePlay;
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using Sangar.Game.Tests.Sound;
+
+namespace Sangar.Game.Tests.Content.Scenes;
+
+/// <summary>The first map's level scene composed as the executable composes it, played with keys and clicks.</summary>
+public sealed class RangeSceneTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-range-" + Guid.NewGuid().ToString("N"));
+    private readonly World _world;
+    private readonly LogRecorder _log;
+    private readonly HeadlessHost _host;
+    private readonly ScriptedInputSource _input = new();
+
+    public RangeSceneTests()
+    {
+        _world = new World(new Logger(), seed: 7);
+        _log = new LogRecorder(_world.Logger);
+        _world.SetService(SoundTestData.Build(GameMixer.For(_world)));
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        GameBootstrap.Compose(_world, settings, _input, fileLog: false);
+        _host = new HeadlessHost(_world, 1f / 60f);
+        Assert.True(_world.Scenes.Load(RangeScene.SceneName));
+        _host.RunFrames(2);
+    }
+
+    public void Dispose()
+    {
+        _world.Quit();
+        _log.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private CharacterController Player => LevelManager.Instance!.characterController!;
+
+    [Fact]
+    public void A_first_start_enters_the_level_with_the_two_free_guns_and_the_second_in_hand()
+    {
+        var director = GameManager.Instance!;
+        Assert.NotNull(director.gun_01);
+        Assert.NotNull(director.gun_02);
+        Assert.Equal(0u, director.gun_01!.priceMoeny.count);
+        Assert.Equal(0u, director.gun_02!.priceMoeny.count);
+        Assert.Same(Player.gun_02, Player.NowGun);
+        Assert.Equal(director.gun_02.name, Player.NowGun!.data!.name);
+        Assert.DoesNotContain(_log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
+    }
+
+    [Fact]
+    public void Holding_the_fire_button_with_a_rifle_fires_until_released_and_the_shots_reach_the_field()
+    {
+        var gun = Player.NowGun!;
+        Assert.True(gun.data!.Rifle);
+        var fire = _world.Find("Fire")!.GetComponent<Button>()!;
+        // The first press after the gun comes up only arms it; the release fires and opens the cadence.
+        fire.OnPress.Invoke();
+        fire.OnRelease.Invoke();
+        int before = gun.countBullet;
+        fire.OnPress.Invoke();
+        _host.RunSeconds(1f);
+        fire.OnRelease.Invoke();
+        int fired = before - gun.countBullet;
+        Assert.InRange(fired, (int)(1f / gun.data.fireRate) - 1, (int)(1f / gun.data.fireRate) + 2);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(before - fired, gun.countBullet);
+    }
+
+    [Fact]
+    public void The_keys_reload_duck_and_switch_through_the_hud_controls()
+    {
+        var gun = Player.NowGun!;
+        gun.countBullet = 3;
+        Press(Key.R);
+        Assert.Equal(GunState.Reload, gun.state);
+        Press(Key.Space);
+        Assert.False(Player.show);
+        Press(Key.C);
+        Assert.True(Player.show);
+        _host.RunSeconds(3f);
+        Press(Key.Q);
+        _host.RunSeconds(2.2f);
+        Assert.Same(Player.gun_01, Player.NowGun);
+    }
+
+    [Fact]
+    public void A_click_on_the_field_captures_the_mouse_and_escape_releases_it_then_leaves()
+    {
+        var input = _world.Service<Input>();
+        _input.QueueClick(new Vector2(960f, 500f));
+        _host.RunFrames(3);
+        Assert.True(input.CapturePointer);
+        Press(Key.Escape);
+        Assert.False(input.CapturePointer);
+        Press(Key.Escape);
+        _host.RunFrames(30);
+        Assert.Equal(GameManager.MainScene, _world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Mouse_look_turns_the_view_up_when_the_mouse_moves_up_unless_inverted()
+    {
+        _input.Capture(true);
+        _world.Service<Input>().CapturePointer = true;
+        _host.Step();
+        float start = Player.cashMousePos.Y;
+        _input.MoveCaptured(new Vector2(0f, -60f));
+        _host.Step();
+        Assert.True(Player.cashMousePos.Y < start, "a positive pitch looks down; moving the mouse up looks up");
+        _world.GetService<Sangar.Engine.Storage.PreferenceStore>()!.SetBool(HUDController.InvertYKey, true);
+        float now = Player.cashMousePos.Y;
+        _input.MoveCaptured(new Vector2(0f, -60f));
+        _host.Step();
+        Assert.True(Player.cashMousePos.Y > now);
+    }
+
+    private void Press(Key _key)
+    {
+        _input.PressKey(_key);
+        _host.Step();
+        _input.ReleaseKey(_key);
+        _host.Step();
+    }
+}
