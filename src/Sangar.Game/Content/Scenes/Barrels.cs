@@ -66,16 +66,16 @@ public static class Barrels
     {
         var blast = _wreck.World.CreateObject("Blast", _wreck);
         blast.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var fireball = Effects.Puff(blast.Transform, "Fireball", new Color(1f, 0.6f, 0.2f, 1f), 40, 2.2f, 6f, -0.2f, 0.9f);
+        var fireball = Effects.Puff(blast.Transform, "Fireball", new Color(1f, 0.36f, 0.08f, 1f), 46, 2.4f, 6f, -0.2f, 0.9f);
         fireball.BlendMode = ParticleBlendMode.Additive;
         fireball.PlayOnAwake = true;
         fireball.Shape = ParticleShape.Sphere(0.5f);
-        fireball.ColorOverLifetime = Gradient.Between(new Color(1f, 0.85f, 0.45f, 1f), new Color(0.8f, 0.2f, 0.05f, 0f));
+        fireball.ColorOverLifetime = Gradient.Between(new Color(1f, 0.62f, 0.22f, 1f), new Color(0.7f, 0.12f, 0.03f, 0f));
         var sparks = Effects.Sparks(blast.Transform, "Blast Sparks", 30);
         sparks.PlayOnAwake = true;
         sparks.Shape = ParticleShape.Sphere(0.2f);
         sparks.StartSpeed = new FloatRange(6f, 14f);
-        var dust = Effects.Puff(blast.Transform, "Dust", new Color(0.5f, 0.4f, 0.3f, 0.7f), 24, 2.4f, 3f, 0.05f, 2.5f);
+        var dust = Effects.Puff(blast.Transform, "Dust", new Color(0.28f, 0.24f, 0.2f, 0.75f), 24, 2.4f, 3f, 0.05f, 2.5f);
         dust.PlayOnAwake = true;
         dust.Shape = ParticleShape.Sphere(0.6f);
         var flash = blast.AddComponent<Light>();

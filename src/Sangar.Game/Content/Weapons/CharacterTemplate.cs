@@ -58,11 +58,19 @@ public static class CharacterTemplate
         var lampLight = lamp.AddComponent<Light>();
         lampLight.Type = LightType.Point;
         lampLight.Color = new Color(1f, 0.85f, 0.7f);
-        lampLight.Intensity = 0.9f;
+        lampLight.Intensity = 0.8f;
         lampLight.Range = 3f;
+        // The guns' own sun, from the same side as the field's, since their camera draws no other layer.
+        var sun = _world.CreateObject("Gun Sun", overlay.Transform);
+        sun.Layer = GameLayers.FirstPerson;
+        sun.Transform.LocalRotation = Sangar.Engine.Mathematics.Angles.FromEuler(35f, -30f, 0f);
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Type = LightType.Directional;
+        sunLight.Color = new Color(1f, 0.8f, 0.6f);
+        sunLight.Intensity = 1.1f;
 
         var holder = _world.CreateObject("Guns", view.Transform);
-        holder.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.42f);
+        holder.Transform.LocalPosition = new Vector3(0.17f, -0.19f, 0.5f);
         character.parentGun = holder.Transform;
         character.guns = [.. GunTemplates.Build(_world, _catalog)];
 

@@ -33,7 +33,7 @@ public static class Effects
         flash.StartColor = new Color(1f, 0.78f, 0.38f, 1f);
         flash.Shape = ParticleShape.Cone(18f);
         flash.SimulationSpace = ParticleSimulationSpace.Local;
-        flash.Bursts.Add(new ParticleBurst(0f, 7));
+        flash.Bursts.Add(new ParticleBurst(0f, 9));
         flash.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.4f);
         flash.ColorOverLifetime = Gradient.Between(new Color(1f, 0.9f, 0.6f, 1f), new Color(1f, 0.4f, 0.1f, 0f));
         var sparks = Particles(flash.Transform, "Sparks", GameLayers.FirstPerson, true);

@@ -10,9 +10,9 @@ namespace Sangar.Game.Content.Weapons;
 /// </summary>
 public static class GunModels
 {
-    private static readonly Color Steel = new(0.2f, 0.21f, 0.23f);
-    private static readonly Color DarkSteel = new(0.12f, 0.12f, 0.13f);
-    private static readonly Color Polymer = new(0.16f, 0.15f, 0.14f);
+    private static readonly Color Steel = new(0.3f, 0.31f, 0.33f);
+    private static readonly Color DarkSteel = new(0.17f, 0.17f, 0.18f);
+    private static readonly Color Polymer = new(0.24f, 0.22f, 0.2f);
     private static readonly Color Walnut = new(0.45f, 0.25f, 0.12f);
     private static readonly Color Tan = new(0.62f, 0.52f, 0.36f);
     private static readonly Color Glove = new(0.24f, 0.22f, 0.18f);

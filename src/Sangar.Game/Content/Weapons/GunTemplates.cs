@@ -42,7 +42,7 @@ public static class GunTemplates
         muzzle.Transform.LocalPosition = part.Muzzle;
         gun.rayPos_1 = muzzle.Transform;
         bool heavy = _data.model is "Ak" or "QR" or "Crossbow";
-        gun.muzzleFlash = _data.model == "Crossbow" ? null : Effects.MuzzleFlash(muzzle.Transform, heavy ? 0.16f : 0.11f);
+        gun.muzzleFlash = _data.model == "Crossbow" ? null : Effects.MuzzleFlash(muzzle.Transform, heavy ? 0.26f : 0.19f);
         gun.ligth = MuzzleLight(muzzle.Transform, _data.model == "Crossbow" ? 0f : heavy ? 5f : 3.5f);
 
         var port = _world.CreateObject("Shell Port", model.Transform);
@@ -55,7 +55,7 @@ public static class GunTemplates
         gun.accuracySpeed = 6f;
 
         var animator = root.AddComponent<Animator>();
-        var aim = new Vector3(-0.2f, 0.075f, -0.06f);
+        var aim = new Vector3(-0.17f, 0.105f, -0.06f);
         animator.Controller = GunClips.Build(_data.name, part, _data.defaultReloadTime, aim, heavy);
         gun.ani = animator;
         (gun.fireSound, gun.reloadSound, gun.readySound) = GunSounds.For(_data.model);

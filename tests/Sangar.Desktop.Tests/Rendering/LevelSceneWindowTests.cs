@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sangar.Desktop.Hosting;
+using Sangar.Desktop.Input;
+using Sangar.Desktop.Tests.Hosting;
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Input;
+using Sangar.Engine.Pictures;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game;
+using Sangar.Game.Content.Scenes;
+using InputState = Sangar.Engine.Input.Input;
+
+namespace Sangar.Desktop.Tests.Rendering;
+
+/// <summary>The first map's level scene in a real window, played with clicks on its fire control.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelSceneWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-level-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_click_on_fire_lights_the_muzzle_flash_region()
+    {
+        var world = new World(seed: 2);
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        var source = new RaylibInputSource();
+        GameBootstrap.Compose(world, settings, source, fileLog: false);
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, Resizable = false }, source);
+        host.FixedFrameTime = 1f / 60f;
+        var script = new ScriptedInputSource();
+        world.Service<InputState>().Source = script;
+        Assert.True(world.Scenes.Load(RangeScene.SceneName));
+        host.RunFrames(60);
+
+        var gun = LevelManager.Instance!.characterController!.NowGun!;
+        var gunCamera = world.Find("Gun Camera")!.GetComponent<Camera>()!;
+        var muzzle = gunCamera.WorldToScreenPoint(gun.rayPos_1!.Position);
+        float before = Brightness(host.CaptureFrame(), muzzle);
+        int rounds = gun.countBullet;
+
+        // A player's click: the release fires, the first press after the gun came up only arms it.
+        var fire = world.Find("Fire")!.GetComponent<Image>()!.UiRect!.ScreenBounds.Center;
+        script.QueueClick(fire);
+        for (int i = 0; i < 6 && gun.countBullet == rounds; i++) host.Step();
+        Assert.Equal(rounds - 1, gun.countBullet);
+        host.Step();
+        float after = Brightness(host.CaptureFrame(), muzzle);
+
+        Assert.True(after > before + 30f, $"muzzle region at ({muzzle.X:0}, {muzzle.Y:0}): {before:0} before the shot, {after:0} after");
+    }
+
+    // Mean of R + G + B over a square around the muzzle.
+    private static float Brightness(Picture _shot, Vector3 _at, int _half = 18)
+    {
+        float sum = 0f;
+        int count = 0;
+        for (int y = (int)_at.Y - _half; y <= (int)_at.Y + _half; y++)
+        {
+            for (int x = (int)_at.X - _half; x <= (int)_at.X + _half; x++)
+            {
+                if (x < 0 || y < 0 || x >= _shot.Width || y >= _shot.Height) continue;
+                var p = _shot.GetPixel(x, y);
+                sum += p.R + p.G + p.B;
+                count++;
+            }
+        }
+        return count == 0 ? 0f : sum / count / 3f;
+    }
+}
