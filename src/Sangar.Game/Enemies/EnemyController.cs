@@ -28,7 +28,7 @@ public partial class EnemyController : Behaviour, ObjectPoolInterface
     /// <summary>Raised with (damage, head shot, killed) after each hit; practice targets react to it.</summary>
     [NonSerialized] public Action<float, bool, bool>? damaged;
 
-    public bool IsDead => hp.hp <= 0f;
+    public bool IsDead => hp.hp <= 0f || state == EnemyManager.StateEnemy.death;
 
     /// <summary>The helmet still sits on the head.</summary>
     public bool HelmetShown => helmet && helmetObject != null && helmetObject.ActiveSelf;
@@ -41,8 +41,10 @@ public partial class EnemyController : Behaviour, ObjectPoolInterface
         if (IsDead) return;
         LevelManager.Instance?.AddScore((int)_countDamage);
         bool dead = hp.Damage(_countDamage);
-        SoundController.Instance?.Play((int)(dead ? (_headShot ? headShotSfx : deadSfx) : hitSfx), Transform.Position, SoundController.OwnPitch);
+        // A spawned enemy's body kill sounds from its death; a range dummy has no death of its own.
+        if (!dead || _headShot || data == null) SoundController.Instance?.Play((int)(dead ? (_headShot ? headShotSfx : deadSfx) : hitSfx), Transform.Position, SoundController.OwnPitch);
         damaged?.Invoke(_countDamage, _headShot, dead);
+        AfterDamage(dead, _headShot);
     }
 
     /// <summary>Knocks the helmet off: the worn one hides and the loose one flies, pushed at <paramref name="_point"/>.</summary>
@@ -55,6 +57,8 @@ public partial class EnemyController : Behaviour, ObjectPoolInterface
             helmetObject.SetActive(false);
         }
         if (helmetBody == null) return;
+        // Loose, it falls freely instead of riding the body it came off.
+        helmetBody.Transform.SetParent(null, keepWorldPosition: true);
         helmetBody.SceneObject.SetActive(true);
         helmetBody.Velocity = Vector3.Zero;
         var push = helmetBody.Transform.Position - _point;

@@ -160,7 +160,7 @@ public sealed class BulletControllerTests : IDisposable
         Assert.Equal(5.9f, shown.Transform.Position.Z, 2);
     }
 
-    private VarnikTool.Helper.ObjectPool<ImpactController> FloorImpacts()
+    private global::VarnikTool.Helper.ObjectPool<ImpactController> FloorImpacts()
     {
         var template = _r.World.CreateTemplate("Floor Impact").AddComponent<ImpactController>();
         var obj = _r.World.CreateObject("Impacts");

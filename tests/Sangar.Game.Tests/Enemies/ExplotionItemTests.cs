@@ -79,7 +79,7 @@ public sealed class ExplotionItemTests : IDisposable
         var barrel = Barrel(new Vector3(2f, 0f, 0f));
         var obj = _r.World.CreateObject("Blast");
         var blast = obj.AddComponent<explosionForce>();
-        blast.explodeSounds = [.. Enumerable.Repeat(VarnikTool.SpecialData.Sound.Sfx.Explotion, _sounds)];
+        blast.explodeSounds = [.. Enumerable.Repeat(global::VarnikTool.SpecialData.Sound.Sfx.Explotion, _sounds)];
         _r.T.Host.RunFrames(2);
         Assert.True(barrel.destory);
         _r.T.Host.RunSeconds(5.5f);

@@ -145,7 +145,7 @@ public sealed class CharacterControllerTests : IDisposable
     public void A_window_without_size_turns_nothing(int _width, int _height)
     {
         var script = new ScriptedInputSource();
-        Sangar.Engine.UI.UiModule.Install(_r.World, script);
+        _r.World.Service<Sangar.Engine.Input.Input>().Source = script;
         var hudObj = _r.World.CreateObject("HUD");
         var ui = hudObj.AddComponent<UIController>();
         ui.hud = hudObj.AddComponent<HUDController>();

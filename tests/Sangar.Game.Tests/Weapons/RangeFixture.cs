@@ -76,7 +76,7 @@ internal sealed class RangeFixture : IDisposable
     public static GunData.Data Stat(string _name, params float[] _values) => new()
     {
         name = _name,
-        upgrades = [.. _values.Select((v, i) => new GunData.Upgrade { value = v, price = new CurrencyNeeded((uint)(100 * (i + 1)), VarnikTool.SpecialData.NameCurrency.Money) })],
+        upgrades = [.. _values.Select((v, i) => new GunData.Upgrade { value = v, price = new CurrencyNeeded((uint)(100 * (i + 1)), global::VarnikTool.SpecialData.NameCurrency.Money) })],
     };
 
     /// <summary>A gun in hand, set up for the level, with a pool of bullets that fly <paramref name="_speed"/> units a second.</summary>

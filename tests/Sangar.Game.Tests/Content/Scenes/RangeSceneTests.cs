@@ -1,3 +1,5 @@
+using Sangar.Engine.Timing;
+using Sangar.Tests;
 using System.Numerics;
 using GamePlay;
 using Sangar.Engine.Configuration;
@@ -8,7 +10,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Tests.Sound;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.Content.Scenes;
 
@@ -25,9 +27,11 @@ public sealed class RangeSceneTests : IDisposable
     {
         _world = new World(new Logger(), seed: 7);
         _log = new LogRecorder(_world.Logger);
-        _world.SetService(SoundTestData.Build(GameMixer.For(_world)));
+        var mixer = GameMixer.Build();
+        _world.SetService(mixer);
+        _world.SetService(SoundTestData.Build(mixer));
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, _input, fileLog: false);
+        GameBootstrap.Compose(_world, settings, _input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         _host = new HeadlessHost(_world, 1f / 60f);
         Assert.True(_world.Scenes.Load(RangeScene.SceneName));
         _host.RunFrames(2);
