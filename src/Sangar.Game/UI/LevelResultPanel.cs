@@ -39,7 +39,7 @@ public class LevelResultPanel : Behaviour
 
     private IEnumerator Reveal(Outcome _outcome, int _score)
     {
-        yield return Wait.RealSeconds(ShowDelay);
+        yield return Wait.Seconds(ShowDelay);
         if (title_txt != null) title_txt.Text = _outcome == Outcome.Win ? WinText : LoseText;
         if (detail_txt != null) detail_txt.Text = _outcome == Outcome.Score ? ScoreText + _score : "";
         if (home_btn != null)

@@ -168,11 +168,14 @@ public static class FightHud
 
     private static LevelResultPanel Result(Transform _parent)
     {
-        var dim = UiFactory.Create<Image>(_parent, "Result");
+        // The page's behaviour stays active to run its reveal; the page itself is hidden until then.
+        var holder = UiFactory.CreateRect(_parent, "Result");
+        holder.Stretch();
+        var result = holder.SceneObject.AddComponent<LevelResultPanel>();
+        var dim = UiFactory.Create<Image>(holder.Transform, "Page");
         dim.UiRect!.Stretch();
         dim.Color = UiLayout.Dim;
         var panel = UiLayout.Box(dim.Transform, "Panel", Vector2.Zero, HudTheme.Dialog, UiLayout.PanelColour);
-        var result = dim.SceneObject.AddComponent<LevelResultPanel>();
         result.panel = dim.SceneObject;
         result.title_txt = UiLayout.Text(panel.Transform, "Title", "", new Vector2(0f, -110f), new Vector2(HudTheme.Dialog.X - 80f, 120f), 84f);
         result.title_txt.Color = SceneUi.Accent;

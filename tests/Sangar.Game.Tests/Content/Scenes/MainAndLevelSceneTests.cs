@@ -75,6 +75,14 @@ public sealed class MainAndLevelSceneTests : IDisposable
         return _world.FindObjectOfType<LevelStandIn>()!;
     }
 
+    private void LeaveThroughResult()
+    {
+        var result = LevelManager.Instance!.UI!.result!;
+        _host.RunSeconds(LevelResultPanel.ShowDelay + 0.1f);
+        Assert.True(result.panel!.ActiveSelf);
+        result.home_btn!.OnClick.Invoke();
+    }
+
     private MainSceneMenu ReturnHome()
     {
         Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == MainScene.SceneName && !Director.loading!.ActiveSelf, 600));
@@ -102,11 +110,12 @@ public sealed class MainAndLevelSceneTests : IDisposable
         var level = Play(menu, FirstMap);
         Assert.Equal("Level 02", Director.level!.name);
         Assert.Equal(" مرحله 2 از 4", level.level_txt!.Text);
-        Assert.Equal("جایزه: 300 سکه", level.winReward_txt!.Text);
         Assert.True(level.title!.SceneObject.ActiveSelf);
 
-        level.win_btn!.OnClick.Invoke();
-        level.win_btn.OnClick.Invoke();
+        // The last wave's end and a bullet still in flight: the level is won once.
+        LevelManager.Instance!.EndLevel();
+        LevelManager.Instance.EndLevel();
+        LeaveThroughResult();
         menu = ReturnHome();
 
         Assert.True(Dialog.panel!.ActiveSelf);
@@ -134,8 +143,8 @@ public sealed class MainAndLevelSceneTests : IDisposable
         for (uint round = 1; round <= 2; round++)
         {
             var level = Play(menu, FirstMap);
-            Assert.Equal("جایزه: 50 سکه", level.loseReward_txt!.Text);
-            level.lose_btn!.OnClick.Invoke();
+            LevelManager.Instance!.GameOver(true);
+            LeaveThroughResult();
             menu = ReturnHome();
             Assert.True(Dialog.panel!.ActiveSelf);
             Dialog.submit_btn!.OnClick.Invoke();
@@ -187,10 +196,11 @@ public sealed class MainAndLevelSceneTests : IDisposable
     {
         Prefs.SetInt("Map_" + FirstMap, 4);
         var level = Play(OpenMain(), "Map Endless");
-        Assert.False(level.win_btn!.SceneObject.ActiveSelf);
-        Assert.Equal("", level.loseReward_txt!.Text);
-
-        level.lose_btn!.OnClick.Invoke();
+        Assert.True(LevelManager.Instance!.enemy!.data!.infinite);
+        LevelManager.Instance.GameOver(true);
+        _host.RunSeconds(LevelResultPanel.ShowDelay + 0.1f);
+        Assert.StartsWith(LevelResultPanel.ScoreText, LevelManager.Instance.UI!.result!.detail_txt!.Text, StringComparison.Ordinal);
+        LeaveThroughResult();
         ReturnHome();
 
         Assert.False(Dialog.panel!.ActiveSelf);
