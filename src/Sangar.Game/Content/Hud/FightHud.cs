@@ -24,7 +24,6 @@ public static class FightHud
         var hud = _ui.hud!;
         var root = _ui.SceneObject;
         bool wasActive = root.ActiveSelf;
-        // Inactive while its parts are set, so the arrow pool is made from a finished template.
         root.SetActive(false);
         var t = root.Transform;
 
@@ -65,6 +64,7 @@ public static class FightHud
         _ui.rescue = Rescue(t);
         _ui.result = Result(t);
         root.SetActive(wasActive);
+        _ui.MakeShowers();
     }
 
     private static Image Bar(Transform _parent, string _name, Color _fill, string _caption, float _raise)
@@ -110,13 +110,13 @@ public static class FightHud
         rect.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(10f));
         var shower = root.AddComponent<HitShower>();
         shower.hitIndicator = rect;
-        shower.colour = HudTheme.Blood with { A = 0.9f };
+        shower.colour = HudTheme.Blood with { A = 0.75f };
         var arrow = UiFactory.Create<Image>(root.Transform, "Arrow");
-        arrow.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(190f, 0f), new Vector2(90f, 22f));
+        arrow.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(110f, 0f), new Vector2(46f, 10f));
         arrow.Color = shower.colour with { A = 0f };
         arrow.RaycastTarget = false;
         var head = UiFactory.Create<Image>(arrow.Transform, "Head");
-        head.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        head.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(20f, 20f));
         head.UiRect.Rotation = 45f;
         head.Color = shower.colour with { A = 0f };
         head.RaycastTarget = false;
