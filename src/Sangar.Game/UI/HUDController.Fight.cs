@@ -121,6 +121,8 @@ public partial class HUDController
             crosAirAniTrueHit?.SetBool("Damage", false);
         }
         float dt = World.Clock.DeltaTime;
+        // Words stay up for the clip's real length, paused or not.
+        UpdateSubtitle(World.Clock.UnscaledDeltaTime);
         float step = speedHp * dt;
         if (hpBar != null) hpBar.FillAmount = Toward(hpBar.FillAmount, target, step);
         if (armorProgesBar != null) armorProgesBar.FillAmount = Toward(armorProgesBar.FillAmount, targetArmor, step);

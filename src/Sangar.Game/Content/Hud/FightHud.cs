@@ -52,6 +52,11 @@ public static class FightHud
         hud.showWave_txt.Color = SceneUi.Accent;
         hud.showWave_txt.SceneObject.SetActive(false);
 
+        var subtitle = HudLayout.Panel(t, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -HudTheme.Margin - 2f * (HudTheme.BarSize.Y + HudTheme.Gap)), HudTheme.Subtitle);
+        subtitle.RaycastTarget = false;
+        hud.subtitle_txt = HudLayout.Line(subtitle.Transform, "Text", "", 38f, TextAlignment.MiddleCenter, 0f, 1f);
+        subtitle.SceneObject.SetActive(false);
+
         hud.trueHitShower = Ticks(t, "Hit Marker", 30f, HudTheme.Cross);
         hud.killShower = Ticks(t, "Kill Marker", 40f, HudTheme.HeadShot);
 
