@@ -24,6 +24,17 @@ public partial class UIController
         poolShower.HideAll();
     }
 
+    /// <summary>Plays the intro video (the level panels supply it) and runs the given action when it ends or is skipped.</summary>
+    [NonSerialized] public Action<Action>? showVideo;
+
+    public bool HasVideo => showVideo != null;
+
+    public void ShowVideo(Action _end)
+    {
+        if (showVideo != null) showVideo(_end);
+        else _end();
+    }
+
     public void ShowBuyextraLife() => rescue?.Open(RescuePanel.Offer.ExtraLife);
 
     public void ShowBuyAmmo() => rescue?.Open(RescuePanel.Offer.Ammo);
