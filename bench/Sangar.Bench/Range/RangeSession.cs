@@ -1,3 +1,4 @@
+using Sangar.Engine.Timing;
 using System.Numerics;
 using GamePlay;
 using Sangar.Desktop.Hosting;
@@ -22,7 +23,7 @@ internal sealed class RangeSession : IDisposable
         World = new World(seed: 3);
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _dataDir ?? Path.Combine(Path.GetTempPath(), "sangar-range-bench") });
         var source = new RaylibInputSource();
-        GameBootstrap.Compose(World, settings, source, Sangar.Engine.Timing.WallClock.System(), fileLog: false);
+        GameBootstrap.Compose(World, settings, source, WallClock.System(), fileLog: false);
         Host = new DesktopHost(World, settings, new DesktopOptions { Width = _width, Height = _height, VSync = false, Audio = false, Resizable = false }, source);
         Host.FixedFrameTime = 1f / 60f;
         World.Service<Input>().Source = Script;

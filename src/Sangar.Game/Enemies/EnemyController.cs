@@ -28,21 +28,29 @@ public partial class EnemyController : Behaviour, ObjectPoolInterface
     /// <summary>Raised with (damage, head shot, killed) after each hit; practice targets react to it.</summary>
     [NonSerialized] public Action<float, bool, bool>? damaged;
 
-    public bool IsDead => hp.hp <= 0f;
+    public bool IsDead => hp.hp <= 0f || state == EnemyManager.StateEnemy.death;
 
     /// <summary>The helmet still sits on the head.</summary>
     public bool HelmetShown => helmet && helmetObject != null && helmetObject.ActiveSelf;
 
     /// <summary>True when <paramref name="_point"/> lies outside the body box: the head.</summary>
-    public bool ChekCollider(Vector3 _point) => bodyCollider == null || !bodyCollider.Bounds.Contains(_point);
+    public bool ChekCollider(Vector3 _point)
+    {
+        if (bodyCollider == null) return true;
+        // A ray's hit on the box face lands a rounding error either side of it: a millimetre of slack keeps it a body hit.
+        var b = bodyCollider.Bounds;
+        return !new Sangar.Engine.Physics.Bounds(b.Center, b.Size + new Vector3(0.002f)).Contains(_point);
+    }
 
     public void Damage(float _countDamage, bool _headShot)
     {
         if (IsDead) return;
         LevelManager.Instance?.AddScore((int)_countDamage);
         bool dead = hp.Damage(_countDamage);
-        SoundController.Instance?.Play((int)(dead ? (_headShot ? headShotSfx : deadSfx) : hitSfx), Transform.Position, SoundController.OwnPitch);
+        // A spawned enemy's body kill sounds from its death; a range dummy has no death of its own.
+        if (!dead || _headShot || data == null) SoundController.Instance?.Play((int)(dead ? (_headShot ? headShotSfx : deadSfx) : hitSfx), Transform.Position, SoundController.OwnPitch);
         damaged?.Invoke(_countDamage, _headShot, dead);
+        AfterDamage(dead, _headShot);
     }
 
     /// <summary>Knocks the helmet off: the worn one hides and the loose one flies, pushed at <paramref name="_point"/>.</summary>
@@ -55,6 +63,8 @@ public partial class EnemyController : Behaviour, ObjectPoolInterface
             helmetObject.SetActive(false);
         }
         if (helmetBody == null) return;
+        // Loose, it falls freely instead of riding the body it came off.
+        helmetBody.Transform.SetParent(null, keepWorldPosition: true);
         helmetBody.SceneObject.SetActive(true);
         helmetBody.Velocity = Vector3.Zero;
         var push = helmetBody.Transform.Position - _point;

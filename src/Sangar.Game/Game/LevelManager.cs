@@ -33,9 +33,6 @@ public partial class LevelManager : Singleton<LevelManager>
     public UIController? UI;
     private bool gameover = true;
 
-    /// <summary>Raised when both guns are dry and the level would offer to buy ammunition (the rescue panels come later).</summary>
-    [System.NonSerialized] public Action? outOfAmmo;
-
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -51,6 +48,7 @@ public partial class LevelManager : Singleton<LevelManager>
             var template = World.Resources.Load(CharacterResource);
             if (template != null) characterController = World.Instantiate(template).GetComponent<CharacterController>();
         }
+        CreateDronePowerUp();
         cameraController = characterController?.camera ?? cameraController;
         World.Clock.TimeScale = 1f;
         Log.Info("Boster_01 " + (Boosster_01 ? "True" : "False"));
@@ -64,7 +62,7 @@ public partial class LevelManager : Singleton<LevelManager>
         var gun = characterController?.NowGun;
         if (gun != null) cameraController?.SetTargets(gun.normalCamera);
         SoundController.Instance?.Stop((int)menuAudio);
-        StartGame();
+        StartOrShowIntro();
     }
 
     public void StartGame()
@@ -74,7 +72,8 @@ public partial class LevelManager : Singleton<LevelManager>
         sound?.Play((int)audio);
         var level = GameManager.Instance?.level;
         UI?.hud?.ShowTitle(level?.title ?? "");
-        sound?.Play((int)(level?.name == "Level 01" ? SpecialData.Sound.Dialog.Level_01 : SpecialData.Sound.Dialog.StartLevel));
+        if (level != null) enemy?.StartGame(level);
+        PlayDialog(level?.name == "Level 01" ? SpecialData.Sound.Dialog.Level_01 : SpecialData.Sound.Dialog.StartLevel);
     }
 
     public void AddScore(int _value) => sumDamage += _value;
@@ -83,41 +82,6 @@ public partial class LevelManager : Singleton<LevelManager>
     {
         SoundController.Instance?.Stop((int)audio);
         SoundController.Instance?.Play((int)loseSfx);
-    }
-
-    /// <summary>Both guns dry: offered once (the panel comes with the level panels), then the level is lost.</summary>
-    public void EndAmmo()
-    {
-        var character = characterController;
-        if (character != null && !character.EndAmmo()) return;
-        if (allowBuyAmmo)
-        {
-            allowBuyAmmo = false;
-            SoundController.Instance?.Play((int)SpecialData.Sound.Dialog.OutOfAmmo);
-            outOfAmmo?.Invoke();
-            return;
-        }
-        GameOver(true);
-    }
-
-    public void FinishHp()
-    {
-        if (allowBuyLife)
-        {
-            allowBuyLife = false;
-            SoundController.Instance?.Play((int)SpecialData.Sound.Dialog.OnlyOneSteptoVictory);
-            return;
-        }
-        GameOver(true);
-    }
-
-    /// <summary>Ends the level as lost, once; the result pages come with the waves.</summary>
-    public void GameOver(bool _reward)
-    {
-        if (!gameover) return;
-        gameover = false;
-        EndSound();
-        if (_reward) GameManager.Instance?.GameOver();
     }
 
     public void BuyAmmo() => characterController?.BuyAmmo();

@@ -33,6 +33,7 @@ public partial class HUDController
 
     protected override void OnUpdate()
     {
+        UpdateFight();
         if (killTextLeft <= 0f || showTitle_txt == null) return;
         killTextLeft -= World.Clock.DeltaTime;
         float alpha = Math.Clamp(killTextLeft / 0.5f, 0f, 1f);

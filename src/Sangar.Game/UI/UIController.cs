@@ -1,7 +1,7 @@
 using Sangar.Engine.Scene;
 
 /// <summary>The level's interface: the heads-up display (the level panels join it later).</summary>
-public class UIController : Behaviour
+public partial class UIController : Behaviour
 {
     public HUDController? hud;
 }

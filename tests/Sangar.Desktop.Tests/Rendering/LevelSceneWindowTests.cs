@@ -1,3 +1,5 @@
+using Sangar.Engine.Timing;
+using Sangar.Tests;
 using System.Numerics;
 using Sangar.Desktop.Hosting;
 using Sangar.Desktop.Input;
@@ -31,7 +33,7 @@ public sealed class LevelSceneWindowTests : IDisposable
         var world = new World(seed: 2);
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
         var source = new RaylibInputSource();
-        GameBootstrap.Compose(world, settings, source, new Sangar.Engine.Timing.WallClock(Sangar.Tests.TestWorlds.FakeTime()), fileLog: false);
+        GameBootstrap.Compose(world, settings, source, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, Resizable = false }, source);
         host.FixedFrameTime = 1f / 60f;
         var script = new ScriptedInputSource();

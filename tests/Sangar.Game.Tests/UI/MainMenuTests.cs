@@ -72,10 +72,15 @@ public sealed class MainMenuTests : IDisposable
         var menu = _f.OpenMain();
         _f.WalkToBoosters(menu, FirstMap);
         _f.Click(menu.preLevel!.play_btn!);
-        var level = _f.WaitForLevel();
+        _f.WaitForLevel();
         Assert.Equal("Level 02", _f.Director.level!.name);
 
-        level.win_btn!.OnClick.Invoke();
+        // The last wave's end, then home through the result page.
+        LevelManager.Instance!.EndLevel();
+        var result = LevelManager.Instance.UI!.result!;
+        _f.Host.RunSeconds(LevelResultPanel.ShowDelay + 0.1f);
+        Assert.True(result.panel!.ActiveSelf);
+        _f.Click(result.home_btn!);
         menu = _f.WaitForMain();
 
         // Paid as the menu opened, then shown: nothing waits on a confirm.

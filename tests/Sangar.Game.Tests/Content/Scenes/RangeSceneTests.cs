@@ -1,3 +1,5 @@
+using Sangar.Engine.Timing;
+using Sangar.Tests;
 using System.Numerics;
 using GamePlay;
 using Sangar.Engine.Configuration;
@@ -29,7 +31,7 @@ public sealed class RangeSceneTests : IDisposable
         _world.SetService(mixer);
         _world.SetService(SoundTestData.Build(mixer));
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, _input, new Sangar.Engine.Timing.WallClock(Sangar.Tests.TestWorlds.FakeTime()), fileLog: false);
+        GameBootstrap.Compose(_world, settings, _input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         _host = new HeadlessHost(_world, 1f / 60f);
         Assert.True(_world.Scenes.Load(RangeScene.SceneName));
         _host.RunFrames(2);
