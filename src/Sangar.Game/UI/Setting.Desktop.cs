@@ -14,6 +14,7 @@ public sealed partial class Setting
     public Slider? fieldOfViewSlider;
     public Button? invertY_btn;
     public Image? invertY_img;
+    public Label? invertY_txt;
     public Button? digits_btn;
     public Label? digits_txt;
     public bool invertY;
@@ -62,6 +63,7 @@ public sealed partial class Setting
     private void ShowToggles()
     {
         if (invertY_img != null) invertY_img.Enabled = invertY;
+        if (invertY_txt != null) invertY_txt.Text = invertY ? "روشن" : "خاموش";
         if (digits_txt != null) digits_txt.Text = latinDigits ? "123" : "۱۲۳";
     }
 

@@ -58,7 +58,10 @@ public static partial class MainScene
         lockCover.RaycastTarget = false;
         Icon(lockCover.Transform, "Padlock", MenuIcons.Padlock(), Top, new Vector2(0f, 90f), new Vector2(120f, 120f));
         string need = _map.prerequisiteMap != null ? "برای باز شدن «" + _map.prerequisiteMap.nameMap + "» را کامل کن" : "";
-        var why = MenuLayout.Text(lockCover.Transform, "Why", need, MenuTheme.SmallSize, Bottom, new Vector2(0f, -80f), new Vector2(CardSize.X - 40f, 110f), MenuTheme.Text);
+        // The reason covers the card's progress lines, which say only "locked".
+        var band = Box(lockCover.Transform, "Band", Bottom, Vector2.Zero, new Vector2(CardSize.X, 150f), new Sangar.Engine.Rendering.Color(0.08f, 0.07f, 0.1f, 1f));
+        band.RaycastTarget = false;
+        var why = MenuLayout.Text(band.Transform, "Why", need, MenuTheme.SmallSize, Centre, Vector2.Zero, new Vector2(CardSize.X - 50f, 130f), MenuTheme.Accent);
         why.Wrap = true;
         shower.lockItem = lockCover.SceneObject;
         // The selection frame sits behind the card's face.
