@@ -92,10 +92,15 @@ public static partial class MainScene
         controller.close_btn = close;
         controller.showAchivment = _menu.achivmentsButton;
         controller.badge = _menu.achivmentsBadge;
-        var list = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), new Color(0f, 0f, 0f, 0f));
-        list.RaycastTarget = false;
-        controller.parentUi = list.Transform;
-        controller.prefbUi = AchivmentRow(list.Transform);
+        // The rows scroll inside a clipped viewport: drag, wheel or Page Up/Page Down.
+        var view = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), new Color(0f, 0f, 0f, 0.001f));
+        view.SceneObject.AddComponent<RectMask>();
+        var scroll = view.SceneObject.AddComponent<ScrollView>();
+        var rows = UiFactory.Create<UiRect>(view.Transform, "Rows");
+        rows.Set(Top, Top, Top, Vector2.Zero, new Vector2(1320f, 0f));
+        scroll.Content = rows;
+        controller.parentUi = rows.Transform;
+        controller.prefbUi = AchivmentRow(rows.Transform);
         _menu.achivments = controller;
     }
 
