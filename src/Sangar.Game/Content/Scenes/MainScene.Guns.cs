@@ -168,7 +168,7 @@ public static partial class MainScene
 
     private static void BuildSlotPage(Transform _screen, SelectGun _select)
     {
-        var (root, card, close) = Page(_screen, "Slot Page", "این اسلحه در کدام جایگاه؟", new Vector2(1000f, 560f));
+        var (root, card, close) = Page(_screen, "Slot Page", "کدام جایگاه؟", new Vector2(1000f, 560f));
         _select.gunSelectPage = root;
         close.OnClick.AddListener(() => root.SetActive(false));
         _select.gunSelect_01_btn = SlotButton(card.Transform, SlotOneText, new Vector2(230f, 60f), out _select.gunShower_01_img);

@@ -99,7 +99,8 @@ public static partial class MainScene
         var energy = Box(bar.Transform, "Energy", TopRight, new Vector2(-30f, 18f), new Vector2(330f, 92f), MenuTheme.Card);
         Icon(energy.Transform, "Heart", Economy.EconomyIcons.Get("heart"), Right, new Vector2(-14f, 0f), new Vector2(70f, 70f));
         _menu.energyShower_txt = MenuLayout.Text(energy.Transform, "Count", "", 42f, TopRight, new Vector2(-96f, 4f), new Vector2(210f, 50f), MenuTheme.Text, Sangar.Engine.UI.TextAlignment.MiddleRight);
-        _menu.energyShower_txt.RightToLeft = false;
+        // Right to left, as the count-over-capacity text was written for.
+        _menu.energyShower_txt.RightToLeft = true;
         _menu.energyTimer_txt = MenuLayout.Text(energy.Transform, "Timer", "", 30f, BottomRight, new Vector2(-96f, -4f), new Vector2(210f, 40f), MenuTheme.Muted, Sangar.Engine.UI.TextAlignment.MiddleRight);
         var gauge = energy.SceneObject.AddComponent<EnergySystem>();
         _menu.energySystem = gauge;
