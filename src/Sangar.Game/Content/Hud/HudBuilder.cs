@@ -11,7 +11,7 @@ namespace Sangar.Game.Content.Hud;
 /// <summary>
 /// Builds the level's interface: fire (bottom right, pressed and released like a trigger), reload, zoom and
 /// gun switch around it, cover bottom left, the two ammunition panels, the spread cross-hair, the kill text and
-/// the floating damage numbers; R, Space/C and Q press reload, cover and switch.
+/// the floating damage numbers; R, Space/C, Q, F and Z press reload, cover, switch, fire and zoom.
 /// </summary>
 public static class HudBuilder
 {
@@ -47,7 +47,9 @@ public static class HudBuilder
         keys.Bind(Key.Space, cover);
         keys.Bind(Key.C, cover);
         keys.Bind(Key.Q, next);
+        // A gamepad's triggers arrive as F (fire) and Z (zoom).
         keys.Bind(Key.F, fire);
+        keys.Bind(Key.Z, zoom);
 
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
@@ -78,8 +80,14 @@ public static class HudBuilder
         panel.RaycastTarget = false;
         var shower = panel.SceneObject.AddComponent<GunDetailShowHud>();
         shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 32f, TextAlignment.MiddleRight, 0.05f, 0.8f);
-        shower.value_txt = HudLayout.Line(panel.Transform, "Count", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        // "reserve - " then "loaded", left to right: a shot rewrites only the loaded part.
+        shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
         shower.value_txt.RightToLeft = false;
+        shower.value_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 0f));
+        shower.value_txt.Alignment = TextAlignment.MiddleRight;
+        shower.loaded_txt = HudLayout.Line(panel.Transform, "Loaded", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.loaded_txt.RightToLeft = false;
+        shower.loaded_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(90f, 0f));
         shower.progesbar_img = HudLayout.Bar(panel.Transform, "Magazine");
         return shower;
     }
