@@ -16,6 +16,8 @@ public static class ContentLint
         new CurrencyLint(),
         new ShopPackLint(),
         new SoundLint(),
+        new AchivmentLint(),
+        new MenuLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>

@@ -40,6 +40,8 @@ public static partial class MainScene
         Backdrop.Build(_world, Backdrop.MenuView);
 
         var canvas = UiLayout.Canvas(_world, "Main Menu", null, 0);
+        // At least 1920 × 1080 units whatever the window's shape, so no page runs off a wide window.
+        canvas.FitReference = true;
         var root = canvas.SceneObject;
         root.SetActive(false);
         var menu = root.AddComponent<MainMenu>();

@@ -26,6 +26,7 @@ public static class SplashScene
     {
         ArgumentNullException.ThrowIfNull(_world);
         var canvas = UiLayout.Canvas(_world, "Splash", null, 0);
+        canvas.FitReference = true;
         canvas.SceneObject.SetActive(false);
         var film = UiFactory.Create<RawImage>(canvas.Transform, "Film");
         film.UiRect!.Stretch();
