@@ -22,8 +22,10 @@ public sealed class MenuTimings : IBenchHarness
         int height = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 720;
         var clock = Stopwatch.StartNew();
         using var s = new MenuSession(width, height);
+        Console.WriteLine($"menu-timings: compose and window {clock.Elapsed.TotalMilliseconds:0} ms");
+        clock.Restart();
         var menu = s.OpenMain();
-        Console.WriteLine($"menu-timings: compose, window and first menu frames {clock.Elapsed.TotalMilliseconds:0} ms");
+        Console.WriteLine($"menu-timings: main scene built and its first three frames drawn {clock.Elapsed.TotalMilliseconds:0} ms");
 
         var idle = new List<double>();
         for (int i = 0; i < Rounds; i++)
