@@ -39,6 +39,8 @@ public sealed class KeyMap
         map.Map(KeyboardKey.LeftAlt, Key.LeftAlt);
         map.Map(KeyboardKey.RightAlt, Key.RightAlt);
         map.Map(KeyboardKey.Grave, Key.Backquote);
+        map.Map(KeyboardKey.PageUp, Key.PageUp);
+        map.Map(KeyboardKey.PageDown, Key.PageDown);
         return map;
     }
 

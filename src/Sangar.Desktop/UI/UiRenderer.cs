@@ -25,6 +25,7 @@ internal sealed partial class UiRenderer
     private readonly Dictionary<object, VideoPlayer> _videoPanels = new(ReferenceEqualityComparer.Instance);
     private readonly VideoCanvas _videoCanvas;
     private VideoPlayer? _fullScreenVideo;
+    private Rect? _clip;
     private readonly uint _white = Rlgl.GetTextureIdDefault();
 
     private readonly FrameProfile _profile;
@@ -48,12 +49,27 @@ internal sealed partial class UiRenderer
         if (world.GetService<CanvasRegistry>() is { } registry)
         {
             registry.CollectGraphics(_graphics);
-            foreach (var graphic in _graphics) DrawGraphic(graphic);
+            foreach (var graphic in _graphics)
+            {
+                SetClip(graphic.Clip);
+                DrawGraphic(graphic);
+            }
+            SetClip(null);
         }
         if (world.GetService<ImmediateGui>() is { } gui) _immediate.Draw(gui.Commands);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _profile.Lap(FrameProfile.Phase.Interface);
+    }
+
+    // Switches the scissor only when the mask changes between graphics (each switch flushes the batch).
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _clip) return;
+        if (_clip != null) Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip is not { } c) return;
+        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
     }
 
     private void DrawGraphic(Graphic graphic)

@@ -200,4 +200,10 @@ public enum Key
 
     /// <summary>The key left of 1 on a US layout (` and ~).</summary>
     Backquote,
+
+    /// <summary>Page Up.</summary>
+    PageUp,
+
+    /// <summary>Page Down.</summary>
+    PageDown,
 }

@@ -8,6 +8,8 @@ namespace Sangar.Engine.Text;
 /// </summary>
 public sealed class TextDigits
 {
+    // Mapped texts by their source; entries live as long as their source text does.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, string> _persian = new();
     private bool _latin;
 
     /// <summary>Draw Latin digits (0–9) as they are written; false draws them as Persian digits (۰–۹).</summary>
@@ -36,12 +38,23 @@ public sealed class TextDigits
         return digits;
     }
 
-    /// <summary><paramref name="text"/> with its Latin digits drawn in the chosen style; the same string when nothing changes.</summary>
+    /// <summary>
+    /// <paramref name="text"/> with its Latin digits drawn in the chosen style; the same string when nothing changes.
+    /// A text seen before (the same string object, as a label that cycles through prepared texts shows them) gets
+    /// the same result back without a new string.
+    /// </summary>
     public string Apply(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (_latin || text.AsSpan().IndexOfAnyInRange('0', '9') < 0) return text;
-        return string.Create(text.Length, text, static (span, source) =>
+        if (_persian.TryGetValue(text, out var known)) return known;
+        var mapped = ToPersian(text);
+        _persian.AddOrUpdate(text, mapped);
+        return mapped;
+    }
+
+    private static string ToPersian(string text) =>
+        string.Create(text.Length, text, static (span, source) =>
         {
             for (int i = 0; i < source.Length; i++)
             {
@@ -49,5 +62,4 @@ public sealed class TextDigits
                 span[i] = c is >= '0' and <= '9' ? (char)('\u06F0' + (c - '0')) : c;
             }
         });
-    }
 }

@@ -38,16 +38,35 @@ public sealed class Canvas : Behaviour
     /// <summary>The window this canvas fills.</summary>
     public Screen Screen => GetScreen(World);
 
-    /// <summary>Pixels per canvas unit: window width / 1920.</summary>
-    public float ScaleFactor => Screen.Width / ReferenceWidth;
+    /// <summary>Height the canvas must hold at least, with <see cref="FitReference"/>.</summary>
+    public const float ReferenceHeight = 1080f;
 
-    /// <summary>Size in canvas units: 1920 wide, window height / <see cref="ScaleFactor"/> high.</summary>
+    /// <summary>
+    /// Off (the default): the match-width rule. On: the canvas holds at least 1920 × 1080 units, so a layout
+    /// made for 16:9 fits a wider window too (the extra room goes to the sides) as well as a taller one.
+    /// </summary>
+    public bool FitReference { get; set; }
+
+    /// <summary>Pixels per canvas unit: window width / 1920 (with <see cref="FitReference"/>, the smaller of that and window height / 1080).</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var s = Screen;
+            float byWidth = s.Width / ReferenceWidth;
+            return FitReference ? MathF.Min(byWidth, s.Height / ReferenceHeight) : byWidth;
+        }
+    }
+
+    /// <summary>Size in canvas units: the window size / <see cref="ScaleFactor"/> (1920 wide under the match-width rule).</summary>
     public Vector2 Size
     {
         get
         {
             var s = Screen;
-            return new Vector2(ReferenceWidth, s.Height * ReferenceWidth / s.Width);
+            if (!FitReference) return new Vector2(ReferenceWidth, s.Height * ReferenceWidth / s.Width);
+            float scale = ScaleFactor;
+            return scale > 0f ? new Vector2(s.Width / scale, s.Height / scale) : new Vector2(ReferenceWidth, ReferenceHeight);
         }
     }
 

@@ -48,10 +48,11 @@ public sealed class CanvasRegistry
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(into);
         if (!canvas.IsActiveAndEnabled) return;
-        Walk(canvas.Transform, canvas, into);
+        Walk(canvas.Transform, canvas, into, null);
     }
 
-    private static void Walk(Transform node, Canvas canvas, List<Graphic> into)
+    // Each graphic is told the clip of the masks above it (and its own object's mask), in window pixels.
+    private static void Walk(Transform node, Canvas canvas, List<Graphic> into, Rect? clip)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -59,13 +60,18 @@ public sealed class CanvasRegistry
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Canvas other && other != canvas) return;
+            if (components[i] is RectMask { Enabled: true } mask && mask.UiRect is { } masked) clip = RectMask.Intersect(clip, masked.ScreenBounds);
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed) into.Add(g);
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed)
+            {
+                g.Clip = clip;
+                into.Add(g);
+            }
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], canvas, into);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], canvas, into, clip);
     }
 
     internal void Add(Canvas canvas)

@@ -48,7 +48,15 @@ public abstract class Graphic : Behaviour, IAnimatable
     /// and under no canvas group that lets the pointer through.
     /// </summary>
     public virtual bool HitTest(Vector2 pixels) =>
-        RaycastTarget && IsActiveAndEnabled && (UiRect?.ContainsScreenPoint(pixels) ?? false) && CanvasGroup.BlocksRaycastsAt(Transform);
+        RaycastTarget && IsActiveAndEnabled && (Clip is not { } clip || clip.Contains(pixels))
+        && (UiRect?.ContainsScreenPoint(pixels) ?? false) && CanvasGroup.BlocksRaycastsAt(Transform);
+
+    /// <summary>
+    /// The window-pixel rectangle the graphic is drawn and hit inside (the masks above it), or null for none;
+    /// set each time the canvas's graphics are collected for drawing or hit-testing.
+    /// </summary>
+    [field: NotCloned]
+    public Rect? Clip { get; internal set; }
 
     AnimatableProperties IAnimatable.AnimatedProperties => AnimatedProperties;
 

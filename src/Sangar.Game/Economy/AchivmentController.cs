@@ -63,6 +63,9 @@ public sealed class AchivmentController : Behaviour
     {
         panel?.SetActive(true);
         poolUi?.HideAll();
+        // The scrolled length: one row step per achievement.
+        if (parentUi?.SceneObject.GetComponent<UiRect>() is { } rows && prefbUi != null)
+            rows.SizeDelta = new System.Numerics.Vector2(rows.SizeDelta.X, achivments.Length * prefbUi.rowStep);
         for (int i = achivments.Length - 1; i >= 0; i--)
         {
             if (poolUi == null) break;

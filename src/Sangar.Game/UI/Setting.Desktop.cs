@@ -3,8 +3,9 @@ using Sangar.Engine.UI;
 
 public sealed partial class Setting
 {
-    public const string SensitivityKey = "MouseSensitivity";
-    public const string InvertYKey = "InvertY";
+    // The level's mouse look reads these two.
+    public const string SensitivityKey = HUDController.SensitivityKey;
+    public const string InvertYKey = HUDController.InvertYKey;
     public const string FieldOfViewKey = "FieldOfView";
     public const string LatinDigitsKey = "LatinDigits";
     public const float MinSensitivity = 0.2f, MaxSensitivity = 3f, DefaultSensitivity = 1f;
@@ -14,6 +15,7 @@ public sealed partial class Setting
     public Slider? fieldOfViewSlider;
     public Button? invertY_btn;
     public Image? invertY_img;
+    public Label? invertY_txt;
     public Button? digits_btn;
     public Label? digits_txt;
     public bool invertY;
@@ -26,7 +28,7 @@ public sealed partial class Setting
 
     private void InitDesktop()
     {
-        invertY = (Store?.GetInt(InvertYKey, 0) ?? 0) == 1;
+        invertY = Store?.GetBool(InvertYKey, false) ?? false;
         latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
         ApplyDigits();
         Rebind(invertY_btn, () =>
@@ -43,7 +45,7 @@ public sealed partial class Setting
 
     private void ShowDesktop()
     {
-        invertY = (Store?.GetInt(InvertYKey, 0) ?? 0) == 1;
+        invertY = Store?.GetBool(InvertYKey, false) ?? false;
         latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
         sensitivitySlider?.SetValueWithoutNotify(Sensitivity);
         fieldOfViewSlider?.SetValueWithoutNotify(FieldOfView);
@@ -54,7 +56,7 @@ public sealed partial class Setting
     {
         if (sensitivitySlider != null) Store?.SetFloat(SensitivityKey, Math.Clamp(sensitivitySlider.Value, MinSensitivity, MaxSensitivity));
         if (fieldOfViewSlider != null) Store?.SetFloat(FieldOfViewKey, Math.Clamp(fieldOfViewSlider.Value, MinFieldOfView, MaxFieldOfView));
-        Store?.SetInt(InvertYKey, invertY ? 1 : 0);
+        Store?.SetBool(InvertYKey, invertY);
         Store?.SetInt(LatinDigitsKey, latinDigits ? 1 : 0);
         ApplyDigits();
     }
@@ -62,6 +64,7 @@ public sealed partial class Setting
     private void ShowToggles()
     {
         if (invertY_img != null) invertY_img.Enabled = invertY;
+        if (invertY_txt != null) invertY_txt.Text = invertY ? "روشن" : "خاموش";
         if (digits_txt != null) digits_txt.Text = latinDigits ? "123" : "۱۲۳";
     }
 

@@ -97,6 +97,36 @@ public sealed class SelectGunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, 0.6f, "150", "+25", true)]
+    [InlineData(4, 1f, DetailGunShower.LastPrice, DetailGunShower.LastValue, false)]
+    public void A_five_level_stat_row_shows_its_bar_next_price_and_gain_or_dashes_at_the_last_level(int _level, float _fill, string _price, string _gain, bool _usable)
+    {
+        _f.OpenMain();
+        var stat = new GunData.Data
+        {
+            name = "Damage",
+            persianName = "قدرت",
+            upgrades = [.. new[] { 10f, 20f, 35f, 60f, 90f }.Select((v, i) => new GunData.Upgrade { value = v, price = new CurrencyManager.CurrencyNeeded((uint)(50 * (i + 1)), SpecialData.NameCurrency.Money) })],
+        };
+        stat.Init("Test Gun");
+        stat.level = _level;
+        var obj = _f.World.CreateObject("Row", null);
+        var row = obj.AddComponent<DetailGunShower>();
+        row.name_txt = _f.World.CreateObject("Name", obj.Transform).AddComponent<Sangar.Engine.UI.Label>();
+        row.upgradePrice_txt = _f.World.CreateObject("Price", obj.Transform).AddComponent<Sangar.Engine.UI.Label>();
+        row.upgradeValue_txt = _f.World.CreateObject("Gain", obj.Transform).AddComponent<Sangar.Engine.UI.Label>();
+        row.progesbarMain_img = _f.World.CreateObject("Bar", obj.Transform).AddComponent<Sangar.Engine.UI.Image>();
+        row.upgrade_btn = _f.World.CreateObject("Button", obj.Transform).AddComponent<Sangar.Engine.UI.Button>();
+
+        row.Set(stat);
+
+        Assert.Equal(_fill, row.progesbarMain_img.FillAmount, 3);
+        Assert.Equal(_price, row.upgradePrice_txt.Text);
+        Assert.Equal(_gain, row.upgradeValue_txt.Text);
+        Assert.Equal(_usable, row.upgrade_btn.Interactable);
+    }
+
+    [Theory]
     [InlineData(5f, "5")]
     [InlineData(0.1f + 0.2f, "0.3")]
     [InlineData(115f - 100f, "15")]

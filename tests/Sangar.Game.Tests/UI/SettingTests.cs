@@ -87,7 +87,7 @@ public sealed class SettingTests : IDisposable
         _f.Click(menu.setting.submit_btn!);
         Assert.Equal(2f, menu.setting.Sensitivity, 3);
         Assert.Equal(75f, menu.setting.FieldOfView, 3);
-        Assert.Equal(1, _f.Prefs.GetInt(Setting.InvertYKey));
+        Assert.True(_f.Prefs.GetBool(Setting.InvertYKey));
 
         _f.Prefs.SetFloat(Setting.FieldOfViewKey, 400f);
         Assert.Equal(Setting.MaxFieldOfView, menu.setting.FieldOfView);

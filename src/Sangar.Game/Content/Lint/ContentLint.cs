@@ -18,6 +18,8 @@ public static class ContentLint
         new SoundLint(),
         new EnemyLint(),
         new EnemyPathLint(),
+        new AchivmentLint(),
+        new MenuLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>

@@ -16,8 +16,8 @@ public static partial class MainScene
     public const string SlotsTitle = "اسلحه‌های نبرد";
     public const string SlotOneText = "جایگاه ۱";
     public const string SlotTwoText = "جایگاه ۲";
-    private static readonly Vector2 GunCard = new(660f, 350f);
-    private const float CarouselY = -120f;
+    private static readonly Vector2 GunCard = new(660f, 330f);
+    private const float CarouselY = -140f;
 
     private static void BuildGunScreen(Transform _canvas, MainMenu _menu, GunData[] _guns)
     {
@@ -66,9 +66,11 @@ public static partial class MainScene
     {
         var card = Box(_parent, _name, Centre, Vector2.Zero, GunCard, MenuTheme.Card);
         card.RaycastTarget = false;
-        Box(card.Transform, "Glow", Centre, new Vector2(0f, -20f), GunCard - new Vector2(60f, 110f), new Color(0.3f, 0.26f, 0.2f, 0.35f)).RaycastTarget = false;
+        var spot = Box(card.Transform, "Glow", Centre, new Vector2(0f, -20f), GunCard - new Vector2(20f, 60f), Color.White);
+        spot.Sprite = MenuIcons.Spot();
+        spot.RaycastTarget = false;
         var item = card.SceneObject.AddComponent<ItemSelectGunShower>();
-        item.icon = Icon(card.Transform, "Picture", null, Top, new Vector2(0f, 24f), new Vector2(GunCard.X - 80f, 240f));
+        item.icon = Icon(card.Transform, "Picture", null, Top, new Vector2(0f, 16f), new Vector2(GunCard.X - 60f, 236f));
         item.name_txt = MenuLayout.Text(card.Transform, "Name", "", 52f, Bottom, new Vector2(0f, -16f), new Vector2(GunCard.X - 40f, 76f));
         var padlock = Icon(card.Transform, "Padlock", MenuIcons.Padlock(), TopRight, new Vector2(-20f, 20f), new Vector2(90f, 90f));
         item.lockItem = padlock.SceneObject;
@@ -106,8 +108,8 @@ public static partial class MainScene
         footer.RaycastTarget = false;
         _select.footer = footer.SceneObject;
         var size = new Vector2(440f, 110f);
-        _select.buyMoney_btn = PriceButton(footer.Transform, "Buy Money", EconomyIcons.Get("coin"), new Vector2(-240f, 0f), size, MenuTheme.Money, out _select.priceGunMoney_txt);
-        _select.buyGold_btn = PriceButton(footer.Transform, "Buy Gold", EconomyIcons.Get("gem"), new Vector2(240f, 0f), size, MenuTheme.AccentDark, out _select.priceGunGold_txt);
+        _select.buyMoney_btn = PriceButton(footer.Transform, "Buy Money", EconomyIcons.Get("coin"), new Vector2(240f, 0f), size, MenuTheme.Money, out _select.priceGunMoney_txt);
+        _select.buyGold_btn = PriceButton(footer.Transform, "Buy Gold", EconomyIcons.Get("gem"), new Vector2(-240f, 0f), size, MenuTheme.AccentDark, out _select.priceGunGold_txt);
         _select.select_btn = Button(footer.Transform, "Select", SelectText, Centre, new Vector2(240f, 0f), size, MenuTheme.Good);
         _select.upgrade_btn = Button(footer.Transform, "Upgrade", UpgradeText, Centre, new Vector2(-240f, 0f), size, MenuTheme.AccentDark);
     }
@@ -125,7 +127,8 @@ public static partial class MainScene
 
     private static void BuildUpgradePanel(Transform _screen, SelectGun _select)
     {
-        var panel = Box(_screen, "Upgrade Panel", Bottom, new Vector2(0f, -150f), new Vector2(1260f, 430f), MenuTheme.Card);
+        // Between the gun card and the play buttons, where the footer was.
+        var panel = Box(_screen, "Upgrade Panel", Bottom, new Vector2(0f, -175f), new Vector2(1260f, 324f), MenuTheme.Card);
         PanelPop.AddTo(panel.SceneObject);
         _select.upgradePanel = panel.SceneObject;
         var rows = new DetailGunShower[4];
@@ -135,36 +138,37 @@ public static partial class MainScene
         _select.ammo = rows[1];
         _select.damage = rows[2];
         _select.accuracy = rows[3];
-        _select.backToSelect_btn = Button(panel.Transform, "Back", BackText, BottomLeft, new Vector2(20f, 120f), new Vector2(200f, 80f), MenuTheme.CardLight);
+        _select.backToSelect_btn = Button(panel.Transform, "Back", BackText, TopLeft, new Vector2(20f, 16f), new Vector2(200f, 80f), MenuTheme.CardLight);
         panel.SceneObject.SetActive(false);
     }
 
+    // One stat per row, read right to left: name and value, level bar, gain, price, upgrade button.
     private static DetailGunShower StatRow(Transform _parent, int _index)
     {
-        var row = Box(_parent, "Stat " + _index, TopRight, new Vector2(-20f, 20f + _index * 100f), new Vector2(1000f, 90f), MenuTheme.CardLight);
+        var row = Box(_parent, "Stat " + _index, TopRight, new Vector2(-20f, 14f + _index * 76f), new Vector2(1000f, 70f), MenuTheme.CardLight);
         row.RaycastTarget = false;
         var detail = row.SceneObject.AddComponent<DetailGunShower>();
-        detail.name_txt = MenuLayout.Text(row.Transform, "Name", "", 36f, Right, new Vector2(-20f, 0f), new Vector2(360f, 80f), MenuTheme.Text, TextAlignment.MiddleRight);
-        detail.progesbarUpgrade_img = Bar(row.Transform, "Next", Right, new Vector2(-400f, 0f), new Vector2(260f, 22f), new Color(0.97f, 0.64f, 0.26f, 0.35f), 0f);
-        var main = Box(detail.progesbarUpgrade_img.Transform.Parent!, "Level", Centre, Vector2.Zero, new Vector2(260f, 22f), MenuTheme.Accent);
+        detail.name_txt = MenuLayout.Text(row.Transform, "Name", "", 32f, Right, new Vector2(-20f, 0f), new Vector2(300f, 64f), MenuTheme.Text, TextAlignment.MiddleRight);
+        detail.progesbarUpgrade_img = Bar(row.Transform, "Next", Right, new Vector2(-330f, 0f), new Vector2(240f, 20f), new Color(0.97f, 0.64f, 0.26f, 0.35f), 0f);
+        var main = Box(detail.progesbarUpgrade_img.Transform.Parent!, "Level", Centre, Vector2.Zero, new Vector2(240f, 20f), MenuTheme.Accent);
         main.UiRect!.Stretch();
         main.Sprite = MenuIcons.White;
         main.FillMethod = FillMethod.Horizontal;
         main.FillOrigin = FillOrigin.Right;
         main.RaycastTarget = false;
         detail.progesbarMain_img = main;
-        detail.upgradeValue_txt = MenuLayout.Text(row.Transform, "Gain", "", 36f, Right, new Vector2(-680f, 0f), new Vector2(110f, 80f), MenuTheme.Good);
+        detail.upgradeValue_txt = MenuLayout.Text(row.Transform, "Gain", "", 34f, Right, new Vector2(-584f, 0f), new Vector2(90f, 64f), MenuTheme.Good);
         detail.upgradeValue_txt.RightToLeft = false;
-        Icon(row.Transform, "Coin", EconomyIcons.Get("coin"), Left, new Vector2(186f, 0f), new Vector2(48f, 48f));
-        detail.upgradePrice_txt = MenuLayout.Text(row.Transform, "Price", "", 36f, Left, new Vector2(236f, 0f), new Vector2(100f, 80f), MenuTheme.Gold, TextAlignment.MiddleLeft);
+        Icon(row.Transform, "Coin", EconomyIcons.Get("coin"), Left, new Vector2(178f, 0f), new Vector2(44f, 44f));
+        detail.upgradePrice_txt = MenuLayout.Text(row.Transform, "Price", "", 34f, Left, new Vector2(228f, 0f), new Vector2(96f, 64f), MenuTheme.Gold, TextAlignment.MiddleLeft);
         detail.upgradePrice_txt.RightToLeft = false;
-        detail.upgrade_btn = Button(row.Transform, "Upgrade", UpgradeText, Left, new Vector2(12f, 0f), new Vector2(160f, 70f), MenuTheme.Good);
+        detail.upgrade_btn = Button(row.Transform, "Upgrade", UpgradeText, Left, new Vector2(10f, 0f), new Vector2(156f, 58f), MenuTheme.Good);
         return detail;
     }
 
     private static void BuildSlotPage(Transform _screen, SelectGun _select)
     {
-        var (root, card, close) = Page(_screen, "Slot Page", "این اسلحه در کدام جایگاه؟", new Vector2(1000f, 560f));
+        var (root, card, close) = Page(_screen, "Slot Page", "کدام جایگاه؟", new Vector2(1000f, 560f));
         _select.gunSelectPage = root;
         close.OnClick.AddListener(() => root.SetActive(false));
         _select.gunSelect_01_btn = SlotButton(card.Transform, SlotOneText, new Vector2(230f, 60f), out _select.gunShower_01_img);

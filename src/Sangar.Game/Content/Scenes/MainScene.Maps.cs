@@ -22,8 +22,15 @@ public static partial class MainScene
         MenuLayout.Text(panel.Transform, "Title", MapsTitle, MenuTheme.HeadingSize, Top, new Vector2(0f, 150f), new Vector2(900f, 90f), MenuTheme.Accent);
 
         var maps = (_world.GetService<Campaign>()?.Maps ?? []).Where(m => m.name != EventMap).ToArray();
+        // A row from the right, centred on the screen whatever the number of maps.
+        var row = Box(panel.Transform, "Cards", Centre, new Vector2(0f, 30f), new Vector2(0f, CardSize.Y + 20f), new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0f));
+        row.RaycastTarget = false;
+        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 60f;
+        layout.FitContent = true;
         var cards = new List<MapShower>();
-        for (int i = 0; i < maps.Length; i++) cards.Add(MapCard(panel.Transform, maps[i], i, maps.Length));
+        for (int i = 0; i < maps.Length; i++) cards.Add(MapCard(row.Transform, maps[i], i));
+        layout.Arrange();
         _menu.mapShowers = [.. cards];
 
         _menu.startLevel_btn = Button(panel.Transform, "Continue", ContinueText, BottomRight, new Vector2(-70f, -50f), MenuTheme.BigButton, MenuTheme.Good);
@@ -32,9 +39,9 @@ public static partial class MainScene
         panel.SceneObject.SetActive(false);
     }
 
-    private static MapShower MapCard(Transform _parent, MapData _map, int _index, int _count)
+    private static MapShower MapCard(Transform _parent, MapData _map, int _index)
     {
-        var card = Box(_parent, "Map " + _map.name, Centre, InRow(_index, _count, CardSize.X + 60f) + new Vector2(0f, 30f), CardSize, MenuTheme.Card);
+        var card = Box(_parent, "Map " + _map.name, Centre, Vector2.Zero, CardSize, MenuTheme.Card);
         var shower = card.SceneObject.AddComponent<MapShower>();
         shower.data = _map;
         shower.select_Play = card.SceneObject.AddComponent<Button>();
@@ -58,7 +65,10 @@ public static partial class MainScene
         lockCover.RaycastTarget = false;
         Icon(lockCover.Transform, "Padlock", MenuIcons.Padlock(), Top, new Vector2(0f, 90f), new Vector2(120f, 120f));
         string need = _map.prerequisiteMap != null ? "برای باز شدن «" + _map.prerequisiteMap.nameMap + "» را کامل کن" : "";
-        var why = MenuLayout.Text(lockCover.Transform, "Why", need, MenuTheme.SmallSize, Bottom, new Vector2(0f, -80f), new Vector2(CardSize.X - 40f, 110f), MenuTheme.Text);
+        // The reason covers the card's progress lines, which say only "locked".
+        var band = Box(lockCover.Transform, "Band", Bottom, Vector2.Zero, new Vector2(CardSize.X, 150f), new Sangar.Engine.Rendering.Color(0.08f, 0.07f, 0.1f, 1f));
+        band.RaycastTarget = false;
+        var why = MenuLayout.Text(band.Transform, "Why", need, MenuTheme.SmallSize, Centre, Vector2.Zero, new Vector2(CardSize.X - 50f, 130f), MenuTheme.Accent);
         why.Wrap = true;
         shower.lockItem = lockCover.SceneObject;
         // The selection frame sits behind the card's face.

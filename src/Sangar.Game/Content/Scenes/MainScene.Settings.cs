@@ -32,6 +32,7 @@ public static partial class MainScene
         setting.fps30 = ChoiceButton(fpsRow, "30", new Vector2(-640f, 0f), out setting.fps30_img);
         var invertRow = RowLabel(card.Transform, "معکوس کردن محور عمودی", row++);
         setting.invertY_btn = ChoiceButton(invertRow, "", new Vector2(-440f, 0f), out setting.invertY_img);
+        setting.invertY_txt = CaptionOf(setting.invertY_btn);
         var digitsRow = RowLabel(card.Transform, "ارقام", row++);
         setting.digits_btn = Button(digitsRow, "Digits", "", Right, new Vector2(-440f, 0f), new Vector2(180f, 72f), MenuTheme.CardLight);
         setting.digits_txt = CaptionOf(setting.digits_btn);
@@ -55,9 +56,12 @@ public static partial class MainScene
         var back = Box(row, "Slider", Right, new Vector2(-440f, 0f), new Vector2(620f, 60f), new Color(0f, 0f, 0f, 0.001f));
         var track = Box(back.Transform, "Track", Centre, Vector2.Zero, new Vector2(600f, 14f), MenuTheme.BarBack);
         track.RaycastTarget = false;
-        var fill = Box(track.Transform, "Fill", Right, Vector2.Zero, new Vector2(600f, 14f), MenuTheme.Accent);
+        // The slider sets the fill's and the handle's anchors from its value; their own size adds to that span.
+        var fill = Box(track.Transform, "Fill", Right, Vector2.Zero, Vector2.Zero, MenuTheme.Accent);
+        fill.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         fill.RaycastTarget = false;
-        var handle = Box(track.Transform, "Handle", Right, Vector2.Zero, new Vector2(40f, 48f), MenuTheme.Text);
+        var handle = Box(track.Transform, "Handle", Right, Vector2.Zero, Vector2.Zero, MenuTheme.Text);
+        handle.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 34f));
         handle.RaycastTarget = false;
         var slider = back.SceneObject.AddComponent<Slider>();
         slider.TargetGraphic = back;
@@ -72,7 +76,7 @@ public static partial class MainScene
     private static Button ChoiceButton(Transform _row, string _caption, Vector2 _offset, out Image? _mark)
     {
         var button = Button(_row, "Choice " + _caption, _caption, Right, _offset, new Vector2(180f, 72f), MenuTheme.CardLight);
-        CaptionOf(button).RightToLeft = false;
+        if (_caption.Length > 0) CaptionOf(button).RightToLeft = false;
         var mark = Box(button.Transform, "Mark", Bottom, new Vector2(0f, -6f), new Vector2(150f, 8f), MenuTheme.Accent);
         mark.RaycastTarget = false;
         if (_caption.Length == 0) mark.Sprite = null;
@@ -88,10 +92,15 @@ public static partial class MainScene
         controller.close_btn = close;
         controller.showAchivment = _menu.achivmentsButton;
         controller.badge = _menu.achivmentsBadge;
-        var list = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), new Color(0f, 0f, 0f, 0f));
-        list.RaycastTarget = false;
-        controller.parentUi = list.Transform;
-        controller.prefbUi = AchivmentRow(list.Transform);
+        // The rows scroll inside a clipped viewport: drag, wheel or Page Up/Page Down.
+        var view = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), new Color(0f, 0f, 0f, 0.001f));
+        view.SceneObject.AddComponent<RectMask>();
+        var scroll = view.SceneObject.AddComponent<ScrollView>();
+        var rows = UiFactory.Create<UiRect>(view.Transform, "Rows");
+        rows.Set(Top, Top, Top, Vector2.Zero, new Vector2(1320f, 0f));
+        scroll.Content = rows;
+        controller.parentUi = rows.Transform;
+        controller.prefbUi = AchivmentRow(rows.Transform);
         _menu.achivments = controller;
     }
 

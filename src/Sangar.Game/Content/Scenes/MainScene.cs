@@ -40,6 +40,8 @@ public static partial class MainScene
         Backdrop.Build(_world, Backdrop.MenuView);
 
         var canvas = UiLayout.Canvas(_world, "Main Menu", null, 0);
+        // At least 1920 × 1080 units whatever the window's shape, so no page runs off a wide window.
+        canvas.FitReference = true;
         var root = canvas.SceneObject;
         root.SetActive(false);
         var menu = root.AddComponent<MainMenu>();
@@ -76,13 +78,18 @@ public static partial class MainScene
         MenuLayout.Text(panel.Transform, "Title", Title, MenuTheme.TitleSize, Top, new Vector2(0f, 30f), new Vector2(680f, 190f), new Sangar.Engine.Rendering.Color(1f, 0.9f, 0.72f));
         MenuLayout.Text(panel.Transform, "Subtitle", Subtitle, MenuTheme.BodySize, Top, new Vector2(0f, 214f), new Vector2(660f, 60f), MenuTheme.Muted);
         Box(panel.Transform, "Rule", Top, new Vector2(0f, 290f), new Vector2(540f, 5f), MenuTheme.Accent).RaycastTarget = false;
-        const float first = 330f, step = 104f;
+        // A column: when the special pack has been taken its button goes and the others close up.
+        var column = Box(panel.Transform, "Buttons", Top, new Vector2(0f, 330f), new Vector2(520f, 500f), new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0f));
+        column.RaycastTarget = false;
+        var stack = column.SceneObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 16f;
         var size = new Vector2(520f, 88f);
-        _menu.play_btn = Button(panel.Transform, "Play", PlayText, Top, InColumn(0, step, first), size, MenuTheme.Good);
-        _menu.showEvent_btn = Button(panel.Transform, "Event", EventText, Top, InColumn(1, step, first), size, MenuTheme.AccentDark);
-        var pack = Button(panel.Transform, "Special Pack", PackText, Top, InColumn(2, step, first), size, new Sangar.Engine.Rendering.Color(0.5f, 0.26f, 0.6f));
-        _menu.shop_btn = Button(panel.Transform, "Shop", ShopText, Top, InColumn(3, step, first), size, new Sangar.Engine.Rendering.Color(0.72f, 0.5f, 0.16f));
-        _menu.quit_btn = Button(panel.Transform, "Quit", QuitText, Top, InColumn(4, step, first), size, MenuTheme.Bad);
+        _menu.play_btn = Button(column.Transform, "Play", PlayText, Top, Vector2.Zero, size, MenuTheme.Good);
+        _menu.showEvent_btn = Button(column.Transform, "Event", EventText, Top, Vector2.Zero, size, MenuTheme.AccentDark);
+        var pack = Button(column.Transform, "Special Pack", PackText, Top, Vector2.Zero, size, new Sangar.Engine.Rendering.Color(0.5f, 0.26f, 0.6f));
+        _menu.shop_btn = Button(column.Transform, "Shop", ShopText, Top, Vector2.Zero, size, new Sangar.Engine.Rendering.Color(0.72f, 0.5f, 0.16f));
+        _menu.quit_btn = Button(column.Transform, "Quit", QuitText, Top, Vector2.Zero, size, MenuTheme.Bad);
+        stack.Arrange();
         _menu.mainMenu_Panel = panel.SceneObject;
         _menu.specialPack = panel.SceneObject.AddComponent<SpecialPack>();
         _menu.specialPack.show_btn = pack;
@@ -98,7 +105,8 @@ public static partial class MainScene
         var energy = Box(bar.Transform, "Energy", TopRight, new Vector2(-30f, 18f), new Vector2(330f, 92f), MenuTheme.Card);
         Icon(energy.Transform, "Heart", Economy.EconomyIcons.Get("heart"), Right, new Vector2(-14f, 0f), new Vector2(70f, 70f));
         _menu.energyShower_txt = MenuLayout.Text(energy.Transform, "Count", "", 42f, TopRight, new Vector2(-96f, 4f), new Vector2(210f, 50f), MenuTheme.Text, Sangar.Engine.UI.TextAlignment.MiddleRight);
-        _menu.energyShower_txt.RightToLeft = false;
+        // Right to left, as the count-over-capacity text was written for.
+        _menu.energyShower_txt.RightToLeft = true;
         _menu.energyTimer_txt = MenuLayout.Text(energy.Transform, "Timer", "", 30f, BottomRight, new Vector2(-96f, -4f), new Vector2(210f, 40f), MenuTheme.Muted, Sangar.Engine.UI.TextAlignment.MiddleRight);
         var gauge = energy.SceneObject.AddComponent<EnergySystem>();
         _menu.energySystem = gauge;

@@ -26,6 +26,7 @@ public static class SplashScene
     {
         ArgumentNullException.ThrowIfNull(_world);
         var canvas = UiLayout.Canvas(_world, "Splash", null, 0);
+        canvas.FitReference = true;
         canvas.SceneObject.SetActive(false);
         var film = UiFactory.Create<RawImage>(canvas.Transform, "Film");
         film.UiRect!.Stretch();
@@ -62,11 +63,12 @@ public static class SplashScene
         float t = _frame.Progress;
         float w = c.Width, h = c.Height;
         c.Clear(new Color(0.05f, 0.05f, 0.09f));
-        for (int band = 0; band < 12; band++)
+        const int bands = 48;
+        for (int band = 0; band < bands; band++)
         {
-            float k = band / 11f;
+            float k = band / (bands - 1f);
             var sky = new Color(0.2f + 0.6f * k * t, 0.15f + 0.35f * k * t, 0.3f - 0.1f * k, 1f);
-            c.FillRectangle(0f, h * 0.62f * k, w, h * 0.062f + 1f, sky);
+            c.FillRectangle(0f, h * 0.68f * k, w, h * 0.68f / bands + 1f, sky);
         }
         c.FillRectangle(0f, h * 0.68f, w, h * 0.32f, new Color(0.32f, 0.24f, 0.18f));
         c.FillRectangle(0f, h * 0.8f, w, h * 0.05f, new Color(0.22f, 0.17f, 0.12f));

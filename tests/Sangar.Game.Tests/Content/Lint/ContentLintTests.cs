@@ -50,4 +50,31 @@ public sealed class ContentLintTests : IDisposable
     {
         Assert.Equal(ContentLint.Passes.Count, ContentLint.Passes.Select(p => p.Name).Distinct().Count());
     }
+
+    [Fact]
+    public void An_achievement_that_counts_nothing_known_or_never_grows_is_reported()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "achievements"));
+        File.WriteAllText(Path.Combine(_folder, "achievements", "Odd.json"),
+            "{ \"counter\": \"Jumps\", \"detail\": \"پرش\", \"icon\": \"coin\", \"maxLevel\": 3, \"hesabi\": false, \"firstCount\": 10, \"factorCount\": 1 }");
+
+        var problems = new AchivmentLint().Check(new AssetsFolder(_folder)).ToList();
+
+        Assert.Contains("'Odd': counts 'Jumps', which the game never reports", problems);
+        Assert.Contains("'Odd': threshold step 1 does not make thresholds grow", problems);
+    }
+
+    [Fact]
+    public void A_first_slot_gun_for_sale_is_reported()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "guns"));
+        foreach (var (name, price) in new[] { ("Gun_01", 0), ("Gun_02", 500) })
+        {
+            File.WriteAllText(Path.Combine(_folder, "guns", name + ".json"), "{ \"nameGun\": \"x\", \"priceMoeny\": { \"count\": " + price + ", \"type\": 0 } }");
+        }
+
+        var problems = new MenuLint().Check(new AssetsFolder(_folder)).ToList();
+
+        Assert.Equal(["gun 'Gun_02' fills slot 2 on a first start but is for sale"], problems);
+    }
 }

@@ -47,11 +47,32 @@ public static class GunIcons
             var n = Vector3.Normalize(Vector3.Cross(v[i1] - v[i0], v[i2] - v[i0]));
             float light = 0.55f + 0.45f * Math.Max(0f, Vector3.Dot(n, Vector3.Normalize(new Vector3(-0.4f, 0.8f, 0.3f))));
             var c = mesh.Colors[i0];
-            var colour = new Rgba32(Byte(c.R * light * 1.6f), Byte(c.G * light * 1.6f), Byte(c.B * light * 1.6f));
+            // Lifted well above the models' dark steel so the parts read on the menus' dark cards.
+            var colour = new Rgba32(Byte(0.16f + c.R * light * 2.4f), Byte(0.15f + c.G * light * 2.4f), Byte(0.14f + c.B * light * 2.4f));
             Fill(picture, depth, origin + Side(v[i0]) * scale, origin + Side(v[i1]) * scale, origin + Side(v[i2]) * scale,
                 (v[i0].X + v[i1].X + v[i2].X) / 3f, colour);
         }
+        Outline(picture);
         return Sprite.FromPicture(picture, "gun " + _gun.name);
+    }
+
+    // A warm rim around the silhouette, as a stage light from behind would draw it.
+    private static void Outline(Picture _p)
+    {
+        var rim = new Rgba32(255, 214, 160, 190);
+        var filled = new bool[Width * Height];
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++) filled[y * Width + x] = _p.GetPixel(x, y).A > 0;
+        }
+        for (int y = 1; y < Height - 1; y++)
+        {
+            for (int x = 1; x < Width - 1; x++)
+            {
+                if (filled[y * Width + x]) continue;
+                if (filled[y * Width + x - 1] || filled[y * Width + x + 1] || filled[(y - 1) * Width + x] || filled[(y + 1) * Width + x]) _p.SetPixel(x, y, rim);
+            }
+        }
     }
 
     // Muzzle (+Z) to the left, up (+Y) up; y grows downwards in the picture.
@@ -60,7 +81,10 @@ public static class GunIcons
     // The glove, skin and sleeve colours of the models' hands.
     private static readonly Color[] HandColours = [new(0.24f, 0.22f, 0.18f), new(0.78f, 0.56f, 0.42f), new(0.36f, 0.38f, 0.26f)];
 
-    private static bool IsHand(Color _c) => Array.Exists(HandColours, h => MathF.Abs(h.R - _c.R) + MathF.Abs(h.G - _c.G) + MathF.Abs(h.B - _c.B) < 0.03f);
+    // Each part is drawn twice, the second box in a shade 0.86 as dark (the models' bevel).
+    private static bool IsHand(Color _c) => Array.Exists(HandColours, h => Near(h, _c) || Near(h * 0.86f, _c));
+
+    private static bool Near(Color _a, Color _b) => MathF.Abs(_a.R - _b.R) + MathF.Abs(_a.G - _b.G) + MathF.Abs(_a.B - _b.B) < 0.01f;
 
     private static byte Byte(float _v) => (byte)Math.Clamp(_v * 255f, 0f, 255f);
 

@@ -18,6 +18,22 @@ public static class MenuIcons
 
     public static Sprite White => _white ??= Draw("white", _ => new Rgba32(255, 255, 255));
 
+    /// <summary>A soft warm light falling off from the centre: the stage under a gun.</summary>
+    public static Sprite Spot()
+    {
+        var picture = new Picture(128, 64);
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 128; x++)
+            {
+                float d = Vector2.Distance(new Vector2((x + 0.5f) / 128f, (y + 0.5f) / 64f), new Vector2(0.5f, 0.55f)) * 2f;
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                picture.SetPixel(x, y, new Rgba32(255, 210, 150, (byte)(a * a * 150f)));
+            }
+        }
+        return Sprite.FromPicture(picture, "spot");
+    }
+
     public static Sprite Padlock() => Draw("padlock", p =>
     {
         var shackle = Vector2.Distance(p, new Vector2(32, 26));

@@ -1,25 +1,36 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
-using Sangar.Engine.UI;
+
+namespace Sangar.Engine.UI;
 
 /// <summary>
 /// A burst of sparks drawn on the interface (a purchase, an upgrade): small squares fly out from the centre,
-/// slow down and fade, on unscaled time. The sparks are made once and reused, so a burst allocates nothing.
+/// slow down and fade, on unscaled time (so it plays while the game is paused). The sparks are children of this
+/// object, made at the first burst and reused, so later bursts allocate nothing. Stepped in the per-frame update.
 /// </summary>
 public sealed class UiBurst : Behaviour
 {
+    /// <summary>Sparks per burst.</summary>
     public const int Sparks = 24;
+
+    /// <summary>Seconds a burst lasts.</summary>
     public float lifetime = 0.7f;
+
+    /// <summary>Fastest start speed, in canvas units per second.</summary>
     public float speed = 520f;
+
+    /// <summary>The sparks' colour at the start; they fade to transparent.</summary>
     public Color colour = new(1f, 0.8f, 0.3f, 1f);
 
     [NotCloned] private Image[] _sparks = [];
     [NotCloned] private readonly Vector2[] _velocity = new Vector2[Sparks];
     [NotCloned] private float _age = -1f;
 
+    /// <summary>Whether a burst is under way.</summary>
     public bool IsPlaying => _age >= 0f;
 
+    /// <summary>Starts a burst from the centre (a burst under way starts over).</summary>
     public void Play()
     {
         if (_sparks.Length == 0) Build();
@@ -33,7 +44,8 @@ public sealed class UiBurst : Behaviour
         _age = 0f;
     }
 
-    protected override void OnUpdate()
+    /// <inheritdoc/>
+    protected internal override void OnUpdate()
     {
         if (_age < 0f) return;
         float dt = World.Clock.UnscaledDeltaTime;

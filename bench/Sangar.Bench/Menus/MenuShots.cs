@@ -1,0 +1,88 @@
+using System.Globalization;
+using Sangar.Game.Content.Scenes;
+
+namespace Sangar.Bench.Menus;
+
+/// <summary>
+/// Pictures of every menu screen as a player reaches them by clicks: splash, title, map list, gun screen, upgrade
+/// panel, slots, boosters, energy shop, event, special pack, gift, achievements, settings.
+/// Args: FOLDER [width height] (1280×720 by default).
+/// </summary>
+public sealed class MenuShots : IBenchHarness
+{
+    public string Name => "menu-shots";
+
+    public void Run(string[] args)
+    {
+        if (args.Length == 0) throw new ArgumentException("usage: menu-shots FOLDER [width height]");
+        string folder = args[0];
+        Directory.CreateDirectory(folder);
+        int width = args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1280;
+        int height = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 720;
+        string size = width + "x" + height;
+        using var s = new MenuSession(width, height);
+        // A third start: the film plays and may be skipped.
+        var prefs = s.World.Service<Sangar.Engine.Storage.PreferenceStore>();
+        prefs.SetInt(Splash.FirstStartKey, 1);
+        prefs.SetInt(Splash.ShowVideoKey, 1);
+
+        s.World.Scenes.Load(SplashScene.SceneName);
+        s.Host.RunFrames(200);
+        s.Click(s.World.FindObjectOfType<Splash>()!.skip_btn!, 10);
+        s.Save(folder, "splash-" + size);
+
+        var menu = s.OpenMain();
+        s.Host.RunFrames(30);
+        s.Save(folder, "title-" + size);
+
+        s.Click(menu.play_btn!);
+        s.Save(folder, "maps-" + size);
+
+        s.Click(menu.startLevel_btn!);
+        s.Save(folder, "guns-" + size);
+        s.Click(menu.selectGun!.rigth_btn!);
+        s.Save(folder, "guns-locked-" + size);
+        s.Click(menu.selectGun.left_btn!);
+        s.Click(menu.selectGun.upgrade_btn!);
+        s.Save(folder, "upgrade-" + size);
+        s.Click(menu.selectGun.damage!.upgrade_btn!, 6);
+        s.Save(folder, "upgrade-burst-" + size);
+        s.Click(menu.selectGun.backToSelect_btn!);
+        s.Click(menu.selectGun.select_btn!);
+        s.Save(folder, "slots-" + size);
+        s.Click(menu.selectGun.gunSelect_02_btn!);
+
+        s.Click(menu.selectGun.play_btn!);
+        s.Click(menu.preLevel!.booster_01!.select_btn!);
+        s.Save(folder, "boosters-" + size);
+        s.Click(menu.preLevel.cancel_btn!);
+        s.Click(menu.gunBack_btn!);
+        s.Click(menu.back_btn!);
+
+        menu.energySystem_Panel!.SetActive(true);
+        s.Host.RunFrames(20);
+        s.Save(folder, "energy-" + size);
+        menu.energySystem_Panel.SetActive(false);
+
+        s.Click(menu.showEvent_btn!);
+        s.Save(folder, "event-" + size);
+        s.Click(menu.eventUI!.close_btn!);
+
+        s.Click(menu.specialPack!.show_btn!);
+        s.Save(folder, "special-pack-" + size);
+        s.Click(menu.specialPack.close_btn!);
+
+        s.Click(menu.gift!.claim_btn!, 8);
+        s.Save(folder, "gift-" + size);
+        s.Click(menu.reward!.close_btn!);
+
+        foreach (var a in menu.achivments!.achivments) a.Use(a.nowLevel / 2 + 1);
+        menu.achivments.achivments[0].Use(1000);
+        s.Click(menu.achivmentsButton!);
+        s.Save(folder, "achievements-" + size);
+        s.Click(menu.achivments.close_btn!);
+
+        s.Click(menu.settingsButton!);
+        s.Save(folder, "settings-" + size);
+    }
+}
