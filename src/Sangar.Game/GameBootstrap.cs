@@ -16,8 +16,8 @@ namespace Sangar.Game;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>The scene the executable opens when none is asked for.</summary>
-    public const string DefaultScene = MainScene.SceneName;
+    /// <summary>The scene the executable opens when none is asked for: the boot, which goes on to the menu.</summary>
+    public const string DefaultScene = BootScene.SceneName;
 
     /// <summary>
     /// Installs everything into <paramref name="world"/>, reading the time of day from <paramref name="clock"/>;
@@ -33,7 +33,9 @@ public static class GameBootstrap
         // A test that brings its own sound data registers the mixer that data was built on.
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
-        // The main scene first: the director returns to it, and the level scene follows it.
+        // The boot first, then the main scene it loads as scene 1; the director returns to the main scene, and
+        // the level scene follows it.
+        BootScene.Register(world);
         MainScene.Register(world);
         RangeScene.Register(world);
         DialogDemoScene.Register(world);

@@ -9,6 +9,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game;
 using Sangar.Game.Content.Scenes;
+using IconStudio = Sangar.Game.Diagnostics.IconStudio;
 using Sangar.Game.Content.Text;
 
 namespace Sangar;
@@ -16,7 +17,7 @@ namespace Sangar;
 /// <summary>
 /// The game's executable: reads settings and the command line, composes the game into a world and runs it
 /// in a window (or headless). Options: --screenshot FILE [--frames N], --headless [--frames N], --demo,
-/// --scene NAME, plus any setting as --Key value.
+/// --scene NAME, --icons, plus any setting as --Key value.
 /// </summary>
 internal static class Program
 {
@@ -25,16 +26,18 @@ internal static class Program
         using var logger = new Logger(new ConsoleLogSink());
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
         var options = LaunchOptions.From(settings);
+        var clock = WallClock.System();
+        using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
         if (options.Headless)
         {
-            Compose(world, settings, new ScriptedInputSource());
+            Compose(world, settings, new ScriptedInputSource(), clock);
             return RunHeadless(world, options);
         }
 
         // The window's input source reads the device only when a frame asks, so it can exist before the window.
         var input = new RaylibInputSource();
-        Compose(world, settings, input);
+        Compose(world, settings, input, clock);
         try
         {
             return RunWindowed(world, settings, options, input);
@@ -54,9 +57,9 @@ internal static class Program
     }
 
     // The game's services, content and scenes; the backend's demo is added by name after them.
-    private static void Compose(World world, AppSettings settings, IInputSource input)
+    private static void Compose(World world, AppSettings settings, IInputSource input, WallClock clock)
     {
-        GameBootstrap.Compose(world, settings, input, WallClock.System());
+        GameBootstrap.Compose(world, settings, input, clock);
         if (world.Scenes.IndexOf(DemoScene.SceneName) < 0) DemoScene.Register(world);
     }
 
@@ -73,6 +76,7 @@ internal static class Program
     private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
     {
         using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All }, input);
+        if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
         if (options.Screenshot is { } path)
         {
@@ -83,6 +87,17 @@ internal static class Program
         }
         host.Run();
         return 0;
+    }
+
+    // The icon run replaces the game: no scene, only the registered templates in front of the icon camera.
+    private static int CaptureIcons(DesktopHost host)
+    {
+        var shoot = IconStudio.Build(host.World, host.World.Resources.TemplateNames);
+        // Three seconds of waits per icon at most, at any frame rate down to 10 per second.
+        int bound = 600 + shoot.targets.Length * 40;
+        for (int i = 0; i < bound && !shoot.done && !host.ShouldClose; i++) host.Step();
+        host.World.Logger.Info($"Wrote {shoot.written.Count} icons to {shoot.Folder}.");
+        return shoot.done ? 0 : 1;
     }
 
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>

@@ -1,10 +1,12 @@
 using Raylib_cs;
 using Sangar.Engine.Pictures;
+using Sangar.Engine.Rendering;
 
 namespace Sangar.Desktop.Hosting;
 
-public sealed unsafe partial class DesktopHost
+public sealed unsafe partial class DesktopHost : IFrameCapture
 {
+    private readonly List<Action<Picture>> _captureRequests = [];
     private bool _captureNext;
     private Picture? _captured;
 
@@ -18,6 +20,13 @@ public sealed unsafe partial class DesktopHost
         return _captured ?? throw new InvalidOperationException("The frame was not drawn (the render hook was replaced).");
     }
 
+    /// <inheritdoc/>
+    public void CaptureNextFrame(Action<Picture> captured)
+    {
+        ArgumentNullException.ThrowIfNull(captured);
+        _captureRequests.Add(captured);
+    }
+
     /// <summary>Runs one more frame and writes it to <paramref name="path"/> as PNG.</summary>
     public void SaveScreenshot(string path)
     {
@@ -29,7 +38,18 @@ public sealed unsafe partial class DesktopHost
 
     private void CaptureIfRequested()
     {
-        if (!_captureNext) return;
+        if (!_captureNext && _captureRequests.Count == 0) return;
+        var picture = ReadBack();
+        if (_captureNext) _captured = picture;
+        if (_captureRequests.Count == 0) return;
+        // Callers may ask again from inside their callback; those wait for the next frame.
+        Action<Picture>[] requests = [.. _captureRequests];
+        _captureRequests.Clear();
+        foreach (var request in requests) request(picture);
+    }
+
+    private static Picture ReadBack()
+    {
         Rlgl.DrawRenderBatchActive();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         // Rows come top first with alpha set opaque.
@@ -38,7 +58,7 @@ public sealed unsafe partial class DesktopHost
         {
             var copy = new byte[width * height * 4];
             new ReadOnlySpan<byte>(pixels, copy.Length).CopyTo(copy);
-            _captured = new Picture(width, height, copy);
+            return new Picture(width, height, copy);
         }
         finally
         {

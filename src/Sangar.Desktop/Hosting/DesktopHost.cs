@@ -6,6 +6,7 @@ using Sangar.Desktop.Text;
 using Sangar.Desktop.UI;
 using Sangar.Engine.Audio;
 using Sangar.Engine.Configuration;
+using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
@@ -74,6 +75,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         world.Service<InputState>().Source = InputSource;
 
         world.Render = Render;
+        world.SetService<IFrameCapture>(this);
         world.QuitRequested += () => _quitRequested = true;
         _started = _clock.GetTimestamp();
     }

@@ -63,6 +63,16 @@ public sealed class AppSettings
         return new AppSettings(layers);
     }
 
+    /// <summary>
+    /// A copy of these settings (of the whole root, whatever section this is) with <paramref name="overrides"/>
+    /// laid on top; a null override value leaves the key as it was.
+    /// </summary>
+    public AppSettings With(IEnumerable<KeyValuePair<string, string?>> overrides)
+    {
+        ArgumentNullException.ThrowIfNull(overrides);
+        return new AppSettings(_values.Select(p => new KeyValuePair<string, string?>(p.Key, p.Value)).Concat(overrides));
+    }
+
     /// <summary>The value of <paramref name="key"/> (relative to this section), or null.</summary>
     public string? this[string key] => Get(key);
 

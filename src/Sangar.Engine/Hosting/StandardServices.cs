@@ -18,7 +18,13 @@ namespace Sangar.Engine.Hosting;
 public static class StandardServices
 {
     /// <summary>Setting keys whose values are secrets: never written to a log line.</summary>
-    public static readonly string[] SecretSettings = ["Server:GameKey", "Server:UserKey", "Account:TestUserKey", "Ads:ZoneKey"];
+    public static readonly string[] SecretSettings = ["Server:GameKey", "Server:UserKey", "Server:OperatorKey", "Account:TestUserKey", "Ads:ZoneKey"];
+
+    /// <summary>Settings holding the servers' base addresses; a loopback one counts as reachable.</summary>
+    public static readonly string[] ServerAddressSettings = ["Server:GameCenterBase", "Server:AccountBase"];
+
+    /// <summary>Setting that forces the reachability answer: "reachable" or "unreachable".</summary>
+    public const string ReachabilitySetting = "Device:Reachability";
 
     /// <summary>Installs the services into <paramref name="world"/> and returns the data folder used.</summary>
     public static DataFolder Install(World world, AppSettings settings, bool fileLog = true)
@@ -50,7 +56,12 @@ public static class StandardServices
         {
             ApplicationVersion = settings.Get("App:Version") ?? EngineInfo.Version,
             ApplicationIdentifier = settings.Get("App:Identifier") ?? "ir.sangar.game",
-        }, data.Root, new DeviceServices { LogError = world.Logger.Error });
+        }, data.Root, new DeviceServices
+        {
+            LogError = world.Logger.Error,
+            Reachability = new ServerAwareReachability(new NetworkInterfaceReachability(),
+                [.. ServerAddressSettings.Select(settings.Get).OfType<string>()], settings.Get(ReachabilitySetting)),
+        });
         world.SetService(device);
         device.QuitRequested += world.RequestQuit;
 

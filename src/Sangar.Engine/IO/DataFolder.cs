@@ -13,13 +13,13 @@ public sealed class DataFolder
         Logs = Path.Combine(Root, "logs");
         Cache = Path.Combine(Root, "cache");
         Screenshots = Path.Combine(Root, "screenshots");
-        Directory.CreateDirectory(Root);
+        CreatePrivate(Root);
         Directory.CreateDirectory(Logs);
         Directory.CreateDirectory(Cache);
         Directory.CreateDirectory(Screenshots);
     }
 
-    /// <summary>Full path of the folder.</summary>
+    /// <summary>Full path of the folder; only its owner may enter it (0700), since it holds the user key.</summary>
     public string Root { get; }
 
     /// <summary>Full path of logs/.</summary>
@@ -30,6 +30,26 @@ public sealed class DataFolder
 
     /// <summary>Full path of screenshots/.</summary>
     public string Screenshots { get; }
+
+    private static void CreatePrivate(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+            return;
+        }
+
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Directory.CreateDirectory(path, OwnerOnly);
+        try
+        {
+            File.SetUnixFileMode(path, OwnerOnly);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // A folder of another owner (a shared --data-dir) keeps its modes; the game still runs.
+        }
+    }
 
     /// <summary>
     /// The platform's default: %APPDATA%\Sangar on Windows; elsewhere $XDG_DATA_HOME/sangar when that variable holds

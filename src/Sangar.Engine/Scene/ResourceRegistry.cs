@@ -31,6 +31,9 @@ public sealed class ResourceRegistry
         _assets[name] = asset ?? throw new ArgumentNullException(nameof(asset));
     }
 
+    /// <summary>Names of the registered templates, in no particular order (tools walk them, e.g. the icon capture).</summary>
+    public IReadOnlyCollection<string> TemplateNames => _builders.Keys;
+
     /// <summary>True when a template or asset of that name is registered.</summary>
     public bool Contains(string name) => _builders.ContainsKey(name) || _assets.ContainsKey(name);
 

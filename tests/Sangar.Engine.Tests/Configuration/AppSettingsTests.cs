@@ -141,4 +141,14 @@ public sealed class AppSettingsTests : IDisposable
         Assert.Equal(asFloat, settings.GetFloat("V", 9f));
         Assert.Equal(asBool, settings.GetBool("V", false));
     }
+
+    [Fact]
+    public void With_lays_overrides_on_a_copy_and_leaves_the_original_and_null_overrides_alone()
+    {
+        var settings = new AppSettings(new Dictionary<string, string?> { ["Server:GameCenterBase"] = "local", ["Server:Game"] = "g" });
+        var moved = settings.GetSection("Server").With([new("Server:GameCenterBase", "http://127.0.0.1:5080"), new("Server:Game", null)]);
+        Assert.Equal("http://127.0.0.1:5080", moved.Get("Server:GameCenterBase"));
+        Assert.Equal("g", moved.Get("Server:Game"));
+        Assert.Equal("local", settings.Get("Server:GameCenterBase"));
+    }
 }

@@ -86,4 +86,13 @@ public sealed class DataFolderTests
 
         Assert.Equal(Path.Combine("AppData", "Sangar"), root);
     }
+
+    [Fact]
+    public void The_data_folder_is_made_enterable_by_its_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TestFolder();
+        var data = new DataFolder(Path.Combine(folder.Path, "data"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(data.Root));
+    }
 }

@@ -25,6 +25,7 @@ public static class DirectorTemplate
         director.loading.SetActive(false);
         director.message = MessageDialogLayout.Build(_world, root.Transform);
         director.shop = ShopPageLayout.Build(_world, root.Transform);
+        ConsoleLayout.Build(_world, root.Transform);
         return root;
     }
 }

@@ -24,6 +24,7 @@ public static partial class DataManager
         private static readonly HashSet<string> FixedTables = new(StringComparer.Ordinal) { "Int", "Float", "String", "Bool", "DataGame" };
 
         private readonly SqliteConnection _connection;
+        private SqliteTransaction? _transaction;
 
         private LocalDatabase(SqliteConnection connection, string description)
         {
@@ -186,9 +187,26 @@ public static partial class DataManager
             return true;
         }
 
+        /// <summary>Runs <paramref name="work"/> in one transaction: every statement in it lands, or (when it throws) none does.</summary>
+        public void InTransaction(Action work)
+        {
+            using var transaction = _connection.BeginTransaction();
+            _transaction = transaction;
+            try
+            {
+                work();
+                transaction.Commit();
+            }
+            finally
+            {
+                _transaction = null;
+            }
+        }
+
         public void Execute(string sql)
         {
             using var command = _connection.CreateCommand();
+            command.Transaction = _transaction;
             command.CommandText = sql;
             command.ExecuteNonQuery();
         }
@@ -260,6 +278,7 @@ public static partial class DataManager
             }
 
             var command = _connection.CreateCommand();
+            command.Transaction = _transaction;
             command.CommandText = string.Format(CultureInfo.InvariantCulture, format, table);
             return command;
         }

@@ -59,9 +59,14 @@ public static partial class DesignData
     /// <summary>Hands the key-value database's design table to the game-center client.</summary>
     public static void SaveDataGameOnServer() => SendDataGame(DataManager.FindData(configTable));
 
-    // The game-center client sends the design data: GameCenterManager.SaveDataGame(_json).
     private static void SendDataGame(string _json)
     {
+        if (VarnikTool.Server.GameCenterManager.instance is { } center)
+        {
+            center.SaveDataGame(_json);
+            return;
+        }
+
         Log.Info($"design data of {_json.Length} characters is ready; no game-center client is connected");
     }
 

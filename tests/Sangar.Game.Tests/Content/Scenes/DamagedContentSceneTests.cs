@@ -40,7 +40,7 @@ public sealed class DamagedContentSceneTests : IDisposable
             GameBootstrap.Compose(world, settings, new ScriptedInputSource(), new WallClock(TestWorlds.FakeTime()), fileLog: false);
             var host = new HeadlessHost(world, 1f / 60f);
 
-            Assert.True(world.Scenes.Load(GameBootstrap.DefaultScene));
+            Assert.True(world.Scenes.Load(MainScene.SceneName));
             host.Step();
             host.Step();
 

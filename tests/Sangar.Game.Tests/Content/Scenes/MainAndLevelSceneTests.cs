@@ -58,7 +58,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
 
     private MainSceneMenu OpenMain()
     {
-        Assert.True(_world.Scenes.Load(GameBootstrap.DefaultScene));
+        Assert.True(_world.Scenes.Load(MainScene.SceneName));
         _host.Step();
         return _world.FindObjectOfType<MainSceneMenu>()!;
     }
@@ -83,10 +83,11 @@ public sealed class MainAndLevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void Main_is_the_first_scene_built_and_the_one_opened_by_default()
+    public void The_boot_is_the_first_scene_built_and_opened_by_default_and_main_follows_it()
     {
-        Assert.Equal(MainScene.SceneName, GameBootstrap.DefaultScene);
-        Assert.Equal(0, _world.Scenes.IndexOf(MainScene.SceneName));
+        Assert.Equal(BootScene.SceneName, GameBootstrap.DefaultScene);
+        Assert.Equal(0, _world.Scenes.IndexOf(BootScene.SceneName));
+        Assert.Equal(1, _world.Scenes.IndexOf(MainScene.SceneName));
         Assert.True(_world.Scenes.IndexOf(LevelStandInScene.SceneName) > 0);
     }
 

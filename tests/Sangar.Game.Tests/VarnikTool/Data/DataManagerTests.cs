@@ -140,7 +140,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_short_or_damaged_payload_stops_where_it_fails_and_logs_it()
+    public void A_short_or_damaged_payload_changes_nothing_and_logs_it()
     {
         DataManager.SetInt("a", 1);
         DataManager.SetFloat("f", 1f);
@@ -149,7 +149,7 @@ public sealed class DataManagerTests : IDisposable
         DataManager.LoadDataUser("not a payload");
         DataManager.LoadDataUser(Pack(("Int", "[{\"Key\":\"a\",\"Value\":\"3\"}]"), ("Float", "not json")));
 
-        Assert.Equal(3, DataManager.GetInt("a", 0));
+        Assert.Equal(1, DataManager.GetInt("a", 0));
         Assert.Equal(1f, DataManager.GetFloat("f", 0f));
         Assert.Equal(3, _t.LogRecorder.Entries.Count(e => e.Level == Sangar.Engine.Diagnostics.LogLevel.Error));
     }

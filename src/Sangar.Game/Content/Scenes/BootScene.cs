@@ -1,0 +1,98 @@
+using System.Numerics;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using VarnikTool.Server;
+
+namespace Sangar.Game.Content.Scenes;
+
+/// <summary>
+/// The boot scene, first in the build list: the loading page with its progress bar, the busy overlay and the
+/// account page, all under the game-center object that survives every later scene; and a message dialog of its
+/// own for the update prompts. Its sequence goes on to the next scene of the build list.
+/// </summary>
+public static class BootScene
+{
+    public const string SceneName = "Boot";
+    public const string Title = "سنگر";
+    public const string GuestText = "ورود مهمان";
+    public const string SignInText = "ورود با حساب";
+    public const string OfflineText = "ادامه بدون اتصال";
+    public const string RegisterText = "ورود با حساب فروشگاه در این نسخه فراهم نیست.";
+    public const string BackText = "بازگشت";
+    public const string BusyText = "لطفا صبر کنید ...";
+
+    /// <summary>Boot first, so it runs before the menu on every start.</summary>
+    public const int SortOrder = 800;
+
+    private static readonly Vector2 BarSize = new(900f, 36f);
+
+    public static int Register(World _world) => _world.Scenes.Add(SceneName, w => Build(w));
+
+    public static GameCenterManager Build(World _world)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        MessageDialogLayout.Build(_world, null);
+
+        var root = _world.CreateObject("GameCenterManager");
+        // Built inactive so the boot object's creation step sees its fields set.
+        root.SetActive(false);
+        var center = root.AddComponent<GameCenterManager>();
+        var canvas = UiLayout.Canvas(_world, "Loading Page", root.Transform, SortOrder);
+
+        var page = UiLayout.Fill(canvas.Transform, "Panel", new Color(0.06f, 0.06f, 0.08f, 1f));
+        center.panel = page.SceneObject;
+        SceneUi.Text(page.Transform, "Title", Title, 180f, TextAlignment.MiddleCenter, new Color(1f, 0.9f, 0.72f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(800f, 240f));
+        UiLayout.Box(page.Transform, "Bar", new Vector2(0f, 120f), BarSize, SceneUi.Chip);
+        var fill = UiLayout.Box(page.Transform, "Bar Fill", new Vector2(0f, 120f), BarSize, SceneUi.Accent);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        center.progesbarLoading_img = fill;
+        center.loading_txt = UiLayout.Text(page.Transform, "Loading Text", "", new Vector2(0f, 200f), new Vector2(900f, 70f), 40f);
+        center.version_txt = SceneUi.Text(page.Transform, "Version", "", 30f, TextAlignment.MiddleLeft, SceneUi.Muted).At(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(400f, 50f));
+        center.version_txt.RightToLeft = false;
+        center.playerId_txt = SceneUi.Text(page.Transform, "Player Id", "", 30f, TextAlignment.MiddleRight, SceneUi.Muted).At(new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(400f, 50f));
+        center.playerId_txt.RightToLeft = false;
+
+        center.user = BuildAccountPage(_world, canvas.Transform, center);
+
+        var overlay = UiLayout.Fill(canvas.Transform, "Busy", UiLayout.Dim);
+        UiLayout.Text(overlay.Transform, "Text", BusyText, Vector2.Zero, new Vector2(800f, 100f), 48f);
+        overlay.SceneObject.SetActive(false);
+        center.loadingObject = overlay.SceneObject;
+
+        root.SetActive(true);
+        return center;
+    }
+
+    private static UserController BuildAccountPage(World _world, Transform _parent, GameCenterManager _center)
+    {
+        var holder = _world.CreateObject("Account", _parent);
+        var user = holder.AddComponent<UserController>();
+
+        var select = UiLayout.Fill(holder.Transform, "Select", UiLayout.Dim);
+        var box = UiLayout.Box(select.Transform, "Box", Vector2.Zero, new Vector2(900f, 560f), UiLayout.PanelColour);
+        user.guest_btn = UiLayout.Button(box.Transform, "Guest", GuestText, new Vector2(0f, -170f), new Vector2(640f, 110f), UiLayout.ConfirmColour);
+        user.logIn_btn = UiLayout.Button(box.Transform, "Sign In", SignInText, new Vector2(0f, 0f), new Vector2(640f, 110f), SceneUi.Playable);
+        user.offline_btn = UiLayout.Button(box.Transform, "Offline", OfflineText, new Vector2(0f, 170f), new Vector2(640f, 110f), UiLayout.CancelColour);
+        SceneUi.Rebind(user.guest_btn, user.Guest);
+        SceneUi.Rebind(user.logIn_btn, user.ShowRegister);
+        SceneUi.Rebind(user.offline_btn, _center.ContinueOffline);
+        select.SceneObject.SetActive(false);
+        user.panelSelect = select.SceneObject;
+
+        var register = UiLayout.Fill(holder.Transform, "Register", UiLayout.Dim);
+        var registerBox = UiLayout.Box(register.Transform, "Box", Vector2.Zero, new Vector2(900f, 460f), UiLayout.PanelColour);
+        UiLayout.Text(registerBox.Transform, "Text", RegisterText, new Vector2(0f, -80f), new Vector2(800f, 200f), 40f);
+        var back = UiLayout.Button(registerBox.Transform, "Back", BackText, new Vector2(0f, 140f), new Vector2(420f, 100f), UiLayout.CancelColour);
+        SceneUi.Rebind(back, () =>
+        {
+            register.SceneObject.SetActive(false);
+            user.ShowPage();
+        });
+        register.SceneObject.SetActive(false);
+        user.panelRegister = register.SceneObject;
+        return user;
+    }
+}

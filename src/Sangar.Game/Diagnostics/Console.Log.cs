@@ -1,0 +1,25 @@
+namespace Sangar.Game.Diagnostics;
+
+public partial class Console
+{
+    /// <summary>One collected message. <see cref="line"/> (kind and text) and the trace's line count are worked out once, here, so drawing builds no strings.</summary>
+    public readonly record struct Log(string message, string stackTrace, LogType type)
+    {
+        public string line { get; } = "[" + KindNames[(int)type] + "] " + message;
+
+        public int stackLines { get; } = CountLines(stackTrace);
+
+        private static int CountLines(string _text)
+        {
+            if (string.IsNullOrEmpty(_text)) return 0;
+            int lines = 1;
+            foreach (var c in _text.AsSpan().TrimEnd('\n'))
+            {
+                if (c == '\n') lines++;
+            }
+            return lines;
+        }
+    }
+
+    private static readonly string[] KindNames = ["Error", "Assert", "Warning", "Log", "Exception"];
+}

@@ -1,0 +1,130 @@
+using Sangar.Engine.Device;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Routines;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Engine.UI;
+
+namespace VarnikTool.Server;
+
+/// <summary>
+/// The one object that talks to the game-center server: it runs the boot sequence on the loading page, holds the
+/// user key and the busy counter, and carries the cloud-save operations. It survives every scene change.
+/// </summary>
+public partial class GameCenterManager : Behaviour
+{
+    /// <summary>Preference holding the user key.</summary>
+    public const string KeyPreference = "juatbvsxo_268";
+
+    [ThreadStatic] private static GameCenterManager? _instance;
+
+    private string _key = "";
+    private int _count;
+
+    public SceneObject? panel;
+    public SceneObject? loadingObject;
+    public string chekVersionText = "در حال بررسی نسخه .";
+    public string chekDataText = "در حال بررسی داده ..";
+    public string chekDataUser = "احراز هویت ..";
+    public string loadSceneText = "در بارگذاری صحنه...";
+    public float speed = 1f;
+    public float nowCount;
+    public float targetCount;
+    public UserController? user;
+    public UserController.ConfigUser configUser = new();
+    public Image? progesbarLoading_img;
+    public Label? version_txt;
+    public Label? playerId_txt;
+    public Label? loading_txt;
+    public WaitEndOfFrame wait = Wait.EndOfFrame;
+
+    /// <summary>Seconds between analytics batch sends.</summary>
+    public static int delaySend => 60;
+
+    /// <summary>The live boot object of the current world, or none.</summary>
+    public static GameCenterManager? instance
+    {
+        get => _instance.IsAliveInCurrentWorld() ? _instance : null;
+        private set => _instance = value;
+    }
+
+    /// <summary>
+    /// The user key; empty when there is none. Setting it stores it at once under "juatbvsxo_268" and registers
+    /// it with the log's redaction before anything else can log it.
+    /// </summary>
+    public static string key
+    {
+        get => instance?._key ?? Preferences?.GetString(KeyPreference, "") ?? "";
+        set
+        {
+            value ??= "";
+            Logger.Current.Redact(value);
+            if (instance is { } live) live._key = value;
+            Preferences?.SetString(KeyPreference, value);
+            instance?.KeyArrived();
+        }
+    }
+
+    /// <summary>The busy counter behind the loading overlay.</summary>
+    public static int count => instance?._count ?? 0;
+
+    /// <summary>True raises the busy counter, false lowers it (never below 0); the overlay shows while it is above 0.</summary>
+    public static bool loading
+    {
+        set
+        {
+            if (instance is not { } live) return;
+            live._count = value ? live._count + 1 : Math.Max(0, live._count - 1);
+            if (live.loadingObject.IsAlive()) live.loadingObject!.SetActive(live._count > 0);
+        }
+    }
+
+    private static PreferenceStore? Preferences => World.Current?.GetService<PreferenceStore>();
+
+    protected override void OnCreated()
+    {
+        var stored = World.GetService<PreferenceStore>()?.GetString(KeyPreference, "") ?? "";
+        World.Logger.Redact(stored);
+        Log.Info("-----------< Game Server >----------");
+        if (instance != null && instance != this)
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        World.KeepAcrossScenes(SceneObject);
+        _key = stored;
+        instance = this;
+        user?.Init();
+    }
+
+    protected override void OnStart()
+    {
+        if (instance == this) StartRoutine(Step_01_ChekVersion());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Forgets the user key; the next start signs in as a guest again.</summary>
+    public static void DeleteUser() => key = "";
+
+    /// <summary>Developer shortcut: uses the configured test user key.</summary>
+    public static void Set() => key = ServerSettings.Get(ServerSettings.TestUserKey);
+
+    public void SetLoading(string _title)
+    {
+        if (loading_txt != null) loading_txt.Text = _title;
+    }
+
+    /// <summary>Opens the game's store page and remembers that the player went to rate or update it.</summary>
+    public void ShowCafeBazarPage()
+    {
+        World.GetService<PreferenceStore>()?.SetInt("Rate", 1);
+        var device = World.GetService<DeviceInfo>();
+        var page = ServerSettings.Get(ServerSettings.StorePage, "https://cafebazaar.ir").TrimEnd('/');
+        device?.OpenUrl(page + "/app/" + (device?.ApplicationIdentifier ?? ""));
+    }
+}

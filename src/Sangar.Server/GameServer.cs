@@ -1,0 +1,128 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Sangar.Server.Endpoints;
+using Sangar.Server.Hosting;
+using Sangar.Server.Storage;
+
+namespace Sangar.Server;
+
+/// <summary>
+/// One running server instance: the game-center API, the account service and the OpenAPI document
+/// ("/openapi/v1.json") over the store the options name. Start it, read <see cref="BaseAddress"/>, dispose to stop.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly SqlServerStore _store;
+
+    private GameServer(WebApplication app, SqlServerStore store, Uri baseAddress)
+    {
+        _app = app;
+        _store = store;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The first address listened on, with the port the system chose when it was 0; no trailing slash.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>"SQLite" or "PostgreSQL".</summary>
+    public string Provider => _store.Provider;
+
+    /// <summary>Builds and starts a server; <paramref name="embedded"/> leaves Ctrl+C to the host process.</summary>
+    public static async Task<GameServer> StartAsync(ServerOptions options, bool embedded = false, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (string.IsNullOrEmpty(options.Game) || string.IsNullOrEmpty(options.GameKey))
+        {
+            throw new ArgumentException("The server needs the game's identifier and its game key.", nameof(options));
+        }
+
+        var store = StoreFactory.Create(options);
+        try
+        {
+            await store.InitializeAsync(options.Game, options.Time.GetUtcNow().ToUnixTimeMilliseconds(), cancel);
+            var app = Build(options, store, embedded);
+            await app.StartAsync(cancel);
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            // A wildcard bind ("http://+:80") is reached here through loopback.
+            address = address.Replace("://+", "://127.0.0.1", StringComparison.Ordinal).Replace("://[::]", "://127.0.0.1", StringComparison.Ordinal)
+                .Replace("://0.0.0.0", "://127.0.0.1", StringComparison.Ordinal);
+            return new GameServer(app, store, new Uri(address.TrimEnd('/')));
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Waits until the process is asked to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            await _app.StopAsync(TimeSpan.FromSeconds(5));
+        }
+        finally
+        {
+            await _app.DisposeAsync();
+            await _store.DisposeAsync();
+        }
+    }
+
+    private static WebApplication Build(ServerOptions options, SqlServerStore store, bool embedded)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = "Sangar.Server" });
+        // Only the options configure this server: no appsettings file of a host folder leaks in.
+        builder.Configuration.Sources.Clear();
+        builder.Configuration.AddInMemoryCollection();
+        builder.WebHost.UseUrls([.. options.Urls]);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+        });
+        builder.Services.Configure<FormOptions>(form =>
+        {
+            form.ValueLengthLimit = (int)Math.Min(int.MaxValue, options.MaxBodyBytes);
+            form.ValueCountLimit = 32;
+        });
+        builder.Logging.ClearProviders();
+        if (options.Log != null) builder.Logging.AddProvider(new ForwardingLoggerProvider(options.Log));
+        if (embedded) builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
+        builder.Services.AddSingleton(new ServerContext(options, store));
+        builder.Services.AddSingleton<IServerStore>(store);
+        builder.Services.AddOpenApi();
+        if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits(limits, options.RatePerSecond));
+
+        var app = builder.Build();
+        app.UseMiddleware<TransportErrors>();
+        if (options.RatePerSecond > 0) app.UseRateLimiter();
+        app.MapOpenApi();
+        GameCenterEndpoints.Map(app);
+        AccountEndpoints.Map(app);
+        return app;
+    }
+
+    private static void RateLimits(Microsoft.AspNetCore.RateLimiting.RateLimiterOptions limits, int perSecond)
+    {
+        limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+        limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+            RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
+            {
+                TokenLimit = perSecond * 2,
+                TokensPerPeriod = perSecond,
+                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                QueueLimit = 0,
+                AutoReplenishment = true,
+            }));
+    }
+}

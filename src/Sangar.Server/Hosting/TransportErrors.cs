@@ -1,0 +1,27 @@
+namespace Sangar.Server.Hosting;
+
+/// <summary>
+/// Turns transport problems into their status codes (413 for a body past the cap, 400 for a malformed one) and
+/// anything else that escapes a handler into a bare 500: no stack trace or message goes back to the client.
+/// </summary>
+internal sealed class TransportErrors(RequestDelegate next, ILogger<TransportErrors> log)
+{
+    public async Task InvokeAsync(HttpContext http)
+    {
+        try
+        {
+            await next(http);
+        }
+        catch (BadHttpRequestException ex) when (!http.Response.HasStarted)
+        {
+            http.Response.Clear();
+            http.Response.StatusCode = ex.StatusCode;
+        }
+        catch (Exception ex) when (!http.Response.HasStarted && !http.RequestAborted.IsCancellationRequested)
+        {
+            log.LogError("request to {Path} failed: {Kind}", http.Request.Path.Value, ex.GetType().Name);
+            http.Response.Clear();
+            http.Response.StatusCode = StatusCodes.Status500InternalServerError;
+        }
+    }
+}
