@@ -58,6 +58,8 @@ public partial class EnemyController
         for (int i = 0; i < countTarget; i++) targets[i] = _path[i].Position;
         SceneObject.SetActive(true);
         hp.SetHp(data.Hp);
+        // A reused body starts from its built pose, not from where its last death left it.
+        ani?.Rebind();
         Play(walkClip);
         state = EnemyManager.StateEnemy.Walk;
         if (countTarget > 0) targetR = targets[0];

@@ -34,7 +34,13 @@ public partial class EnemyController : Behaviour, ObjectPoolInterface
     public bool HelmetShown => helmet && helmetObject != null && helmetObject.ActiveSelf;
 
     /// <summary>True when <paramref name="_point"/> lies outside the body box: the head.</summary>
-    public bool ChekCollider(Vector3 _point) => bodyCollider == null || !bodyCollider.Bounds.Contains(_point);
+    public bool ChekCollider(Vector3 _point)
+    {
+        if (bodyCollider == null) return true;
+        // A ray's hit on the box face lands a rounding error either side of it: a millimetre of slack keeps it a body hit.
+        var b = bodyCollider.Bounds;
+        return !new Sangar.Engine.Physics.Bounds(b.Center, b.Size + new Vector3(0.002f)).Contains(_point);
+    }
 
     public void Damage(float _countDamage, bool _headShot)
     {

@@ -92,12 +92,15 @@ public partial class LevelManager
         GameOver(true);
     }
 
+    public bool CanHeal => !ended && characterController != null && !characterController.Healing;
+
+    public bool CanStrike => !ended && dronePowerUp != null && enemy != null && enemy.countAlive > 0;
+
     /// <summary>Healing; not started (so not to be charged) while a heal runs or the level is over.</summary>
     public bool PowerUp_01()
     {
-        var character = characterController;
-        if (ended || character == null || character.Healing) return false;
-        character.FillHp();
+        if (!CanHeal) return false;
+        characterController!.FillHp();
         return true;
     }
 

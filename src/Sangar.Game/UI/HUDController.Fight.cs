@@ -15,6 +15,8 @@ public partial class HUDController
     public const float BannerTime = 2.2f;
     public const float BloodTime = 0.45f;
 
+    public PowerUpShower? powerUp_01;
+    public PowerUpShower? powerUp_02;
     public Image? hpBar;
     public float speedHp = 1f;
     public Image? armorProgesBar;
@@ -40,7 +42,10 @@ public partial class HUDController
     public bool TrueHitShown => isTrueHitTrue;
 
     /// <summary>The armour bar's parent shows only with the second booster.</summary>
-    public void ShowArmour(bool _show) => armorProgesBar?.Transform.Parent?.SceneObject.SetActive(_show);
+    public void ShowArmour(bool _show) => armorShower?.SetActive(_show);
+
+    /// <summary>The armour bar's panel.</summary>
+    public SceneObject? armorShower;
 
     public void SetWave(int _nowWave, int _countWave, bool _infinite)
     {

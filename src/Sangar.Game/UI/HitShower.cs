@@ -23,6 +23,7 @@ public class HitShower : Behaviour, ObjectPoolInterface
     public UiRect? hitIndicator;
     /// <summary>The arrow's image; its alpha fades out over the last part of <see cref="delay"/>.</summary>
     public Image? image;
+    public Image? headImage;
     public Color colour = new(1f, 0.2f, 0.15f, 0.9f);
 
     public bool show
@@ -32,7 +33,7 @@ public class HitShower : Behaviour, ObjectPoolInterface
         {
             shown = value;
             ani?.SetBool("Show", value);
-            if (!value && image != null) image.Color = colour with { A = 0f };
+            if (!value) Tint(0f);
         }
     }
 
@@ -43,7 +44,7 @@ public class HitShower : Behaviour, ObjectPoolInterface
         cash = World.Clock.Time;
         SelectTarget();
         show = true;
-        if (image != null) image.Color = colour;
+        Tint(colour.A);
     }
 
     public void SelectTarget()
@@ -62,8 +63,14 @@ public class HitShower : Behaviour, ObjectPoolInterface
         if (!shown) return;
         SelectTarget();
         float age = World.Clock.Time - cash;
-        if (image != null) image.Color = colour with { A = colour.A * Math.Clamp((delay - age) / FadeTime, 0f, 1f) };
+        Tint(colour.A * Math.Clamp((delay - age) / FadeTime, 0f, 1f));
         if (age > delay) show = false;
+    }
+
+    private void Tint(float _alpha)
+    {
+        if (image != null) image.Color = colour with { A = _alpha };
+        if (headImage != null) headImage.Color = colour with { A = _alpha };
     }
 
     public bool GetState() => shown;

@@ -16,6 +16,23 @@ public static class HudTheme
     public static readonly Color Critical = new(1f, 0.78f, 0.2f);
     public static readonly Color HeadShot = new(1f, 0.32f, 0.22f);
 
+    public static readonly Color Blood = new(0.75f, 0.05f, 0.03f, 1f);
+    public static readonly Color HealthFill = new(0.86f, 0.2f, 0.16f, 0.95f);
+    public static readonly Color ArmourFill = new(0.35f, 0.6f, 0.95f, 0.95f);
+    public static readonly Color PowerColour = new(0.16f, 0.3f, 0.22f, 0.7f);
+    public static readonly Vector2 BarSize = new(620f, 54f);
+    public static readonly Vector2 WavePanel = new(260f, 110f);
+    public static readonly Vector2 Banner = new(640f, 130f);
+    public static readonly Vector2 Dialog = new(980f, 440f);
+    public static readonly Vector2 DialogButton = new(300f, 96f);
+    public const string HealthText = "سلامتی";
+    public const string ArmourText = "زره";
+    public const string WaveCaption = "موج";
+    public const string HealCaption = "درمان";
+    public const string DroneCaption = "پهپاد";
+    public const string AcceptCaption = "ادامه";
+    public const string DeclineCaption = "تسلیم";
+
     public static readonly Vector2 FireSize = new(230f, 230f);
     public static readonly Vector2 SmallControl = new(140f, 140f);
     public static readonly Vector2 CoverSize = new(200f, 200f);

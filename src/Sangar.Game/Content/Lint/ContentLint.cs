@@ -16,6 +16,8 @@ public static class ContentLint
         new CurrencyLint(),
         new ShopPackLint(),
         new SoundLint(),
+        new EnemyLint(),
+        new EnemyPathLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>

@@ -21,6 +21,7 @@ public static class GameContent
         var guns = GunCatalog.For(_world);
         _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign, guns));
         _world.Resources.Register(CharacterTemplate.Name, world => CharacterTemplate.Build(world, guns));
+        _world.Resources.Register(Enemies.DroneTemplate.Name, Enemies.DroneTemplate.Build);
         return campaign;
     }
 }

@@ -9,8 +9,9 @@ namespace Sangar.Game.Content.Scenes;
 
 /// <summary>
 /// The first map's level scene "Level_01": the stand behind the sandbags facing +Z over the firing range, the
-/// level session with the player, the hit effects, the heads-up display and desktop controls. Until waves
-/// decide a level, the result buttons of <see cref="LevelStandIn"/> stay in the corner (win, lose, back).
+/// level session with the player, the hit effects, the heads-up display and desktop controls, and the enemy
+/// kinds with the paths of its layout record; the title band, map chip and back button of <see cref="LevelStandIn"/>
+/// stay along the top.
 /// </summary>
 public static class RangeScene
 {
@@ -39,11 +40,12 @@ public static class RangeScene
         services.SetActive(false);
         var events = services.AddComponent<EventController>();
         var enemies = services.AddComponent<EnemyManager>();
-        foreach (var dummy in _world.FindObjectsOfType<EnemyController>()) enemies.Register(dummy);
+        Enemies.EnemyField.Build(_world, enemies, SceneName);
         var impacts = ImpactEffects.Build(_world);
 
         var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
         var ui = HudBuilder.Build(_world, canvas);
+        FightHud.Build(_world, ui, canvas);
         var standIn = ResultControls(_world, canvas);
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;
@@ -83,18 +85,7 @@ public static class RangeScene
         standIn.level_txt.Color = SceneUi.Accent;
 
         standIn.back_btn = HudLayout.Control(t, "Back", LevelStandInScene.BackText, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control);
-        standIn.win_btn = HudLayout.Control(t, "Win", LevelStandInScene.WinText, HudLayout.TopRight, new Vector2(-HudTheme.Margin, 190f), HudTheme.ResultButton, UiLayout.ConfirmColour with { A = 0.8f });
-        standIn.lose_btn = HudLayout.Control(t, "Lose", LevelStandInScene.LoseText, HudLayout.TopRight, new Vector2(-HudTheme.Margin - HudTheme.ResultButton.X - HudTheme.Gap, 190f), HudTheme.ResultButton, UiLayout.CancelColour with { A = 0.8f });
-        foreach (var b in (Button[])[standIn.back_btn, standIn.win_btn, standIn.lose_btn]) b.SceneObject.AddComponent<SfxButton>();
-        standIn.winReward_txt = RewardLabel(t, "Win Reward", -HudTheme.Margin);
-        standIn.loseReward_txt = RewardLabel(t, "Lose Reward", -HudTheme.Margin - HudTheme.ResultButton.X - HudTheme.Gap);
+        standIn.back_btn.SceneObject.AddComponent<SfxButton>();
         return standIn;
-    }
-
-    private static Label RewardLabel(Transform _parent, string _name, float _x)
-    {
-        var band = HudLayout.Panel(_parent, _name, HudLayout.TopRight, new Vector2(_x, 270f), new Vector2(HudTheme.ResultButton.X, 44f));
-        band.RaycastTarget = false;
-        return HudLayout.Line(band.Transform, "Text", "", 26f, TextAlignment.MiddleCenter, 0f, 1f);
     }
 }

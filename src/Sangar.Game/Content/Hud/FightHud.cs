@@ -1,0 +1,185 @@
+using System.Numerics;
+using Sangar.Engine.Input;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using VarnikTool;
+using VarnikTool.Client.Sound;
+using static VarnikTool.Currency.CurrencyManager;
+
+namespace Sangar.Game.Content.Hud;
+
+/// <summary>
+/// The fight's part of the level interface, added to the HUD <see cref="HudBuilder"/> made: health and armour
+/// bars bottom centre, the wave counter top right and the wave banner above the cross-hair, hit and kill ticks
+/// around the cross-hair, a red flash for a landed hit, the hit-direction arrows, the two power-ups (keys 1
+/// and 2), the rescue offer and the result page.
+/// </summary>
+public static class FightHud
+{
+    public static void Build(World _world, UIController _ui, Canvas _canvas)
+    {
+        var hud = _ui.hud!;
+        var root = _ui.SceneObject;
+        bool wasActive = root.ActiveSelf;
+        // Inactive while its parts are set, so the arrow pool is made from a finished template.
+        root.SetActive(false);
+        var t = root.Transform;
+
+        var blood = UiFactory.Create<Image>(t, "Blood");
+        blood.UiRect!.Stretch();
+        blood.Color = HudTheme.Blood with { A = 0f };
+        blood.RaycastTarget = false;
+        hud.bloodImage = blood;
+
+        hud.hpBar = Bar(t, "Health", HudTheme.HealthFill, HudTheme.HealthText, 0f);
+        hud.armorProgesBar = Bar(t, "Armour", HudTheme.ArmourFill, HudTheme.ArmourText, -(HudTheme.BarSize.Y + HudTheme.Gap));
+        hud.armorShower = hud.armorProgesBar.Transform.Parent!.Parent!.SceneObject;
+        hud.armorShower.SetActive(false);
+        hud.speedHp = 1.2f;
+
+        var wave = HudLayout.Panel(t, "Wave", HudLayout.TopRight, new Vector2(-HudTheme.Margin, 190f), HudTheme.WavePanel);
+        wave.RaycastTarget = false;
+        HudLayout.Line(wave.Transform, "Caption", HudTheme.WaveCaption, 30f, TextAlignment.MiddleRight, 0.05f, 0.5f).Color = SceneUi.Accent;
+        hud.wave_txt = HudLayout.Line(wave.Transform, "Count", "", 44f, TextAlignment.MiddleRight, 0.42f, 0.98f);
+        hud.wave_txt.RightToLeft = false;
+
+        var banner = HudLayout.Panel(t, "Wave Banner", HudLayout.Centre, new Vector2(0f, -300f), HudTheme.Banner);
+        banner.RaycastTarget = false;
+        banner.Color = banner.Color with { A = 0f };
+        hud.showWave_txt = HudLayout.Line(banner.Transform, "Text", "", 84f, TextAlignment.MiddleCenter, 0f, 1f);
+        hud.showWave_txt.Color = SceneUi.Accent;
+        hud.showWave_txt.SceneObject.SetActive(false);
+
+        hud.trueHitShower = Ticks(t, "Hit Marker", 30f, HudTheme.Cross);
+        hud.killShower = Ticks(t, "Kill Marker", 40f, HudTheme.HeadShot);
+
+        var arrows = UiFactory.CreateRect(t, "Hit Arrows");
+        arrows.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
+        _ui.parentShower = arrows.Transform;
+        _ui.templateShower = Arrow(_world);
+
+        PowerUps(_world, t, hud);
+        _ui.rescue = Rescue(t);
+        _ui.result = Result(t);
+        root.SetActive(wasActive);
+    }
+
+    private static Image Bar(Transform _parent, string _name, Color _fill, string _caption, float _raise)
+    {
+        var panel = HudLayout.Panel(_parent, _name + " Bar", new Vector2(0.5f, 1f), new Vector2(0f, -HudTheme.Margin + _raise), HudTheme.BarSize);
+        panel.RaycastTarget = false;
+        var caption = HudLayout.Line(panel.Transform, "Caption", _caption, 28f, TextAlignment.MiddleRight, 0f, 1f);
+        caption.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 0f));
+        var back = UiLayout.Box(panel.Transform, "Back", Vector2.Zero, Vector2.Zero, HudTheme.BarBack);
+        back.UiRect!.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(-150f, 18f));
+        back.RaycastTarget = false;
+        var fill = UiLayout.Fill(back.Transform, "Fill", _fill);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Right;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    // Four short diagonal strokes just outside the cross-hair.
+    private static SceneObject Ticks(Transform _parent, string _name, float _radius, Color _colour)
+    {
+        var rect = UiFactory.CreateRect(_parent, _name);
+        rect.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(_radius * 2f));
+        for (int i = 0; i < 4; i++)
+        {
+            float a = 45f + 90f * i;
+            var arm = UiFactory.Create<Image>(rect.Transform, "Tick " + i);
+            float rad = a * MathF.PI / 180f;
+            arm.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * _radius, new Vector2(18f, 4f));
+            arm.UiRect.Rotation = -a;
+            arm.Color = _colour;
+            arm.RaycastTarget = false;
+        }
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    private static HitShower Arrow(World _world)
+    {
+        var root = _world.CreateTemplate("Hit Arrow");
+        var rect = root.AddComponent<UiRect>();
+        rect.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(10f));
+        var shower = root.AddComponent<HitShower>();
+        shower.hitIndicator = rect;
+        shower.colour = HudTheme.Blood with { A = 0.9f };
+        var arrow = UiFactory.Create<Image>(root.Transform, "Arrow");
+        arrow.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(190f, 0f), new Vector2(90f, 22f));
+        arrow.Color = shower.colour with { A = 0f };
+        arrow.RaycastTarget = false;
+        var head = UiFactory.Create<Image>(arrow.Transform, "Head");
+        head.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        head.UiRect.Rotation = 45f;
+        head.Color = shower.colour with { A = 0f };
+        head.RaycastTarget = false;
+        shower.image = arrow;
+        shower.headImage = head;
+        return shower;
+    }
+
+    private static void PowerUps(World _world, Transform _parent, HUDController _hud)
+    {
+        var keys = KeyShortcuts.For(_world);
+        var heal = HudLayout.Control(_parent, "PowerUp_01", HudTheme.HealCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour);
+        var drone = HudLayout.Control(_parent, "PowerUp_02", HudTheme.DroneCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f + HudTheme.SmallControl.X + HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour);
+        _hud.powerUp_01 = PowerUp(heal, SpecialData.NameCurrency.PowerUp_01);
+        _hud.powerUp_01.canAct = () => LevelManager.Instance?.CanHeal == true;
+        _hud.powerUp_01.action = () => LevelManager.Instance?.PowerUp_01() == true;
+        _hud.powerUp_02 = PowerUp(drone, SpecialData.NameCurrency.PowerUp_02);
+        _hud.powerUp_02.canAct = () => LevelManager.Instance?.CanStrike == true;
+        _hud.powerUp_02.action = () => LevelManager.Instance?.PowerUp_02() == true;
+        keys.Bind(Key.Digit1, heal);
+        keys.Bind(Key.Digit2, drone);
+    }
+
+    private static PowerUpShower PowerUp(Button _button, SpecialData.NameCurrency _currency)
+    {
+        _button.SceneObject.AddComponent<SfxButton>();
+        var shower = _button.SceneObject.AddComponent<PowerUpShower>();
+        shower.use_btn = _button;
+        shower.price = new CurrencyNeeded(1, _currency);
+        return shower;
+    }
+
+    private static RescuePanel Rescue(Transform _parent)
+    {
+        var dim = UiFactory.Create<Image>(_parent, "Rescue");
+        dim.UiRect!.Stretch();
+        dim.Color = UiLayout.Dim;
+        var panel = UiLayout.Box(dim.Transform, "Panel", Vector2.Zero, HudTheme.Dialog, UiLayout.PanelColour);
+        var rescue = dim.SceneObject.AddComponent<RescuePanel>();
+        rescue.panel = dim.SceneObject;
+        rescue.message_txt = UiLayout.Text(panel.Transform, "Message", "", new Vector2(0f, -70f), new Vector2(HudTheme.Dialog.X - 80f, 160f), 46f);
+        rescue.accept_btn = UiLayout.Button(panel.Transform, "Accept", HudTheme.AcceptCaption, new Vector2(170f, 110f), HudTheme.DialogButton, UiLayout.ConfirmColour);
+        rescue.decline_btn = UiLayout.Button(panel.Transform, "Decline", HudTheme.DeclineCaption, new Vector2(-170f, 110f), HudTheme.DialogButton, UiLayout.CancelColour);
+        rescue.accept_btn.SceneObject.AddComponent<SfxButton>();
+        rescue.decline_btn.SceneObject.AddComponent<SfxButton>();
+        dim.SceneObject.SetActive(false);
+        return rescue;
+    }
+
+    private static LevelResultPanel Result(Transform _parent)
+    {
+        var dim = UiFactory.Create<Image>(_parent, "Result");
+        dim.UiRect!.Stretch();
+        dim.Color = UiLayout.Dim;
+        var panel = UiLayout.Box(dim.Transform, "Panel", Vector2.Zero, HudTheme.Dialog, UiLayout.PanelColour);
+        var result = dim.SceneObject.AddComponent<LevelResultPanel>();
+        result.panel = dim.SceneObject;
+        result.title_txt = UiLayout.Text(panel.Transform, "Title", "", new Vector2(0f, -110f), new Vector2(HudTheme.Dialog.X - 80f, 120f), 84f);
+        result.title_txt.Color = SceneUi.Accent;
+        result.detail_txt = UiLayout.Text(panel.Transform, "Detail", "", new Vector2(0f, 0f), new Vector2(HudTheme.Dialog.X - 80f, 80f), 44f);
+        result.home_btn = UiLayout.Button(panel.Transform, "Home", LevelResultPanel.HomeText, new Vector2(0f, 120f), HudTheme.DialogButton, UiLayout.ConfirmColour);
+        result.home_btn.SceneObject.AddComponent<SfxButton>();
+        dim.SceneObject.SetActive(false);
+        return result;
+    }
+}
