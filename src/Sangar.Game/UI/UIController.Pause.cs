@@ -19,6 +19,13 @@ public partial class UIController
         pausePanel.SetActive(true);
     }
 
+    /// <summary>The HUD's pause control (Escape, P): pauses, or resumes when paused.</summary>
+    public void TogglePause()
+    {
+        if (Paused) Continue();
+        else Pause();
+    }
+
     public void Continue()
     {
         if (!Paused || leaving) return;

@@ -152,7 +152,11 @@ public sealed class MainAndLevelSceneTests : IDisposable
         var level = Play(menu, FirstMap);
         Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, SpecialData.NameCurrency.Gold));
 
-        level.back_btn!.OnClick.Invoke();
+        _ = level;
+        // Leaving goes through the pause panel.
+        var panels = _world.FindObjectOfType<UIController>()!;
+        _world.Find("Pause")!.GetComponent<Sangar.Engine.UI.Button>()!.OnClick.Invoke();
+        panels.pausePanel!.Transform.Find("Card/Abandon")!.SceneObject.GetComponent<Sangar.Engine.UI.Button>()!.OnClick.Invoke();
         ReturnHome();
 
         Assert.False(Dialog.panel!.ActiveSelf);
