@@ -54,6 +54,7 @@ public static class MainScene
         menu.quit_btn = MenuButton(panel.Transform, "Quit", QuitText, new Vector2(0f, 1f), new Vector2(40f, -40f), UiLayout.CancelColour);
         // Escape asks to quit, as the quit button does.
         KeyShortcuts.For(_world).Bind(Key.Escape, menu.quit_btn);
+        menu.rewardPanel = Panels.RewardPanelLayout.Build(_world);
         return menu;
     }
 

@@ -20,6 +20,8 @@ public sealed class MainSceneMenu : Behaviour
     public MapRow[] rows = [];
     public Button? shop_btn;
     public Button? quit_btn;
+    /// <summary>Reveals and pays the last result's rewards; without it they are listed in the message dialog.</summary>
+    public RewardPanel? rewardPanel;
 
     /// <summary>The rewards shown in the dialog and not yet paid.</summary>
     [NotCloned] public List<CurrencyNeeded> pendingReward = [];
@@ -53,6 +55,14 @@ public sealed class MainSceneMenu : Behaviour
     public void ShowReward()
     {
         var director = GameManager.Instance;
+        if (rewardPanel != null && director != null)
+        {
+            // The director's list, or after a restart the unpaid list kept on disk.
+            var unpaid = director.reward.Count > 0 ? [.. director.reward] : PendingRewards.Load(World.GetService<Sangar.Engine.Storage.PreferenceStore>());
+            director.ClearReward();
+            if (unpaid.Count > 0) rewardPanel.Show([.. unpaid]);
+            return;
+        }
         if (director == null || director.reward.Count == 0) return;
         pendingReward = [.. director.reward];
         MessageController.instance?.Show(RewardTitle + "\n" + SceneUi.Describe(pendingReward), ClaimReward, true, null);
