@@ -51,9 +51,11 @@ public partial class EnemyController
     public EnemyController Born(Transform[] _path, EnemyData _data)
     {
         data = _data;
-        if (_path.Length > 0) Transform.Position = _path[0].Position;
-        indexTarget = 0;
         countTarget = _path.Length;
+        // A kind that does not move (a practice target) stands at its path's end from the start.
+        bool still = speed <= 0f;
+        if (countTarget > 0) Transform.Position = (still ? _path[countTarget - 1] : _path[0]).Position;
+        indexTarget = still ? countTarget : 0;
         if (targets.Length != countTarget) targets = new Vector3[countTarget];
         for (int i = 0; i < countTarget; i++) targets[i] = _path[i].Position;
         SceneObject.SetActive(true);

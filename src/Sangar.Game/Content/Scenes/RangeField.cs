@@ -48,8 +48,6 @@ public static class RangeField
         var barrels = new[] { new Vector3(-2.6f, 0f, 10.5f), new Vector3(1.6f, 0f, 17.5f), new Vector3(2.4f, 0f, 18.1f), new Vector3(7.5f, 0f, 21f), new Vector3(-5.2f, 0f, 24.5f) };
         for (int i = 0; i < barrels.Length; i++) Barrels.Build(_world, "Barrel " + i, barrels[i]);
 
-        var dummies = new (Vector3 At, bool Helmet)[] { (new(0.6f, 0f, 13.5f), false), (new(-4.2f, 0f, 18.5f), true), (new(5.6f, 0f, 20f), false), (new(-0.8f, 0f, 26f), true) };
-        for (int i = 0; i < dummies.Length; i++) Dummy(_world, "Dummy " + i, dummies[i].At, dummies[i].Helmet);
     }
 
     private static void Dummy(World _world, string _name, Vector3 _at, bool _helmet)

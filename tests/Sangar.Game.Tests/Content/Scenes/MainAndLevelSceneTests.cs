@@ -72,7 +72,32 @@ public sealed class MainAndLevelSceneTests : IDisposable
         Assert.True(Director.loading!.ActiveSelf);
         Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 600));
         _host.Step();
+        // The first level opens on its intro video: three presses of skip.
+        if (LevelManager.Instance?.UI is { VideoShown: true } ui)
+        {
+            for (int i = 0; i < 3; i++) ui.SkipVideo();
+        }
         return _world.FindObjectOfType<LevelStandIn>()!;
+    }
+
+    // Waits for the result page of the level's end and takes its way home.
+    private void LeaveThroughResult()
+    {
+        var ui = LevelManager.Instance!.UI!;
+        _host.RunSeconds(1.1f);
+        var home = ui.winPage!.Shown ? ui.winPage.home_btn : ui.gameOver!.Shown ? ui.gameOver.home_btn : ui.resultPage!.Shown ? ui.resultPage.mainMenu_btn : null;
+        Assert.NotNull(home);
+        home.OnClick.Invoke();
+    }
+
+    // The reward panel reveals every reward, then its claim pays them.
+    private void Claim(MainSceneMenu _menu)
+    {
+        var panel = _menu.rewardPanel!;
+        Assert.True(panel.IsOpen);
+        _host.RunSeconds(RewardPanel.FirstDelay + RewardPanel.RevealStep * panel.Rewards.Count + 0.1f);
+        panel.claim_btn!.OnClick.Invoke();
+        Assert.False(panel.IsOpen);
     }
 
     private MainSceneMenu ReturnHome()
@@ -103,28 +128,26 @@ public sealed class MainAndLevelSceneTests : IDisposable
         var level = Play(menu, FirstMap);
         Assert.Equal("Level 02", Director.level!.name);
         Assert.Equal(" مرحله 2 از 4", level.level_txt!.Text);
-        Assert.Equal("جایزه: 300 سکه", level.winReward_txt!.Text);
         Assert.True(level.title!.SceneObject.ActiveSelf);
 
-        level.win_btn!.OnClick.Invoke();
-        level.win_btn.OnClick.Invoke();
+        // The last wave's end and a bullet still in flight: the level is won once.
+        LevelManager.Instance!.EndLevel();
+        LevelManager.Instance.EndLevel();
+        LeaveThroughResult();
         menu = ReturnHome();
 
-        Assert.True(Dialog.panel!.ActiveSelf);
-        Assert.Contains("300 سکه", Dialog.message_txt!.Text, StringComparison.Ordinal);
+        Assert.Contains(menu.rewardPanel!.Rewards, r => r.count == 300 && r.type == SpecialData.NameCurrency.Money);
         Assert.Equal(FirstMoney, Money);
-        Dialog.submit_btn!.OnClick.Invoke();
-        menu.ClaimReward();
+        Claim(menu);
+        menu.rewardPanel.Claim();
 
-        Assert.False(Dialog.panel.ActiveSelf);
         Assert.Equal(FirstMoney + 300, Money);
         Assert.Equal(FirstMoney + 300, Prefs.GetUInt("currencyCount_Money", 0));
         Assert.Empty(Director.reward);
         Assert.Equal(2, _world.GetService<Sangar.Game.Content.Maps.Campaign>()!.Map(FirstMap)!.index);
         Assert.Equal(" مرحله 3 از 4", Row(menu, FirstMap).detail_txt!.Text);
 
-        OpenMain();
-        Assert.False(Dialog.panel!.ActiveSelf);
+        Assert.False(OpenMain().rewardPanel!.IsOpen);
         Assert.DoesNotContain(_log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
     }
 
@@ -135,11 +158,10 @@ public sealed class MainAndLevelSceneTests : IDisposable
         for (uint round = 1; round <= 2; round++)
         {
             var level = Play(menu, FirstMap);
-            Assert.Equal("جایزه: 50 سکه", level.loseReward_txt!.Text);
-            level.lose_btn!.OnClick.Invoke();
+            LevelManager.Instance!.GameOver(true);
+            LeaveThroughResult();
             menu = ReturnHome();
-            Assert.True(Dialog.panel!.ActiveSelf);
-            Dialog.submit_btn!.OnClick.Invoke();
+            Claim(menu);
             Assert.Equal(FirstMoney + round * 50, Money);
         }
         Assert.Equal(" مرحله 1 از 4", Row(menu, FirstMap).detail_txt!.Text);
@@ -157,9 +179,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
         var panels = _world.FindObjectOfType<UIController>()!;
         _world.Find("Pause")!.GetComponent<Sangar.Engine.UI.Button>()!.OnClick.Invoke();
         panels.pausePanel!.Transform.Find("Card/Abandon")!.SceneObject.GetComponent<Sangar.Engine.UI.Button>()!.OnClick.Invoke();
-        ReturnHome();
-
-        Assert.False(Dialog.panel!.ActiveSelf);
+        Assert.False(ReturnHome().rewardPanel!.IsOpen);
         Assert.Empty(Director.reward);
         Assert.Equal(FirstMoney, Money);
     }
@@ -192,13 +212,12 @@ public sealed class MainAndLevelSceneTests : IDisposable
     {
         Prefs.SetInt("Map_" + FirstMap, 4);
         var level = Play(OpenMain(), "Map Endless");
-        Assert.False(level.win_btn!.SceneObject.ActiveSelf);
-        Assert.Equal("", level.loseReward_txt!.Text);
+        Assert.True(LevelManager.Instance!.enemy!.data!.infinite);
+        LevelManager.Instance.GameOver(true);
+        LeaveThroughResult();
+        var menu = ReturnHome();
 
-        level.lose_btn!.OnClick.Invoke();
-        ReturnHome();
-
-        Assert.False(Dialog.panel!.ActiveSelf);
+        Assert.False(menu.rewardPanel!.IsOpen);
         Assert.Equal(FirstMoney, Money);
     }
 
