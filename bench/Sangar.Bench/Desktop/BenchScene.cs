@@ -10,7 +10,7 @@ using Sangar.Engine.UI;
 namespace Sangar.Bench.Desktop;
 
 /// <summary>The benchmark's world: 200 meshes on a grid, 5 particle systems of 100 live particles, 60 labels.</summary>
-internal sealed class BenchScene
+internal sealed partial class BenchScene
 {
     public const int MeshCount = 200;
     public const int ParticleSystems = 5;

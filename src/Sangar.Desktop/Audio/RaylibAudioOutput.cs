@@ -15,6 +15,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Stack<Voice> _spare = new();
     private readonly List<int> _finished = new();
     private int _nextId;
 
@@ -38,7 +39,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             StealOldest(entry);
             entry.TryTakeAlias(out sound);
         }
-        var voice = new Voice(entry, sound, owned, loop, id) { Time = startFrame / (float)clip.SampleRate, Settings = settings };
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        voice.Clip = entry;
+        voice.Sound = sound;
+        voice.Owned = owned;
+        voice.Loop = loop;
+        voice.Id = id;
+        voice.Paused = false;
+        voice.Time = startFrame / (float)clip.SampleRate;
+        voice.Settings = settings;
         entry.Playing.Add(voice);
         _voices[id] = voice;
         Apply(voice);
@@ -134,12 +143,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (oldest != null && _voices.Remove(oldest.Id)) Release(oldest, stop: true);
     }
 
-    private static void Release(Voice v, bool stop)
+    private void Release(Voice v, bool stop)
     {
         if (stop) Raylib.StopSound(v.Sound);
         v.Clip.Playing.Remove(v);
         if (v.Owned) Raylib.UnloadSound(v.Sound);
         else v.Clip.ReturnAlias(v.Sound);
+        // Kept for the next start, so steady play allocates nothing.
+        v.Clip = null!;
+        _spare.Push(v);
     }
 
     private static void Apply(Voice v)
@@ -200,17 +212,17 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    private sealed class Voice(ClipSound clip, Sound sound, bool owned, bool loop, int id)
+    private sealed class Voice
     {
-        public ClipSound Clip { get; } = clip;
+        public ClipSound Clip { get; set; } = null!;
 
-        public Sound Sound { get; set; } = sound;
+        public Sound Sound { get; set; }
 
-        public bool Owned { get; set; } = owned;
+        public bool Owned { get; set; }
 
-        public bool Loop { get; } = loop;
+        public bool Loop { get; set; }
 
-        public int Id { get; } = id;
+        public int Id { get; set; }
 
         public bool Paused { get; set; }
 

@@ -9,6 +9,8 @@ public sealed class HeadlessAudioOutput : IAudioOutput
 {
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    // Finished voices are kept for the next start, so steady play allocates nothing.
+    private readonly Stack<Voice> _spare = new();
     private int _nextId;
 
     /// <summary>Voices playing or paused.</summary>
@@ -22,15 +24,23 @@ public sealed class HeadlessAudioOutput : IAudioOutput
     {
         ArgumentNullException.ThrowIfNull(clip);
         int id = ++_nextId;
-        var voice = new Voice(clip, loop) { Settings = settings };
-        voice.Time = Math.Clamp(startSeconds, 0f, clip.Length);
-        if (clip.Length <= 0f || (!loop && voice.Time >= clip.Length)) return id;
+        float time = Math.Clamp(startSeconds, 0f, clip.Length);
+        if (clip.Length <= 0f || (!loop && time >= clip.Length)) return id;
+        var voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        voice.Clip = clip;
+        voice.Loop = loop;
+        voice.Paused = false;
+        voice.Settings = settings;
+        voice.Time = time;
         _voices[id] = voice;
         return id;
     }
 
     /// <inheritdoc/>
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) Spare(v);
+    }
 
     /// <inheritdoc/>
     public void SetPaused(int voice, bool paused)
@@ -63,15 +73,24 @@ public sealed class HeadlessAudioOutput : IAudioOutput
             if (v.Loop) v.Time %= length;
             else _finished.Add(id);
         }
-        foreach (int id in _finished) _voices.Remove(id);
+        foreach (int id in _finished)
+        {
+            if (_voices.Remove(id, out var v)) Spare(v);
+        }
         _finished.Clear();
     }
 
-    private sealed class Voice(AudioClip clip, bool loop)
+    private void Spare(Voice _voice)
     {
-        public AudioClip Clip { get; } = clip;
+        _voice.Clip = null!;
+        _spare.Push(_voice);
+    }
 
-        public bool Loop { get; } = loop;
+    private sealed class Voice
+    {
+        public AudioClip Clip { get; set; } = null!;
+
+        public bool Loop { get; set; }
 
         public float Time { get; set; }
 

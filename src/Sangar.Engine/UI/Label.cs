@@ -105,6 +105,12 @@ public sealed class Label : Graphic
     [NotCloned] private TextLayoutCache? _layoutCache;
 
     /// <summary>
+    /// How many distinct layouts the label keeps (1 by default). A label that cycles through a known set of
+    /// texts (a magazine count) set to that many never lays out again once each has been shown.
+    /// </summary>
+    public int LayoutCacheSize { get; set; } = 1;
+
+    /// <summary>
     /// The label's lines shaped right to left (when <see cref="RightToLeft"/>) and wrapped to
     /// <paramref name="maxWidth"/> (ignored without <see cref="Wrap"/>), at <paramref name="size"/>. Kept until
     /// the text, width, size, direction or font changes, so asking every frame costs nothing.
@@ -112,6 +118,7 @@ public sealed class Label : Graphic
     public TextLayout GetLayout(IGlyphMetrics metrics, float maxWidth, float size)
     {
         _layoutCache ??= new TextLayoutCache();
+        _layoutCache.Capacity = LayoutCacheSize;
         return _layoutCache.GetLayout(_text, _wrap ? maxWidth : 0f, size, metrics, _rightToLeft);
     }
 

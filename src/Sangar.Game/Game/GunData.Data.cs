@@ -14,12 +14,13 @@ public partial class GunData
         public string persianName = "";
         public Upgrade[] upgrades = [];
         [NonSerialized] private string nameGun = "";
+        [NonSerialized] private string? levelKey;
 
         /// <summary>Raised after a paid upgrade (the selection screen plays its upgrade effect).</summary>
         [NonSerialized] public Action? upgraded;
 
         /// <summary>"level_" + gun asset name + "_" + stat name.</summary>
-        public string LevelKey => "level_" + nameGun + "_" + name;
+        public string LevelKey => levelKey ??= "level_" + nameGun + "_" + name;
 
         /// <summary>
         /// The stored level, clamped into the stat's levels (a stored value outside them is logged). Before
@@ -52,7 +53,11 @@ public partial class GunData
         /// <summary>The next level can be bought (it is not the last one).</summary>
         public bool CanUpgrade => nameGun.Length > 0 && level + 1 < upgrades.Length;
 
-        public void Init(string _nameGun) => nameGun = _nameGun ?? "";
+        public void Init(string _nameGun)
+        {
+            nameGun = _nameGun ?? "";
+            levelKey = null;
+        }
 
         /// <summary>Buys the next level with this level's price. At the last level it charges nothing and returns false.</summary>
         public bool Upgrade()

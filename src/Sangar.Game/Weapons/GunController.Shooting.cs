@@ -30,7 +30,7 @@ public partial class GunController
         }
         cashTimeBackAccuracy = data.fireRate + 0.1f;
         accuracy = Math.Clamp(accuracy, 0f, MaxSpreadAtShot);
-        targetAccuracy += data.nowKick;
+        targetAccuracy += kickPerShot;
         var level = LevelManager.Instance;
         level?.eventController?.AddEvent(data.fireRate, readyAfterFire!);
         time = data.fireRate;

@@ -54,6 +54,8 @@ public partial class GunController : Behaviour
     public float damage;
     public int ammo;
     public bool fireChnageAni;
+    // The per-shot kick of this level's accuracy stat; stats do not change during a level.
+    private float kickPerShot;
     // Made once per gun so a shot or reload schedules its return to Ready without a new delegate.
     [NonSerialized] private Action? readyAfterFire;
     [NonSerialized] private Action? readyAfterReload;
@@ -102,6 +104,7 @@ public partial class GunController : Behaviour
         ammo = (int)data.ammo.now;
         if (LevelManager.Boosster_01) ammo += BoosterBonus(capecity);
         minAccuracy = accuracy = data.accuracy;
+        kickPerShot = data.nowKick;
         _shower?.init(this);
         InitShell();
         InitBullet();

@@ -58,4 +58,18 @@ public sealed class TextLayoutCacheTests
 
         Assert.NotSame(first, cache.GetLayout("هدشات", 0, 10, Font));
     }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(3, 3)]
+    [InlineData(8, 3)]
+    public void A_cache_with_room_for_every_text_a_label_cycles_through_lays_each_out_once(int _capacity, int _layouts)
+    {
+        var cache = new TextLayoutCache { Capacity = _capacity };
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var text in (string[])["30", "29", "28"]) cache.GetLayout(text, 0, 10, Font);
+        }
+        Assert.Equal(_layouts, cache.LayoutCount);
+    }
 }

@@ -78,8 +78,14 @@ public static class HudBuilder
         panel.RaycastTarget = false;
         var shower = panel.SceneObject.AddComponent<GunDetailShowHud>();
         shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 32f, TextAlignment.MiddleRight, 0.05f, 0.8f);
-        shower.value_txt = HudLayout.Line(panel.Transform, "Count", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        // "reserve - " then "loaded", left to right: a shot rewrites only the loaded part.
+        shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
         shower.value_txt.RightToLeft = false;
+        shower.value_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 0f));
+        shower.value_txt.Alignment = TextAlignment.MiddleRight;
+        shower.loaded_txt = HudLayout.Line(panel.Transform, "Loaded", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.loaded_txt.RightToLeft = false;
+        shower.loaded_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(90f, 0f));
         shower.progesbar_img = HudLayout.Bar(panel.Transform, "Magazine");
         return shower;
     }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Sangar.Desktop.Text;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+
+namespace Sangar.Bench.Desktop;
+
+internal sealed partial class BenchScene
+{
+    /// <summary>
+    /// What <paramref name="_world"/> shows this frame, for the bare loop to draw the same: every enabled mesh
+    /// with its placement and colour, every live particle, the first directional light, and every shown label's
+    /// shaped lines at its place on the screen.
+    /// </summary>
+    public static BenchScene Capture(World _world, Camera _camera, TextPainter _text)
+    {
+        var scene = new BenchScene { Camera = _camera };
+        foreach (var r in _world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
+            var colour = (r.Material?.Color ?? Color.White) * r.Tint;
+            scene.Meshes.Add((r.Mesh, r.Transform.LocalToWorld, colour));
+        }
+        foreach (var p in _world.FindObjectsOfType<Sangar.Engine.Particles.ParticleSystem>())
+        {
+            bool local = p.SimulationSpace == Sangar.Engine.Particles.ParticleSimulationSpace.Local;
+            var toWorld = p.Transform.LocalToWorld;
+            foreach (var particle in p.Particles) scene.ParticlePositions.Add(local ? Vector3.Transform(particle.Position, toWorld) : particle.Position);
+        }
+        var sun = _world.FindObjectsOfType<Light>().FirstOrDefault(l => l.Type == LightType.Directional && l.IsActiveAndEnabled);
+        var ambient = RenderScene.For(_world).Environment.AmbientColor;
+        scene.Lighting = sun == null
+            ? (-Vector3.UnitY, Vector3.Zero, new Vector3(ambient.R, ambient.G, ambient.B))
+            : (sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity, new Vector3(ambient.R, ambient.G, ambient.B));
+        foreach (var label in _world.FindObjectsOfType<Label>())
+        {
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text) || label.UiRect == null) continue;
+            var bounds = label.UiRect.ScreenBounds;
+            var layout = _text.Layout(label.Text, bounds.Width, label.FontSize, label.RightToLeft);
+            float y = bounds.Y;
+            foreach (var line in layout.Lines)
+            {
+                scene.Lines.Add((line, new Vector2(bounds.X + (bounds.Width - line.Width) * 0.5f, y), label.FontSize));
+                y += label.FontSize * 1.2f;
+            }
+        }
+        return scene;
+    }
+}
