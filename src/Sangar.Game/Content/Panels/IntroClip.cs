@@ -22,8 +22,8 @@ public static class IntroClip
 
     private static readonly Color Sky = new(0.1f, 0.1f, 0.2f);
     private static readonly Color Horizon = new(0.95f, 0.5f, 0.22f);
-    private static readonly Color Hills = new(0.12f, 0.09f, 0.12f);
-    private static readonly Color Ground = new(0.06f, 0.05f, 0.06f);
+    private static readonly Color Hills = new(0.3f, 0.17f, 0.16f);
+    private static readonly Color Ground = new(0.2f, 0.13f, 0.1f);
     private static readonly Color Sand = new(0.03f, 0.03f, 0.035f);
     private static readonly Color Gold = new(1f, 0.84f, 0.55f);
     private static readonly Color Radio = new(0.55f, 1f, 0.6f);
@@ -49,11 +49,13 @@ public static class IntroClip
             c.FillRectangle(0f, horizon * i / bands, w, horizon / bands + 1f, Mix(Sky, Horizon, k * k));
         }
         // Far hills, then the ground, then the sandbag line with a flag.
-        for (int i = 0; i < 9; i++)
+        const int columns = 96;
+        for (int i = 0; i < columns; i++)
         {
-            float x = w * i / 8f - w * 0.08f;
-            float top = horizon - h * (0.05f + 0.04f * MathF.Abs(MathF.Sin(i * 1.7f)));
-            c.FillRectangle(x, top, w * 0.2f, horizon - top + 2f, Hills);
+            float u = i / (float)columns;
+            float rise = 0.05f + 0.035f * MathF.Sin(u * 9f + 0.6f) + 0.02f * MathF.Sin(u * 23f);
+            float top = horizon - h * rise;
+            c.FillRectangle(u * w, top, w / columns + 1f, horizon - top + 2f, Hills);
         }
         c.FillRectangle(0f, horizon, w, h - horizon, Ground);
         float sandTop = h * 0.74f;

@@ -36,7 +36,7 @@ public static partial class LevelPanels
         var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control);
         pause.SceneObject.AddComponent<SfxButton>();
         pause.OnClick.AddListener(_ui.TogglePause);
-        PanelLayout.KeyChip(pause.Transform, "Esc");
+        PanelLayout.KeyChip(pause.Transform, "Esc / P");
         var shortcuts = KeyShortcuts.For(_world);
         shortcuts.Bind(Key.P, pause);
         if (t.Find("Zoom")?.SceneObject.GetComponent<Button>() is { } zoom) shortcuts.Bind(Key.Z, zoom);
@@ -55,13 +55,15 @@ public static partial class LevelPanels
         return pause;
     }
 
-    // Under the button: its price with the currency's icon; on its corner: how many the wallet holds.
+    // Along the button's foot: its price with the currency's icon; on its corner: how many the wallet holds.
     private static void PriceTag(World _world, PowerUpShower? _shower)
     {
         if (_shower?.use_btn == null) return;
         var button = _shower.use_btn.Transform;
+        // The caption moves up to leave the foot to the price.
+        if (button.Find("Text")?.SceneObject.GetComponent<UiRect>() is { } caption) caption.AnchoredPosition = new Vector2(0f, -18f);
         var band = UiLayout.Box(button, "Price", Vector2.Zero, Vector2.Zero, HudTheme.PanelColour);
-        band.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(130f, 44f));
+        band.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 40f));
         band.RaycastTarget = false;
         var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White);
         icon.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(36f, 36f));

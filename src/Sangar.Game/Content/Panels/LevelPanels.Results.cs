@@ -39,10 +39,11 @@ public static partial class LevelPanels
         var (resultRoot, resultCard) = PanelLayout.Modal(result.Transform, "Page", PanelTheme.ResultCard, LevelPanelTexts.ScoreTitle, PanelTheme.Title);
         PanelLayout.Line(resultCard, "Score Label", LevelPanelTexts.ScoreLabel, PanelTheme.BodySize, 170f, 60f).Color = PanelTheme.Muted;
         result.record_txt = PanelLayout.Line(resultCard, "Score", "0", 110f, 225f, 130f);
+        result.record_txt.UiRect!.SizeDelta = new Vector2(-560f, 130f);
         result.record_txt.RightToLeft = false;
         result.record_txt.Color = PanelTheme.Win;
-        PanelLayout.Line(resultCard, "Best Label", LevelPanelTexts.BestLabel, 34f, 370f, 50f).Color = PanelTheme.Muted;
-        result.bestRecord_txt = PanelLayout.Line(resultCard, "Best", "0", 52f, 415f, 64f);
+        PanelLayout.Line(resultCard, "Best Label", LevelPanelTexts.BestLabel, 34f, 365f, 50f).Color = PanelTheme.Muted;
+        result.bestRecord_txt = PanelLayout.Line(resultCard, "Best", "0", 52f, 410f, 64f);
         result.bestRecord_txt.RightToLeft = false;
         result.newHighScore = Badge(resultCard, LevelPanelTexts.NewRecord);
         result.mainMenu_btn = PanelLayout.FootButton(resultCard, "Main Menu", LevelPanelTexts.MainMenu, "Enter", PanelTheme.Confirm, 0, 1);
@@ -65,15 +66,14 @@ public static partial class LevelPanels
         }
     }
 
-    // A tilted ribbon on the card's top-left corner.
+    // A gold tag beside the score.
     private static SceneObject Badge(Transform _card, string _text)
     {
         var ribbon = UiFactory.Create<Image>(_card, "New High Score");
-        ribbon.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(120f, 70f), new Vector2(320f, 70f));
-        ribbon.UiRect.Rotation = -20f;
+        ribbon.UiRect!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(190f, 290f), new Vector2(230f, 64f));
         ribbon.Color = PanelTheme.Win;
         ribbon.RaycastTarget = false;
-        var text = Scenes.SceneUi.Text(ribbon.Transform, "Text", _text, 38f, TextAlignment.MiddleCenter, new Color(0.2f, 0.1f, 0.02f, 1f));
+        var text = Scenes.SceneUi.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, new Color(0.2f, 0.1f, 0.02f, 1f));
         text.UiRect!.Stretch();
         text.RaycastTarget = false;
         ribbon.SceneObject.SetActive(false);

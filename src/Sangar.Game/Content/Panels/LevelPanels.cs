@@ -37,7 +37,7 @@ public static partial class LevelPanels
 
     private static void Pause(Transform _canvas, UIController _ui, PanelKeys _keys)
     {
-        var (root, card) = PanelLayout.Modal(_canvas, "Pause Panel", PanelTheme.SmallCard, LevelPanelTexts.PauseTitle, PanelTheme.Title);
+        var (root, card) = PanelLayout.Modal(_canvas, "Pause Panel", PanelTheme.PauseCard, LevelPanelTexts.PauseTitle, PanelTheme.Title);
         var level = GameManager.Instance?.level;
         PanelLayout.Line(card, "Level", level?.title ?? "", PanelTheme.BodySize, 190f, 70f).Color = PanelTheme.Muted;
         var resume = PanelLayout.FootButton(card, "Resume", LevelPanelTexts.Resume, "Esc", PanelTheme.Confirm, 0, 2);
@@ -69,9 +69,12 @@ public static partial class LevelPanels
         var (root, card) = PanelLayout.Modal(_canvas, _name, PanelTheme.RescueCard, _title, PanelTheme.Lose);
         PanelLayout.Line(card, "Body", _body, PanelTheme.BodySize, 170f, 70f);
         var (price, icon) = PanelLayout.Price(card, 260f);
-        float raise = PanelTheme.Button.Y + PanelTheme.ButtonGap;
-        var buy = PanelLayout.FootButton(card, "Buy", LevelPanelTexts.Buy, "Enter", PanelTheme.Confirm, 0, 2, raise);
-        var advert = PanelLayout.FootButton(card, "Advert", LevelPanelTexts.WatchAdvert, "A", PanelTheme.Advert, 1, 2, raise);
+        // The row of taking the rescue: buy, and the advert when one can be shown, centred either way.
+        var take = UiFactory.CreateRect(card, "Take");
+        take.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -(PanelTheme.Button.Y + PanelTheme.ButtonGap)), Vector2.Zero);
+        take.SceneObject.AddComponent<CentredRow>().spacing = PanelTheme.ButtonGap;
+        var buy = PanelLayout.FootButton(take.Transform, "Buy", LevelPanelTexts.Buy, "Enter", PanelTheme.Confirm, 0, 1);
+        var advert = PanelLayout.FootButton(take.Transform, "Advert", LevelPanelTexts.WatchAdvert, "A", PanelTheme.Advert, 0, 1);
         advert.SceneObject.SetActive(false);
         var giveUp = PanelLayout.FootButton(card, "Give Up", LevelPanelTexts.GiveUp, "G", PanelTheme.Neutral, 0, 3);
         var quit = PanelLayout.FootButton(card, "Quit", LevelPanelTexts.Quit, "X", PanelTheme.Cancel, 1, 3);

@@ -60,12 +60,12 @@ public static class PanelLayout
         return button;
     }
 
-    /// <summary>A small chip with a desktop key's name, at the top-left corner of <paramref name="_control"/>.</summary>
+    /// <summary>A small chip with a desktop key's name, on the top-left corner of <paramref name="_control"/> and running inward.</summary>
     public static Label KeyChip(Transform _control, string _key)
     {
         float width = 22f + _key.Length * 15f;
         var chip = UiFactory.Create<Image>(_control, "Key");
-        chip.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(10f, 6f), new Vector2(width, 34f));
+        chip.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(-8f, 6f), new Vector2(width, 34f));
         chip.Color = PanelTheme.KeyChip;
         chip.RaycastTarget = false;
         var text = SceneUi.Text(chip.Transform, "Text", _key, PanelTheme.KeySize, TextAlignment.MiddleCenter, PanelTheme.KeyText);

@@ -24,10 +24,10 @@ public static class PanelTheme
     public static readonly Color PriceBand = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Row = new(0.18f, 0.16f, 0.2f, 1f);
 
-    public static readonly Vector2 SmallCard = new(900f, 560f);
+    public static readonly Vector2 PauseCard = new(900f, 440f);
     public static readonly Vector2 RescueCard = new(1100f, 680f);
     public static readonly Vector2 ResultCard = new(1000f, 640f);
-    public static readonly Vector2 RewardCard = new(1200f, 720f);
+    public static readonly Vector2 RewardCard = new(1200f, 600f);
     public static readonly Vector2 Button = new(250f, 96f);
     public static readonly Vector2 RewardRow = new(240f, 200f);
     public const float ButtonGap = 22f;
