@@ -89,7 +89,7 @@ public sealed class LevelPanelsTests : IDisposable
         _f.Level.FinishHp();
         Assert.Equal("0", _f.UI.priceExtraLife_txt!.Text);
         Assert.Same(_f.Wallet.GetCurrency((int)NameCurrency.Gold).icon, _f.UI.priceExtraLife_img!.Sprite);
-        _f.Click(_f.ButtonIn(_f.UI.extraLifePanel!, "Card/Buy"));
+        _f.Click(_f.ButtonIn(_f.UI.extraLifePanel!, "Card/Take/Buy"));
         Assert.False(_f.UI.RescueOpen);
         Assert.Equal(1f, _f.World.Clock.TimeScale);
         Assert.Equal(player.maxHp, player.nowHp);
@@ -116,7 +116,7 @@ public sealed class LevelPanelsTests : IDisposable
         _f.UI.priceBuyExtraLife = new CurrencyNeeded(100, NameCurrency.Money);
         uint money = _f.Count(NameCurrency.Money);
         _f.Level.FinishHp();
-        var buy = _f.ButtonIn(_f.UI.extraLifePanel!, "Card/Buy");
+        var buy = _f.ButtonIn(_f.UI.extraLifePanel!, "Card/Take/Buy");
         buy.OnClick.Invoke();
         buy.OnClick.Invoke();
         _f.UI.BuyLife();
@@ -157,6 +157,22 @@ public sealed class LevelPanelsTests : IDisposable
         _f.Press(Key.A);
         Assert.False(_f.UI.RescueOpen);
         Assert.Equal(1, offer.Shows);
+    }
+
+    [Fact]
+    public void A_reload_with_nothing_left_flashes_the_guns_panel_with_the_no_ammo_cue()
+    {
+        var gun = _f.Level.characterController!.NowGun!;
+        var panel = gun == _f.Level.characterController.gun_01 ? _f.UI.hud!.gun_01! : _f.UI.hud!.gun_02!;
+        var wash = panel.Transform.Find("No Ammo")!.SceneObject.GetComponent<Sangar.Engine.UI.Image>()!;
+        Assert.Equal(0f, wash.Color.A);
+        gun.ammo = 0;
+        gun.countBullet = 0;
+        _f.Press(Key.R);
+        _f.Host.RunSeconds(0.3f);
+        Assert.True(wash.Color.A > 0.3f);
+        _f.Host.RunSeconds(1.5f);
+        Assert.Equal(0f, wash.Color.A);
     }
 
     private sealed class Offer : IRewardedOffer
