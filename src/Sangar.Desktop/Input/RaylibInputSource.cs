@@ -47,6 +47,38 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         ReadTouches(snapshot, mouse);
+        ReadGamepad(snapshot);
+    }
+
+    /// <summary>Screen pixels a look stick held fully over turns per second (as a drag of that length would).</summary>
+    public float LookStickSpeed { get; set; } = 900f;
+
+    // The first gamepad through the same controls as the keyboard: the right stick looks, the right trigger
+    // holds fire (F), the left trigger zooms (Z), A ducks (Space), X reloads (R), Y or the right bumper switches
+    // gun (Q), Start is Escape.
+    private void ReadGamepad(InputSnapshot snapshot)
+    {
+        const int Pad = 0;
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        if (stick.Length() > 0.15f && float.IsFinite(stick.X) && float.IsFinite(stick.Y))
+        {
+            float step = LookStickSpeed * Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            // Pushed up looks up, as a drag down does under the touch rules.
+            snapshot.LookMotion = new Vector2(stick.X * step, -stick.Y * step);
+        }
+        if (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f) snapshot.SetKey(Key.F, true);
+        if (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > 0.3f) snapshot.SetKey(Key.Z, true);
+        Hold(snapshot, Pad, GamepadButton.RightFaceDown, Key.Space);
+        Hold(snapshot, Pad, GamepadButton.RightFaceLeft, Key.R);
+        Hold(snapshot, Pad, GamepadButton.RightFaceUp, Key.Q);
+        Hold(snapshot, Pad, GamepadButton.RightTrigger1, Key.Q);
+        Hold(snapshot, Pad, GamepadButton.MiddleRight, Key.Escape);
+    }
+
+    private static void Hold(InputSnapshot snapshot, int pad, GamepadButton button, Key key)
+    {
+        if (Raylib.IsGamepadButtonDown(pad, button)) snapshot.SetKey(key, true);
     }
 
     private static void ReadTouches(InputSnapshot snapshot, Vector2 mouse)

@@ -17,16 +17,26 @@ internal sealed partial class SceneRenderer
         // Streak quads are built facing the eye, whichever way round their corners fall.
         Rlgl.DisableBackfaceCulling();
         var eye = camera.Transform.Position;
+        // Smoke and dust first, then the light of flashes, sparks and fire added over them, so a fireball
+        // glows through its own smoke instead of being dimmed by it.
+        DrawParticlePass(systems, camera, view, eye, additive: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawParticlePass(systems, camera, view, eye, additive: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticlePass(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, Camera3D view, Vector3 eye, bool additive)
+    {
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
+            if ((system.BlendMode == ParticleBlendMode.Additive) != additive) continue;
             if (system.ParticleCount == 0 || !camera.DrawsLayer(system.SceneObject.Layer)) continue;
-            bool additive = system.BlendMode == ParticleBlendMode.Additive;
-            if (additive)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetBlendMode(BlendMode.Additive);
-            }
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             bool streak = system.RenderMode == ParticleRenderMode.Streak;
             var toWorld = system.Transform.LocalToWorld;
@@ -46,15 +56,7 @@ internal sealed partial class SceneRenderer
                     Raylib.DrawBillboard(view, _particleTexture, RightHandedFrame.Point(position), p.Size, p.Color.ToRaylib());
                 }
             }
-            if (additive)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetBlendMode(BlendMode.Alpha);
-            }
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
     }
 
     // A soft quad from head to tail turned towards the eye, textured with the round sprite so both ends fade.

@@ -31,6 +31,9 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement since the previous read; positive y scrolls up (away from the user).</summary>
     public Vector2 Wheel { get; set; }
 
+    /// <summary>A look stick's turn this frame, in screen pixels as a drag would give them (+Y down); added to the first touch's movement.</summary>
+    public Vector2 LookMotion { get; set; }
+
     /// <summary>Fingers down, in the platform's slot order (the first is the first touch).</summary>
     public IReadOnlyList<TouchPoint> Touches => _touches;
 
@@ -69,6 +72,7 @@ public sealed class InputSnapshot
         PointerMotion = default;
         PointerCaptured = false;
         Wheel = default;
+        LookMotion = default;
     }
 
     /// <summary>Resets the amounts that accumulate between reads: pointer motion, wheel and typed text.</summary>
@@ -76,6 +80,7 @@ public sealed class InputSnapshot
     {
         PointerMotion = default;
         Wheel = default;
+        LookMotion = default;
         _text.Clear();
     }
 
@@ -90,5 +95,6 @@ public sealed class InputSnapshot
         PointerMotion = other.PointerMotion;
         PointerCaptured = other.PointerCaptured;
         Wheel = other.Wheel;
+        LookMotion = other.LookMotion;
     }
 }

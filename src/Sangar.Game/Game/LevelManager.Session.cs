@@ -69,7 +69,7 @@ public partial class LevelManager
         {
             allowBuyLife = false;
             UI?.ShowBuyextraLife();
-            SoundController.Instance?.Play((int)SpecialData.Sound.Dialog.OnlyOneSteptoVictory);
+            PlayDialog(SpecialData.Sound.Dialog.OnlyOneSteptoVictory);
             outOfHealth?.Invoke();
             return;
         }
@@ -85,7 +85,7 @@ public partial class LevelManager
         {
             allowBuyAmmo = false;
             UI?.ShowBuyAmmo();
-            SoundController.Instance?.Play((int)SpecialData.Sound.Dialog.OutOfAmmo);
+            PlayDialog(SpecialData.Sound.Dialog.OutOfAmmo);
             outOfAmmo?.Invoke();
             return;
         }
@@ -106,6 +106,25 @@ public partial class LevelManager
 
     /// <summary>The drone strike; not launched (so not to be charged) when no enemy is alive.</summary>
     public bool PowerUp_02() => !ended && dronePowerUp != null && dronePowerUp.Use();
+
+    /// <summary>Plays a radio line and shows its words for as long as it lasts.</summary>
+    public void PlayDialog(SpecialData.Sound.Dialog _line)
+    {
+        var sound = SoundController.Instance;
+        sound?.Play((int)_line);
+        UI?.hud?.ShowSubtitle(_line, DialogLength(sound, _line));
+    }
+
+    private static float DialogLength(SoundController? _sound, SpecialData.Sound.Dialog _line)
+    {
+        var categories = _sound?.Data?.categories;
+        int category = (int)SpecialData.Sound.Category.Dialog;
+        int item = (int)_line - category * 1000;
+        if (categories == null || category >= categories.Length) return 0f;
+        var sounds = categories[category].sounds;
+        if (item < 0 || item >= sounds.Length || sounds[item].clips.Length == 0) return 0f;
+        return sounds[item].clips[0].Length;
+    }
 
     /// <summary>An authoring aid: the character's current place and height become the stand.</summary>
     public void SetValue()

@@ -73,7 +73,7 @@ public partial class LevelManager : Singleton<LevelManager>
         var level = GameManager.Instance?.level;
         UI?.hud?.ShowTitle(level?.title ?? "");
         if (level != null) enemy?.StartGame(level);
-        sound?.Play((int)(level?.name == "Level 01" ? SpecialData.Sound.Dialog.Level_01 : SpecialData.Sound.Dialog.StartLevel));
+        PlayDialog(level?.name == "Level 01" ? SpecialData.Sound.Dialog.Level_01 : SpecialData.Sound.Dialog.StartLevel);
     }
 
     public void AddScore(int _value) => sumDamage += _value;

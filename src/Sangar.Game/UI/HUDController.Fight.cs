@@ -13,7 +13,7 @@ public partial class HUDController
 {
     public const string WaveWord = " موج ";
     public const float BannerTime = 2.2f;
-    public const float BloodTime = 0.45f;
+    public const float BloodTime = 0.35f;
 
     public PowerUpShower? powerUp_01;
     public PowerUpShower? powerUp_02;
@@ -121,6 +121,8 @@ public partial class HUDController
             crosAirAniTrueHit?.SetBool("Damage", false);
         }
         float dt = World.Clock.DeltaTime;
+        // Words stay up for the clip's real length, paused or not.
+        UpdateSubtitle(World.Clock.UnscaledDeltaTime);
         float step = speedHp * dt;
         if (hpBar != null) hpBar.FillAmount = Toward(hpBar.FillAmount, target, step);
         if (armorProgesBar != null) armorProgesBar.FillAmount = Toward(armorProgesBar.FillAmount, targetArmor, step);
@@ -135,7 +137,7 @@ public partial class HUDController
         if (bloodImage != null)
         {
             if (bloodLeft > 0f) bloodLeft -= dt;
-            bloodImage.Color = bloodImage.Color with { A = 0.45f * Math.Clamp(bloodLeft / BloodTime, 0f, 1f) };
+            bloodImage.Color = bloodImage.Color with { A = 0.22f * Math.Clamp(bloodLeft / BloodTime, 0f, 1f) };
         }
         if (killLeft > 0f)
         {

@@ -12,9 +12,12 @@ public partial class UIController
     /// <summary>A rescue offer is on screen (the game is paused behind it).</summary>
     public bool RescueOpen => Shown(endAmmoPanel) || Shown(extraLifePanel);
 
-    protected override void OnCreated()
+    protected override void OnCreated() => MakeShowers();
+
+    /// <summary>Makes the hit-arrow pool once its template is set (at creation, or by a builder that adds it later).</summary>
+    public void MakeShowers()
     {
-        if (templateShower == null) return;
+        if (templateShower == null || poolShower != null) return;
         poolShower = new ObjectPool<HitShower>(templateShower, parentShower, countShower);
         poolShower.HideAll();
     }

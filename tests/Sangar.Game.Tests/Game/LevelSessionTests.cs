@@ -89,6 +89,20 @@ public sealed class LevelSessionTests : IDisposable
     }
 
     [Fact]
+    public void A_radio_line_shows_its_words_while_it_plays_even_behind_the_paused_rescue()
+    {
+        var band = _f.World.CreateObject("Subtitle", _f.Hud.Transform);
+        _f.Hud.subtitle_txt = UiFactory.Create<Label>(band.Transform, "Text");
+        band.SetActive(false);
+        _f.Level.FinishHp();
+        Assert.True(band.ActiveSelf);
+        Assert.Equal(HUDController.SubtitleOf(global::VarnikTool.SpecialData.Sound.Dialog.OnlyOneSteptoVictory), _f.Hud.subtitle_txt.Text);
+        Assert.Equal(0f, _f.World.Clock.TimeScale);
+        _f.T.Host.RunSeconds(2f);
+        Assert.False(band.ActiveSelf);
+    }
+
+    [Fact]
     public void Power_ups_do_not_act_when_they_cannot()
     {
         Assert.False(_f.Level.CanStrike);

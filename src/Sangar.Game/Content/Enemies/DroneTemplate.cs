@@ -33,7 +33,10 @@ public static class DroneTemplate
         var blast = Effects.Puff(root.Transform, "Blast", new Color(1f, 0.6f, 0.2f, 1f), 36, 2.4f, 6f, -0.2f, 0.9f);
         blast.BlendMode = ParticleBlendMode.Additive;
         blast.Shape = ParticleShape.Sphere(0.6f);
-        Effects.Puff(blast.Transform, "Dust", new Color(0.45f, 0.38f, 0.3f, 0.7f), 20, 2.6f, 3f, 0.05f, 2.2f).Shape = ParticleShape.Sphere(0.6f);
+        blast.MaxParticles = 40;
+        var dust = Effects.Puff(blast.Transform, "Dust", new Color(0.45f, 0.38f, 0.3f, 0.7f), 20, 2.6f, 3f, 0.05f, 2.2f);
+        dust.Shape = ParticleShape.Sphere(0.6f);
+        dust.MaxParticles = 24;
         drone.destoryEffect = blast;
         return drone;
     }

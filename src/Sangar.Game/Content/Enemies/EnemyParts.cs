@@ -8,7 +8,8 @@ namespace Sangar.Game.Content.Enemies;
 /// <summary>Small pieces the enemy models are assembled from: a rigid part with its own mesh, boxes and colour shades.</summary>
 internal static class EnemyParts
 {
-    public static readonly Material Painted = new("Enemy") { Color = Color.White };
+    // A little light of its own keeps a figure against the low sun readable instead of a black cut-out.
+    public static readonly Material Painted = new("Enemy") { Color = Color.White, Emission = new Color(0.16f, 0.15f, 0.14f) };
     public static readonly Mesh Cube = MeshPrimitives.Box();
     public static readonly Mesh Ball = MeshPrimitives.Sphere(0.5f, 12, 8);
     public static readonly Mesh Rod = MeshPrimitives.Cylinder(0.5f, 1f, 12);

@@ -170,6 +170,8 @@ public static class EnemyTemplates
         flash.StartColor = new Color(1f, 0.8f, 0.4f, 1f);
         flash.Shape = ParticleShape.Cone(20f);
         flash.Bursts.Add(new ParticleBurst(0f, 6));
+        // Each copy's effects size their buffers on first play: to what they burst, not the default.
+        flash.MaxParticles = 8;
         flash.ColorOverLifetime = Gradient.Between(new Color(1f, 0.9f, 0.6f, 1f), new Color(1f, 0.4f, 0.1f, 0f));
         _enemy.muzzleFlash = flash;
         _enemy.templateBullet = Tracer(_muzzle.World, _machine);
@@ -212,12 +214,15 @@ public static class EnemyTemplates
             effect = Effects.Puff(at, "Blast", new Color(1f, 0.6f, 0.2f, 1f), 30, 2f, 5f, -0.2f, 0.8f);
             effect.BlendMode = ParticleBlendMode.Additive;
             effect.Shape = ParticleShape.Sphere(0.5f);
+            effect.MaxParticles = 32;
             var smoke = Effects.Puff(effect.Transform, "Smoke", new Color(0.15f, 0.14f, 0.13f, 0.7f), 18, 2.4f, 2f, -0.05f, 2.4f);
             smoke.Shape = ParticleShape.Sphere(0.6f);
+            smoke.MaxParticles = 20;
         }
         else
         {
             effect = Effects.Puff(at, "Blood", new Color(0.55f, 0.05f, 0.04f, 0.9f), 14, 0.22f, 2.2f, 1f, 0.6f);
+            effect.MaxParticles = 16;
         }
         _enemy.deathVFX = effect;
         _enemy.showDeathVfx = true;

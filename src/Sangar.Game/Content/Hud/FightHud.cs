@@ -24,7 +24,6 @@ public static class FightHud
         var hud = _ui.hud!;
         var root = _ui.SceneObject;
         bool wasActive = root.ActiveSelf;
-        // Inactive while its parts are set, so the arrow pool is made from a finished template.
         root.SetActive(false);
         var t = root.Transform;
 
@@ -53,6 +52,11 @@ public static class FightHud
         hud.showWave_txt.Color = SceneUi.Accent;
         hud.showWave_txt.SceneObject.SetActive(false);
 
+        var subtitle = HudLayout.Panel(t, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -HudTheme.Margin - 2f * (HudTheme.BarSize.Y + HudTheme.Gap)), HudTheme.Subtitle);
+        subtitle.RaycastTarget = false;
+        hud.subtitle_txt = HudLayout.Line(subtitle.Transform, "Text", "", 38f, TextAlignment.MiddleCenter, 0f, 1f);
+        subtitle.SceneObject.SetActive(false);
+
         hud.trueHitShower = Ticks(t, "Hit Marker", 30f, HudTheme.Cross);
         hud.killShower = Ticks(t, "Kill Marker", 40f, HudTheme.HeadShot);
 
@@ -63,6 +67,7 @@ public static class FightHud
 
         PowerUps(_world, t, hud);
         root.SetActive(wasActive);
+        _ui.MakeShowers();
     }
 
     private static Image Bar(Transform _parent, string _name, Color _fill, string _caption, float _raise)
@@ -108,13 +113,13 @@ public static class FightHud
         rect.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(10f));
         var shower = root.AddComponent<HitShower>();
         shower.hitIndicator = rect;
-        shower.colour = HudTheme.Blood with { A = 0.9f };
+        shower.colour = HudTheme.Blood with { A = 0.75f };
         var arrow = UiFactory.Create<Image>(root.Transform, "Arrow");
-        arrow.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(190f, 0f), new Vector2(90f, 22f));
+        arrow.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(110f, 0f), new Vector2(46f, 10f));
         arrow.Color = shower.colour with { A = 0f };
         arrow.RaycastTarget = false;
         var head = UiFactory.Create<Image>(arrow.Transform, "Head");
-        head.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        head.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(20f, 20f));
         head.UiRect.Rotation = 45f;
         head.Color = shower.colour with { A = 0f };
         head.RaycastTarget = false;

@@ -11,7 +11,7 @@ namespace Sangar.Game.Content.Hud;
 /// <summary>
 /// Builds the level's interface: fire (bottom right, pressed and released like a trigger), reload, zoom and
 /// gun switch around it, cover bottom left, the two ammunition panels, the spread cross-hair, the kill text and
-/// the floating damage numbers; R, Space/C and Q press reload, cover and switch.
+/// the floating damage numbers; R, Space/C, Q, F and Z press reload, cover, switch, fire and zoom.
 /// </summary>
 public static class HudBuilder
 {
@@ -47,7 +47,9 @@ public static class HudBuilder
         keys.Bind(Key.Space, cover);
         keys.Bind(Key.C, cover);
         keys.Bind(Key.Q, next);
+        // A gamepad's triggers arrive as F (fire) and Z (zoom).
         keys.Bind(Key.F, fire);
+        keys.Bind(Key.Z, zoom);
 
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);

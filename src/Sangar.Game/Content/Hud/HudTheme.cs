@@ -23,6 +23,7 @@ public static class HudTheme
     public static readonly Vector2 BarSize = new(620f, 54f);
     public static readonly Vector2 WavePanel = new(260f, 110f);
     public static readonly Vector2 Banner = new(640f, 130f);
+    public static readonly Vector2 Subtitle = new(1100f, 70f);
     public static readonly Vector2 Dialog = new(980f, 440f);
     public static readonly Vector2 DialogButton = new(300f, 96f);
     public const string HealthText = "سلامتی";

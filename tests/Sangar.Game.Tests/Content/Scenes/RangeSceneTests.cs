@@ -128,6 +128,36 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(Player.cashMousePos.Y > now);
     }
 
+    [Fact]
+    public void A_look_stick_pushed_right_and_up_turns_the_view_right_and_up()
+    {
+        var start = Player.cashMousePos;
+        for (int i = 0; i < 10; i++)
+        {
+            _input.MoveLookStick(new Vector2(12f, 12f));
+            _host.Step();
+        }
+        Assert.True(Player.cashMousePos.X > start.X);
+        Assert.True(Player.cashMousePos.Y < start.Y, "a positive pitch looks down");
+    }
+
+    [Fact]
+    public void The_gamepad_triggers_fire_and_zoom_through_their_keys()
+    {
+        var gun = Player.NowGun!;
+        // The first pull after the gun comes up only arms it, as with the fire control.
+        Press(Key.F);
+        int rounds = gun.countBullet;
+        _host.RunSeconds(0.5f);
+        _input.PressKey(Key.F);
+        _host.RunSeconds(0.5f);
+        _input.ReleaseKey(Key.F);
+        _host.Step();
+        Assert.True(gun.countBullet < rounds - 1);
+        Press(Key.Z);
+        Assert.True(gun.zoom);
+    }
+
     private void Press(Key _key)
     {
         _input.PressKey(_key);
