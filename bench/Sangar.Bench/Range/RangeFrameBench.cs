@@ -68,6 +68,10 @@ public sealed class RangeFrameBench : IBenchHarness
         Console.WriteLine($"range-frame engine: allocated per frame median {DesktopFrameBench.Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B, total {allocated.Sum():F0} B over {frames} frames");
         var bareLit = BareLoopRun(captured, frames, true);
         Console.WriteLine($"range-frame bare-lit: median {DesktopFrameBench.Percentile(bareLit, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(bareLit, 0.99):F2} ms");
+        BareLoop.Run(captured, 200, true, true, out var barePhases);
+        Console.Write("range-frame bare-lit phases (waiting for the device), ms:");
+        foreach (var (phase, ms) in barePhases) Console.Write($" {phase} {ms:F2};");
+        Console.WriteLine();
         Console.WriteLine($"range-frame: ratio engine/bare-lit median {DesktopFrameBench.Percentile(times, 0.5) / DesktopFrameBench.Percentile(bareLit, 0.5):F2} (target 1.25 or less)");
     }
 

@@ -181,4 +181,16 @@ public sealed class GunControllerTests : IDisposable
         gun.FireUp();
         Assert.Equal(20, gun.countBullet);
     }
+
+    [Fact]
+    public void The_aim_and_the_bullet_pass_through_shells_helmets_and_the_players_own_colliders()
+    {
+        var enemy = _r.Enemy(new System.Numerics.Vector3(0f, -1.05f, 12f));
+        var shell = _r.Wall(new System.Numerics.Vector3(0f, 0f, 4f), new System.Numerics.Vector3(3f, 3f, 0.5f), "Iron");
+        shell.SceneObject.Layer = Sangar.Engine.Physics.LayerMask.IgnoreRaycastLayer;
+        var gun = _r.Gun(RangeFixture.Record());
+        gun.FireUp();
+        _r.T.Host.RunFrames(20);
+        Assert.True(enemy.hp.hp < enemy.hp.fullHp);
+    }
 }
