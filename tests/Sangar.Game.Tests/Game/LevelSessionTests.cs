@@ -1,3 +1,4 @@
+using Sangar.Engine.UI;
 using Sangar.Game.Content.Panels;
 using Sangar.Game.Tests.Enemies;
 using static VarnikTool.SpecialData;
