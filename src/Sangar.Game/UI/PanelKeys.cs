@@ -12,10 +12,15 @@ public sealed class PanelKeys : Behaviour
 
     public void Bind(Key _key, Button _button) => bindings.Add((_key, _button));
 
+    // The message dialog or the shop lies over the panels: their keys wait until it closes.
+    private static bool Covered =>
+        MessageController.instance is { panel: { } dialog } && dialog.IsAlive() && dialog.ActiveInHierarchy
+        || GameManager._instance?.shop?.shopPanel is { } shop && shop.IsAlive() && shop.ActiveInHierarchy;
+
     protected override void OnUpdate()
     {
         var input = World.GetService<Input>();
-        if (input == null) return;
+        if (input == null || Covered) return;
         for (int i = 0; i < bindings.Count; i++)
         {
             var (key, button) = bindings[i];

@@ -36,6 +36,21 @@ public sealed class LevelPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_panel_fades_and_slides_in_while_the_game_clock_stands_still()
+    {
+        _f.Press(Key.Escape);
+        var group = _f.UI.pausePanel!.GetComponent<CanvasGroup>()!;
+        var card = _f.UI.pausePanel.Transform.Find("Card")!.SceneObject.GetComponent<UiRect>()!;
+        Assert.InRange(group.Alpha, 0f, 0.6f);
+        Assert.True(card.AnchoredPosition.Y > 0f);
+        float clock = _f.World.Clock.Time;
+        _f.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0f, card.AnchoredPosition.Y);
+        Assert.Equal(clock, _f.World.Clock.Time);
+    }
+
+    [Fact]
     public void Pause_then_exit_goes_home_with_no_page_and_no_reward()
     {
         uint money = _f.Count(NameCurrency.Money);

@@ -35,6 +35,39 @@ public sealed class ResultPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_watched_advert_doubles_this_wins_reward_once_and_leaves_the_level_record_as_authored()
+    {
+        var offer = new Offer();
+        _f.World.SetService<IRewardedOffer>(offer);
+        _f.Enter("Level 02");
+        var authored = _f.Campaign.Level("Level 02")!.rewardWin.Select(r => r.count).ToArray();
+        _f.Level.EndLevel();
+        _f.Host.RunSeconds(1.1f);
+        var button = _f.UI.winPage!.double_btn!;
+        Assert.True(button.SceneObject.ActiveSelf);
+        _f.Press(Key.D);
+        _f.UI.winPage.DoubleReward();
+        Assert.Equal(1, offer.Shows);
+        Assert.False(button.SceneObject.ActiveSelf);
+        Assert.Equal(authored.Select(c => c * 2), _f.Director.reward.Select(r => r.count));
+        Assert.Equal(authored.Select(c => c * 2), PendingRewards.Load(_f.Prefs).Select(r => r.count));
+        Assert.Equal(authored, _f.Campaign.Level("Level 02")!.rewardWin.Select(r => r.count));
+    }
+
+    private sealed class Offer : IRewardedOffer
+    {
+        public int Shows;
+
+        public bool Available => true;
+
+        public void Show(Action _onReward)
+        {
+            Shows++;
+            _onReward();
+        }
+    }
+
+    [Fact]
     public void A_loss_shows_the_game_over_page_after_a_second_with_the_loss_reward()
     {
         _f.Enter("Level 02");
