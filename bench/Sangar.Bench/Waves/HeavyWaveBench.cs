@@ -5,7 +5,7 @@ namespace Sangar.Bench.Waves;
 /// <summary>
 /// A heavy wave (30 enemies of every fighting kind, their bullets, the player's automatic fire, impacts) in the
 /// first map's scene: managed bytes per frame after warm-up (target 0), headless; with "window", also the
-/// desktop frame time; with "debuglog", the debug log lines on. Args: [window] [debuglog] [frames] (600 by default).
+/// desktop frame time; with "debuglog", the debug log lines on. With "empty", one practice target instead of the wave. Args: [window] [debuglog] [empty] [frames] (600 by default).
 /// </summary>
 public sealed class HeavyWaveBench : IBenchHarness
 {
@@ -15,7 +15,11 @@ public sealed class HeavyWaveBench : IBenchHarness
     {
         bool window = args.Contains("window");
         int frames = args.Select(a => int.TryParse(a, out int n) ? n : 0).FirstOrDefault(n => n > 0, 600);
-        using var s = new WaveSession(WaveSession.Heavy(), window, _debugLog: args.Contains("debuglog"));
+        // "empty": the same scene and pilot with one practice target instead, the reference the wave's cost is read against.
+        var level = args.Contains("empty")
+            ? new LevelData { name = "Empty", infinite = true, waves = [WaveSession.Wave((VarnikTool.SpecialData.Enemy.Fake_Target, 1))], loopWave = [WaveSession.Wave((VarnikTool.SpecialData.Enemy.Fake_Target, 1))] }
+            : WaveSession.Heavy();
+        using var s = new WaveSession(level, window, _debugLog: args.Contains("debuglog"));
         s.Pilot = new WavePilot(s.Level, s.World.Find("Fire")!.GetComponent<Sangar.Engine.UI.Button>()!) { Endless = true };
         // Warm-up: the wave is announced, walks in, takes position and fires; pools grow to their busiest.
         for (int i = 0; i < 60 * 90; i++) s.Play();

@@ -27,6 +27,20 @@ public partial class LevelManager
 
     private bool RescueOpen => UI != null && UI.RescueOpen;
 
+    public const string IntroLevel = "Level 01";
+
+    // The first level opens on the intro video, paused; play starts when it ends or is skipped.
+    private void StartOrShowIntro()
+    {
+        if (GameManager.Instance?.level?.name == IntroLevel && UI != null && UI.HasVideo)
+        {
+            World.Clock.TimeScale = 0f;
+            UI.ShowVideo(StartGame);
+            return;
+        }
+        StartGame();
+    }
+
     private void CreateDronePowerUp()
     {
         UI?.hud?.ShowArmour(Boosster_02);

@@ -62,7 +62,7 @@ public partial class LevelManager : Singleton<LevelManager>
         var gun = characterController?.NowGun;
         if (gun != null) cameraController?.SetTargets(gun.normalCamera);
         SoundController.Instance?.Stop((int)menuAudio);
-        BeginPlay();
+        StartOrShowIntro();
     }
 
     public void StartGame()

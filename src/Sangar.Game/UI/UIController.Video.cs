@@ -25,8 +25,19 @@ public partial class UIController
 
     public bool VideoShown => VideoPanel is { ActiveSelf: true };
 
+    /// <summary>Plays the intro video in place of the panel's own (a stand-in a bare level can supply).</summary>
+    [NonSerialized] public Action<Action>? showVideo;
+
+    /// <summary>There is an intro video to play.</summary>
+    public bool HasVideo => showVideo != null || (videoPlayer != null && VideoPanel != null);
+
     public void ShowVideo(Action _actionAfterCideo)
     {
+        if (showVideo != null)
+        {
+            showVideo(_actionAfterCideo);
+            return;
+        }
         if (videoPlayer == null || VideoPanel == null)
         {
             _actionAfterCideo();
