@@ -126,6 +126,21 @@ public sealed class LevelPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_opens_over_a_rescue_and_its_keys_wait_until_it_closes()
+    {
+        _f.UI.priceBuyExtraAmmo = new CurrencyNeeded(0, NameCurrency.Money);
+        _f.UI.ShowBuyAmmo();
+        _f.Press(Key.S);
+        var shop = _f.Director.shop!.shopPanel!;
+        Assert.True(shop.ActiveInHierarchy);
+        _f.Press(Key.Enter);
+        Assert.True(_f.UI.RescueOpen);
+        shop.SetActive(false);
+        _f.Press(Key.Enter);
+        Assert.False(_f.UI.RescueOpen);
+    }
+
+    [Fact]
     public void Buying_twice_in_one_press_sequence_pays_once()
     {
         _f.UI.priceBuyExtraLife = new CurrencyNeeded(100, NameCurrency.Money);
