@@ -72,9 +72,10 @@ public sealed class MenuShots : IBenchHarness
         s.Save(folder, "special-pack-" + size);
         s.Click(menu.specialPack.close_btn!);
 
-        s.Click(menu.gift!.claim_btn!, 8);
+        // The gift's row is revealed after a second, and the claim unlocks once it is shown.
+        s.Click(menu.gift!.claim_btn!, 8 + (int)((RewardPanel.FirstDelay + RewardPanel.RevealStep) * 60f));
         s.Save(folder, "gift-" + size);
-        s.Click(menu.reward!.close_btn!);
+        s.Click(menu.reward!.claim_btn!);
 
         foreach (var a in menu.achivments!.achivments) a.Use(a.nowLevel / 2 + 1);
         menu.achivments.achivments[0].Use(1000);

@@ -28,7 +28,12 @@ internal sealed class WavePilot
     public void BeforeFrame()
     {
         var player = _level.characterController!;
-        if (_level.UI!.RescueOpen) _level.UI.rescue!.Accept();
+        // A rescue is taken as after a watched advert.
+        if (_level.UI!.RescueOpen)
+        {
+            _level.UI.AdvertAmmo();
+            _level.UI.AdvertLife();
+        }
         var gun = player.NowGun!;
         if (Endless)
         {

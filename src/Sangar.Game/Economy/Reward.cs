@@ -9,8 +9,7 @@ using static VarnikTool.Currency.CurrencyManager;
 /// <summary>
 /// The timed gift of the main menu: once its wait has run out the claim button is usable, and a claim pays a
 /// random amount of one currency and starts the wait again. The wait runs on while the game is closed. The
-/// amount is paid into the wallet at the claim, and the wait restarts only once that payment is stored; the
-/// reward panel then only shows what was paid.
+/// amount goes to the reward panel, which keeps it pending until the player's claim there pays it.
 /// </summary>
 public sealed class Reward : Behaviour
 {
@@ -28,8 +27,8 @@ public sealed class Reward : Behaviour
     public Button? claim_btn;
     public Label? timer_txt;
 
-    /// <summary>Shows what a claim paid (the menu's reward panel).</summary>
-    [NotCloned] public Action<List<CurrencyNeeded>>? showPaid;
+    /// <summary>Receives a claimed gift to reveal and pay (the menu's reward panel).</summary>
+    [NotCloned] public Action<List<CurrencyNeeded>>? showReward;
 
     protected override void OnCreated() => Init();
 
@@ -65,26 +64,27 @@ public sealed class Reward : Behaviour
         UpdateShower();
     }
 
-    /// <summary>Pays a random amount between the bounds (both included), then restarts the wait.</summary>
+    /// <summary>
+    /// Hands a random amount between the bounds (both included) to the reward panel, which keeps it pending and
+    /// pays it when the player claims it, then restarts the wait.
+    /// </summary>
     public void Cliam()
     {
         if (!ready) return;
+        if (showReward == null)
+        {
+            Log.Error("Reward: no reward panel to hand the gift to; it stays ready.");
+            return;
+        }
         uint low = Math.Min(minReward, maxreward);
         uint high = Math.Max(minReward, maxreward);
         uint amount = (uint)Math.Clamp(Math.Truncate((double)World.Random.Range((float)low, high)), low, high);
-        var paid = new List<CurrencyNeeded> { new(amount, typeReward.type) };
-        var wallet = CurrencyManager.Instance;
-        if (wallet == null)
-        {
-            Log.Error("Reward: no wallet to pay the gift into; it stays ready.");
-            return;
-        }
-        wallet.AddCurrency(paid[0], "Reward", "TimedGift");
+        // The panel stores the gift as pending before the wait restarts, so a crash in between cannot lose it.
+        showReward(new List<CurrencyNeeded> { new(amount, typeReward.type) });
         ready = false;
         nowTime = timeReward;
-        Save();
         UpdateShower();
-        showPaid?.Invoke(paid);
+        Save();
         Log.Info("Cliam");
     }
 

@@ -34,9 +34,11 @@ public partial class GameManager
         string key = RewardKey();
         if (store != null && !store.GetBool(key, false))
         {
-            store.SetBool(key, true);
             reward.Clear();
             if (level != null) reward.AddRange(level.rewardWin);
+            // The unpaid rewards are stored before the flag that says they were given.
+            PendingRewards.Save(store, reward);
+            store.SetBool(key, true);
         }
         if (level?.toutorial == true) GameAnalytics.Sdk.DesignEvent("Compeleted Toutorial");
         else
@@ -54,6 +56,7 @@ public partial class GameManager
     {
         reward.Clear();
         if (level != null) reward.AddRange(level.rewardLose);
+        PendingRewards.Save(World.GetService<PreferenceStore>(), reward);
         GameAnalytics.Sdk.ProgressionEvent(ProgressionStatus.Fail, ProgressionId());
     }
 

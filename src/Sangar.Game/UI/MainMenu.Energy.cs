@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sangar.Engine.Storage;
 using VarnikTool;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;
@@ -32,21 +33,19 @@ public sealed partial class MainMenu
     public void Buy30Enrgy() => BuyEnergy(price30Energy, 25);
 
     /// <summary>
-    /// The director's rewards of the last result, paid into the wallet now and then shown: on every opening of the
-    /// menu, whatever its state, so a reward can never wait unpaid and be replaced.
+    /// The rewards of the last result, revealed by the reward panel on every opening of the menu whatever its state,
+    /// and paid by its claim: the director's list, or after a restart the unpaid list kept in the preference store.
     /// </summary>
-    public void PayPendingRewards()
+    public void ShowPendingRewards()
     {
         var director = GameManager.Instance;
-        var wallet = CurrencyManager.Instance;
-        if (director == null || wallet == null || director.reward.Count == 0) return;
-        var paid = new List<CurrencyNeeded>(director.reward);
-        director.ClearReward();
-        foreach (var amount in paid) wallet.AddCurrency(amount, "Reward", "Level");
-        reward?.Show(paid);
+        var unpaid = director is { reward.Count: > 0 } ? [.. director.reward] : PendingRewards.Load(World.GetService<PreferenceStore>());
+        director?.ClearReward();
+        if (unpaid.Count > 0) reward?.Show([.. unpaid]);
     }
 
-    private void ShowPaid(List<CurrencyNeeded> _paid) => reward?.Show(_paid);
+    // The gift's amount goes to the panel, which keeps it pending and pays it at the claim.
+    private void ShowGift(List<CurrencyNeeded> _gift) => reward?.Show([.. _gift]);
 
     private void BuyEnergy(CurrencyNeeded _price, uint _hearts)
     {

@@ -11,7 +11,7 @@ using VarnikTool.Helper.Singleton;
 /// <summary>
 /// The main scene's controller: title panel, map list or event screen by <see cref="state"/>; the map choice
 /// handed to the director, then the gun screen and the booster screen; the energy charged for a level; the
-/// energy shop; the rewards of the last result, shown and already paid on every opening; and quitting.
+/// energy shop; the rewards of the last result, revealed on every opening and paid by the reward panel's claim; and quitting.
 /// </summary>
 public sealed partial class MainMenu : Singleton<MainMenu>
 {
@@ -78,7 +78,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         specialPack?.Init();
         if (gift != null)
         {
-            gift.showPaid = ShowPaid;
+            gift.showReward = ShowGift;
             gift.Init();
         }
         achivments?.Init();
@@ -110,7 +110,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         // State 2 opens the event screen over the title panel once the screens are initialised.
         if (state == 1) ShowLevels();
         else ShowMainMenu();
-        PayPendingRewards();
+        ShowPendingRewards();
         selectGun?.Init();
     }
 

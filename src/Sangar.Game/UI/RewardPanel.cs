@@ -1,37 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using Sangar.Engine.Routines;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Scenes;
+using VarnikTool.Currency;
+using VarnikTool.Helper;
 using static VarnikTool.Currency.CurrencyManager;
 
 /// <summary>
-/// Shows amounts that were just paid into the wallet (a level's rewards, the timed gift). The payment happens
-/// before the panel opens, so closing it, leaving the scene or a crash never loses a reward.
+/// Reveals the rewards of the last result or of the timed gift one by one (after 1 s, then one every 0.75 s) and pays them into
+/// the wallet when the player claims them. Rows come from a pool, so any number of rewards fits; a second
+/// <see cref="Show"/> before the claim adds its rewards to the unpaid ones. Until the claim the whole unpaid
+/// list is kept in <see cref="PendingRewards"/>.
 /// </summary>
-public sealed class RewardPanel : Behaviour
+public class RewardPanel : Behaviour
 {
-    public const string Title = "جایزه";
+    public const float FirstDelay = 1f;
+    public const float RevealStep = 0.75f;
 
     public SceneObject? root;
-    public Label? list_txt;
-    public Button? close_btn;
-    public UiBurst? burst;
-    [NotCloned] public List<CurrencyNeeded> shown = [];
+    public RewardShower? templateShower;
+    public Transform? parentShower;
+    public int countShower = 3;
+    public ObjectPool<RewardShower>? showers;
+    public Button? claim_btn;
+    public Vector2 rowStep = new(270f, 230f);
+    public int rowsPerLine = 4;
+    /// <summary>Runs after the claim has paid (the menu shows its map list).</summary>
+    [NonSerialized] public Action? claimed;
+    [NotCloned] private List<CurrencyNeeded> rewards = [];
+    [NotCloned] private List<RewardShower> shown = [];
+    [NotCloned] private int revealed;
+    [NotCloned] private bool revealing;
+    [NotCloned] private bool paying;
 
-    public bool IsShown => root != null && root.ActiveSelf;
+    public IReadOnlyList<CurrencyNeeded> Rewards => rewards;
 
-    public void Show(List<CurrencyNeeded> _paid)
+    public bool IsOpen => root != null && root.ActiveSelf;
+
+    public bool Claimable => IsOpen && !revealing && claim_btn != null && claim_btn.Interactable;
+
+    protected override void OnCreated()
     {
-        ArgumentNullException.ThrowIfNull(_paid);
-        shown = [.. _paid];
-        if (list_txt != null) list_txt.Text = SceneUi.Describe(shown);
-        if (close_btn != null)
-        {
-            close_btn.OnClick.RemoveAllListeners();
-            close_btn.OnClick.AddListener(Hide);
-        }
-        root?.SetActive(true);
-        burst?.Play();
+        if (templateShower == null) return;
+        showers = new ObjectPool<RewardShower>(templateShower, parentShower, countShower);
+        showers.HideAll();
     }
 
-    public void Hide() => root?.SetActive(false);
+    public void Show(CurrencyNeeded[] _rewards)
+    {
+        ArgumentNullException.ThrowIfNull(_rewards);
+        if (_rewards.Length == 0 || paying) return;
+        bool adding = IsOpen;
+        if (!adding)
+        {
+            rewards.Clear();
+            revealed = 0;
+            HideRows();
+        }
+        foreach (var reward in _rewards) rewards.Add(new CurrencyNeeded(reward.count, reward.type));
+        PendingRewards.Save(World.GetService<PreferenceStore>(), rewards);
+        if (claim_btn != null)
+        {
+            claim_btn.OnClick.RemoveAllListeners();
+            claim_btn.OnClick.AddListener(Claim);
+            claim_btn.Interactable = false;
+        }
+        root?.SetActive(true);
+        // A reveal already running picks the new rewards up; otherwise reveal what is not shown yet.
+        if (!revealing) StartRoutine(Reveal(adding ? RevealStep : FirstDelay));
+    }
+
+    /// <summary>Shows the panel's own design-time list (an authoring aid).</summary>
+    public void Test() => Show([new CurrencyNeeded(100, VarnikTool.SpecialData.NameCurrency.Money), new CurrencyNeeded(5, VarnikTool.SpecialData.NameCurrency.Gold)]);
+
+    public void Claim()
+    {
+        if (!Claimable || paying) return;
+        paying = true;
+        var wallet = CurrencyManager.Instance;
+        if (wallet != null)
+        {
+            foreach (var entry in rewards) wallet.AddCurrency(entry, "", "");
+            PendingRewards.Clear(World.GetService<PreferenceStore>());
+        }
+        rewards.Clear();
+        HideRows();
+        root?.SetActive(false);
+        paying = false;
+        claimed?.Invoke();
+    }
+
+    private IEnumerator Reveal(float _firstWait)
+    {
+        revealing = true;
+        yield return Wait.Seconds(_firstWait);
+        while (revealed < rewards.Count)
+        {
+            var row = showers?.EmptyObject;
+            if (row != null)
+            {
+                Place(row, revealed);
+                row.Show(rewards[revealed]);
+                shown.Add(row);
+            }
+            revealed++;
+            yield return Wait.Seconds(RevealStep);
+        }
+        revealing = false;
+        if (claim_btn != null) claim_btn.Interactable = true;
+    }
+
+    // Right to left in lines of rowsPerLine, each line centred on the panel.
+    private void Place(RewardShower _row, int _index)
+    {
+        if (_row.SceneObject.GetComponent<UiRect>() is not { } rect) return;
+        int line = _index / Math.Max(1, rowsPerLine);
+        int inLine = Math.Min(rowsPerLine, rewards.Count - line * rowsPerLine);
+        int column = _index % Math.Max(1, rowsPerLine);
+        float x = ((inLine - 1) * 0.5f - column) * rowStep.X;
+        rect.AnchoredPosition = new Vector2(x, line * rowStep.Y);
+    }
+
+    private void HideRows()
+    {
+        foreach (var row in shown) row.Hide();
+        shown.Clear();
+    }
 }

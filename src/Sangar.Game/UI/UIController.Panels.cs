@@ -1,18 +1,16 @@
 using Sangar.Engine.Scene;
 using VarnikTool.Helper;
 
-/// <summary>The level's panels as the fight uses them: hit arrows, the two rescue offers and the result page.</summary>
+/// <summary>The level's panels as the fight uses them: hit arrows, the two rescue offers and the result pages.</summary>
 public partial class UIController
 {
     public ObjectPool<HitShower>? poolShower;
     public HitShower? templateShower;
     public Transform? parentShower;
     public int countShower = 4;
-    public RescuePanel? rescue;
-    public LevelResultPanel? result;
 
     /// <summary>A rescue offer is on screen (the game is paused behind it).</summary>
-    public bool RescueOpen => rescue != null && rescue.IsOpen;
+    public bool RescueOpen => Shown(endAmmoPanel) || Shown(extraLifePanel);
 
     protected override void OnCreated() => MakeShowers();
 
@@ -24,24 +22,9 @@ public partial class UIController
         poolShower.HideAll();
     }
 
-    /// <summary>Plays the intro video (the level panels supply it) and runs the given action when it ends or is skipped.</summary>
-    [NonSerialized] public Action<Action>? showVideo;
+    public void ShowWin() => winPage?.Show();
 
-    public bool HasVideo => showVideo != null;
+    public void ShowLose() => gameOver?.Show();
 
-    public void ShowVideo(Action _end)
-    {
-        if (showVideo != null) showVideo(_end);
-        else _end();
-    }
-
-    public void ShowBuyextraLife() => rescue?.Open(RescuePanel.Offer.ExtraLife);
-
-    public void ShowBuyAmmo() => rescue?.Open(RescuePanel.Offer.Ammo);
-
-    public void ShowWin() => result?.Show(LevelResultPanel.Outcome.Win, 0);
-
-    public void ShowLose() => result?.Show(LevelResultPanel.Outcome.Lose, 0);
-
-    public void ShowScore(int _score) => result?.Show(LevelResultPanel.Outcome.Score, _score);
+    public void ShowScore(int _score) => resultPage?.Show(_score);
 }

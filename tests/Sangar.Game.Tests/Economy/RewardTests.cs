@@ -7,7 +7,7 @@ using static VarnikTool.Currency.CurrencyManager;
 
 namespace Sangar.Game.Tests.Economy;
 
-/// <summary>The timed gift on a fake wall clock: ready at first, paid at the claim, ready again after its wait, also across restarts.</summary>
+/// <summary>The timed gift on a fake wall clock: ready at first, handed to the reward panel at the claim, ready again after its wait, also across restarts.</summary>
 public sealed class RewardTests : IDisposable
 {
     private readonly GameTestWorld _w = new();
@@ -18,7 +18,7 @@ public sealed class RewardTests : IDisposable
 
     private uint Money => CurrencyManager.Instance!.CountCurrency(0);
 
-    private Reward Gift(List<List<CurrencyNeeded>>? _shown = null)
+    private Reward Gift(List<List<CurrencyNeeded>>? _shown = null, bool _panel = true)
     {
         var holder = _w.World.CreateObject("Gift", null);
         holder.SetActive(false);
@@ -26,7 +26,8 @@ public sealed class RewardTests : IDisposable
         gift.minReward = 10;
         gift.maxreward = 20;
         gift.timeReward = 10f;
-        if (_shown != null) gift.showPaid = _shown.Add;
+        _shown ??= [];
+        if (_panel) gift.showReward = _shown.Add;
         holder.SetActive(true);
         return gift;
     }
@@ -42,21 +43,28 @@ public sealed class RewardTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_pays_ten_to_twenty_into_the_stored_wallet_before_the_wait_restarts()
+    public void A_claim_hands_ten_to_twenty_to_the_panel_once_and_pays_nothing_itself()
     {
         uint before = Money;
         var shown = new List<List<CurrencyNeeded>>();
         var gift = Gift(shown);
         gift.Cliam();
-        uint paid = Money - before;
-        Assert.InRange(paid, 10u, 20u);
-        Assert.Equal(Money, _w.Prefs.GetUInt("currencyCount_Money"));
+        Assert.InRange(Assert.Single(Assert.Single(shown)).count, 10u, 20u);
+        Assert.Equal(before, Money);
         Assert.False(gift.ready);
         Assert.False(_w.Prefs.GetBool(Reward.ReadyKey, true));
-        Assert.Equal(paid, Assert.Single(Assert.Single(shown)).count);
 
         gift.Cliam();
-        Assert.Equal(before + paid, Money);
+        Assert.Single(shown);
+    }
+
+    [Fact]
+    public void Without_a_panel_to_take_it_the_gift_stays_ready()
+    {
+        var gift = Gift(_panel: false);
+        gift.Cliam();
+        Assert.True(gift.ready);
+        Assert.Contains(_w.LogRecorder.Entries, e => e.Message.Contains("no reward panel", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Panels;
 using Sangar.Game.Tests.Enemies;
 using static VarnikTool.SpecialData;
 
@@ -11,22 +12,18 @@ public sealed class LevelSessionTests : IDisposable
 
     public LevelSessionTests()
     {
-        var rescue = _f.World.CreateObject("Rescue");
-        _f.UI.rescue = rescue.AddComponent<RescuePanel>();
-        _f.UI.rescue.panel = _f.World.CreateObject("Rescue Panel", rescue.Transform);
-        var result = _f.World.CreateObject("Result");
-        _f.UI.result = result.AddComponent<LevelResultPanel>();
-        _f.UI.result.title_txt = UiFactory.Create<Label>(result.Transform, "Title");
-        _f.UI.result.panel = _f.UI.result.title_txt.SceneObject;
-        _f.UI.result.panel.SetActive(false);
+        LevelPanels.Build(_f.World, _f.UI);
+        // No wallet in this level: the rescues are free.
+        _f.UI.priceBuyExtraLife = new(0, NameCurrency.Gold);
+        _f.UI.priceBuyExtraAmmo = new(0, NameCurrency.Money);
     }
 
     public void Dispose() => _f.Dispose();
 
     private string ResultTitle()
     {
-        _f.T.Host.RunSeconds(LevelResultPanel.ShowDelay + 0.1f);
-        return _f.UI.result!.title_txt!.Text;
+        _f.T.Host.RunSeconds(1.1f);
+        return _f.UI.winPage!.Shown ? LevelPanelTexts.WinTitle : _f.UI.gameOver!.Shown ? LevelPanelTexts.LoseTitle : "";
     }
 
     [Fact]
@@ -37,13 +34,13 @@ public sealed class LevelSessionTests : IDisposable
         _f.Level.FinishHp();
         Assert.True(_f.UI.RescueOpen);
         Assert.Equal(0f, _f.World.Clock.TimeScale);
-        _f.UI.rescue!.Accept();
+        _f.UI.BuyLife();
         Assert.Equal(1f, _f.World.Clock.TimeScale);
         Assert.Equal(_f.Player.maxHp, _f.Player.nowHp);
         _f.Level.FinishHp();
         Assert.Equal(1, offers);
         Assert.True(_f.Level.Ended);
-        Assert.Equal(LevelResultPanel.LoseText, ResultTitle());
+        Assert.Equal(LevelPanelTexts.LoseTitle, ResultTitle());
     }
 
     [Fact]
@@ -51,9 +48,9 @@ public sealed class LevelSessionTests : IDisposable
     {
         _f.Level.EndAmmo();
         Assert.True(_f.UI.RescueOpen);
-        _f.UI.rescue!.Decline();
+        _f.UI.EndGame();
         Assert.True(_f.Level.Ended);
-        Assert.Equal(LevelResultPanel.LoseText, ResultTitle());
+        Assert.Equal(LevelPanelTexts.LoseTitle, ResultTitle());
     }
 
     [Fact]
@@ -77,7 +74,7 @@ public sealed class LevelSessionTests : IDisposable
         _f.Level.GameOver(true);
         Assert.False(_f.UI.RescueOpen);
         Assert.True(_f.Level.allowBuyLife);
-        Assert.Equal(LevelResultPanel.WinText, ResultTitle());
+        Assert.Equal(LevelPanelTexts.WinTitle, ResultTitle());
     }
 
     [Fact]
@@ -89,7 +86,7 @@ public sealed class LevelSessionTests : IDisposable
         Assert.True(_f.Level.Ended);
         _f.Spawner.AreaDamage(1000f, _f.Spawner.aliveEnemies[0].Transform.Position, 5f);
         Assert.Equal(0, _f.Spawner.countAlive);
-        Assert.Equal(LevelResultPanel.LoseText, ResultTitle());
+        Assert.Equal(LevelPanelTexts.LoseTitle, ResultTitle());
     }
 
     [Fact]

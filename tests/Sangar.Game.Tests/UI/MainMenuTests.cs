@@ -66,7 +66,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_win_pays_its_reward_on_the_next_menu_opening_and_advances_the_map()
+    public void A_win_reveals_its_reward_on_the_next_menu_opening_and_the_claim_pays_it_once()
     {
         _f.Prefs.SetInt("Map_" + FirstMap, 1);
         var menu = _f.OpenMain();
@@ -75,42 +75,92 @@ public sealed class MainMenuTests : IDisposable
         _f.WaitForLevel();
         Assert.Equal("Level 02", _f.Director.level!.name);
 
-        // The last wave's end, then home through the result page.
+        // The last wave's end, then home through the win page.
         LevelManager.Instance!.EndLevel();
-        var result = LevelManager.Instance.UI!.result!;
-        _f.Host.RunSeconds(LevelResultPanel.ShowDelay + 0.1f);
-        Assert.True(result.panel!.ActiveSelf);
-        _f.Click(result.home_btn!);
-        menu = _f.WaitForMain();
+        menu = _f.LeaveThroughResult();
 
-        // Paid as the menu opened, then shown: nothing waits on a confirm.
-        Assert.True(menu.reward!.IsShown);
-        Assert.Contains("300 سکه", menu.reward.list_txt!.Text, StringComparison.Ordinal);
-        Assert.Equal(FirstMoney + 300, Money);
-        Assert.Equal(FirstMoney + 300, _f.Prefs.GetUInt("currencyCount_Money", 0));
+        // Shown on the map list and kept pending until the claim.
+        Assert.Contains(menu.reward!.Rewards, r => r.count == 300 && r.type == SpecialData.NameCurrency.Money);
+        Assert.Equal(FirstMoney, Money);
+        Assert.NotEmpty(PendingRewards.Load(_f.Prefs));
         Assert.Empty(_f.Director.reward);
         Assert.True(menu.levels_Panel!.ActiveSelf);
         Assert.Equal(" مرحله 3 از 4", menu.mapShowers[0].detail_txt!.Text);
 
-        _f.Click(menu.reward.close_btn!);
-        Assert.False(menu.reward.IsShown);
+        _f.Claim(menu);
+        menu.reward.Claim();
+        Assert.Equal(FirstMoney + 300, Money);
+        Assert.Equal(FirstMoney + 300, _f.Prefs.GetUInt("currencyCount_Money", 0));
+        Assert.Empty(PendingRewards.Load(_f.Prefs));
         menu = _f.OpenMain();
-        Assert.False(menu.reward!.IsShown);
+        Assert.False(menu.reward!.IsOpen);
         Assert.Equal(FirstMoney + 300, Money);
         _f.NoErrors();
     }
 
     [Fact]
-    public void Pending_rewards_are_paid_also_when_the_menu_opens_on_the_title_panel()
+    public void A_lost_level_with_a_reward_pays_it_each_time_and_leaves_the_map_where_it_was()
+    {
+        var menu = _f.OpenMain();
+        for (int round = 1; round <= 2; round++)
+        {
+            _f.WalkToBoosters(menu, FirstMap);
+            _f.Click(menu.preLevel!.play_btn!);
+            _f.WaitForLevel();
+            LevelManager.Instance!.GameOver(true);
+            menu = _f.LeaveThroughResult();
+            _f.Claim(menu);
+            Assert.Equal(FirstMoney + round * 50, Money);
+        }
+        Assert.Equal(" مرحله 1 از 4", menu.mapShowers[0].detail_txt!.Text);
+    }
+
+    [Fact]
+    public void Leaving_a_level_through_the_pause_panel_forfeits_its_rewards()
+    {
+        var menu = _f.OpenMain();
+        _f.WalkToBoosters(menu, FirstMap);
+        _f.Click(menu.preLevel!.play_btn!);
+        _f.WaitForLevel();
+        _f.Director.reward.Add(new CurrencyManager.CurrencyNeeded(999, SpecialData.NameCurrency.Gold));
+        var panels = _f.World.FindObjectOfType<UIController>()!;
+        _f.World.Find("Pause")!.GetComponent<Sangar.Engine.UI.Button>()!.OnClick.Invoke();
+        panels.pausePanel!.Transform.Find("Card/Abandon")!.SceneObject.GetComponent<Sangar.Engine.UI.Button>()!.OnClick.Invoke();
+        menu = _f.WaitForMain();
+        Assert.False(menu.reward!.IsOpen);
+        Assert.Empty(_f.Director.reward);
+        Assert.Equal(FirstMoney, Money);
+    }
+
+    [Fact]
+    public void Rewards_left_unclaimed_are_revealed_again_after_a_restart()
+    {
+        _f.OpenMain();
+        _f.Director.reward.Add(new CurrencyManager.CurrencyNeeded(70, SpecialData.NameCurrency.Money));
+        PendingRewards.Save(_f.Prefs, _f.Director.reward);
+        Assert.True(_f.OpenMain().reward!.IsOpen);
+        string folder = _f.Folder;
+        _f.Close();
+        using var again = new MenuFixture(folder);
+        var menu = again.OpenMain();
+        Assert.Contains(menu.reward!.Rewards, r => r.count == 70);
+        uint money = again.Count(SpecialData.NameCurrency.Money);
+        again.Claim(menu);
+        Assert.Equal(money + 70, again.Count(SpecialData.NameCurrency.Money));
+    }
+
+    [Fact]
+    public void Pending_rewards_are_revealed_also_when_the_menu_opens_on_the_title_panel()
     {
         _f.OpenMain();
         _f.Director.reward.Add(new CurrencyManager.CurrencyNeeded(70, SpecialData.NameCurrency.Money));
         MainMenu.state = 0;
         var menu = _f.OpenMain();
         Assert.True(menu.mainMenu_Panel!.ActiveSelf);
-        Assert.True(menu.reward!.IsShown);
-        Assert.Equal(FirstMoney + 70, Money);
+        Assert.True(menu.reward!.IsOpen);
         Assert.Empty(_f.Director.reward);
+        _f.Claim(menu);
+        Assert.Equal(FirstMoney + 70, Money);
     }
 
     [Fact]

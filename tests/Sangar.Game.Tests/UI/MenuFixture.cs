@@ -92,7 +92,8 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>From the title panel through the map list, the gun screen and the boosters to the level start.</summary>
     public void WalkToBoosters(MainMenu _menu, string _map)
     {
-        Click(_menu.play_btn!);
+        // After a level the menu opens on the map list already.
+        if (!_menu.levels_Panel!.ActiveSelf) Click(_menu.play_btn!);
         Click(_menu.mapShowers.Single(m => m.data!.name == _map).select_Play!);
         Click(_menu.startLevel_btn!);
         Assert.True(_menu.selectGun!.root!.ActiveSelf);
@@ -105,7 +106,33 @@ internal sealed class MenuFixture : IDisposable
     {
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 900));
         Host.Step();
+        // The first level opens on its intro video: three presses of skip.
+        if (LevelManager.Instance?.UI is { VideoShown: true } ui)
+        {
+            for (int i = 0; i < 3; i++) ui.SkipVideo();
+        }
         return World.FindObjectOfType<LevelStandIn>()!;
+    }
+
+    /// <summary>Waits for the result page of the level's end and clicks its way home.</summary>
+    public MainMenu LeaveThroughResult()
+    {
+        var ui = LevelManager.Instance!.UI!;
+        Host.RunSeconds(1.1f);
+        var home = ui.winPage!.Shown ? ui.winPage.home_btn : ui.gameOver!.Shown ? ui.gameOver.home_btn : ui.resultPage!.Shown ? ui.resultPage.mainMenu_btn : null;
+        Assert.NotNull(home);
+        Click(home);
+        return WaitForMain();
+    }
+
+    /// <summary>Waits for the reward panel to reveal every row, then clicks its claim.</summary>
+    public void Claim(MainMenu _menu)
+    {
+        var panel = _menu.reward!;
+        Assert.True(panel.IsOpen);
+        Host.RunSeconds(RewardPanel.FirstDelay + RewardPanel.RevealStep * panel.Rewards.Count + 0.1f);
+        Click(panel.claim_btn!);
+        Assert.False(panel.IsOpen);
     }
 
     public MainMenu WaitForMain()

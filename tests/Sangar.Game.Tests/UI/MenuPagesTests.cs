@@ -36,16 +36,21 @@ public sealed class MenuPagesTests : IDisposable
     }
 
     [Fact]
-    public void The_gift_ready_on_a_first_start_pays_at_the_click_and_shows_its_wait()
+    public void The_gift_ready_on_a_first_start_is_revealed_at_the_click_and_paid_once_by_the_claim()
     {
         var menu = _f.OpenMain();
         uint money = _f.Count(SpecialData.NameCurrency.Money);
         Assert.Equal(Reward.ReadyWord, menu.gift!.timer_txt!.Text);
         _f.Click(menu.gift.claim_btn!);
-        Assert.True(_f.Count(SpecialData.NameCurrency.Money) > money);
-        Assert.True(menu.reward!.IsShown);
+        Assert.True(menu.reward!.IsOpen);
+        Assert.Equal(money, _f.Count(SpecialData.NameCurrency.Money));
         Assert.False(menu.gift.claim_btn!.Interactable);
         Assert.Matches("^(4:00:00|3:59:59)$", menu.gift.timer_txt.Text);
+
+        uint gift = Assert.Single(menu.reward.Rewards).count;
+        _f.Claim(menu);
+        menu.reward.Claim();
+        Assert.Equal(money + gift, _f.Count(SpecialData.NameCurrency.Money));
     }
 
     [Fact]

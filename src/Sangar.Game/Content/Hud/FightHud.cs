@@ -15,7 +15,7 @@ namespace Sangar.Game.Content.Hud;
 /// The fight's part of the level interface, added to the HUD <see cref="HudBuilder"/> made: health and armour
 /// bars bottom centre, the wave counter top right and the wave banner above the cross-hair, hit and kill ticks
 /// around the cross-hair, a red flash for a landed hit, the hit-direction arrows, the two power-ups (keys 1
-/// and 2), the rescue offer and the result page.
+/// and 2). The rescues and result pages are the level panels'.
 /// </summary>
 public static class FightHud
 {
@@ -66,8 +66,6 @@ public static class FightHud
         _ui.templateShower = Arrow(_world);
 
         PowerUps(_world, t, hud);
-        _ui.rescue = Rescue(t);
-        _ui.result = Result(t);
         root.SetActive(wasActive);
         _ui.MakeShowers();
     }
@@ -152,42 +150,5 @@ public static class FightHud
         shower.use_btn = _button;
         shower.price = new CurrencyNeeded(1, _currency);
         return shower;
-    }
-
-    private static RescuePanel Rescue(Transform _parent)
-    {
-        var dim = UiFactory.Create<Image>(_parent, "Rescue");
-        dim.UiRect!.Stretch();
-        dim.Color = UiLayout.Dim;
-        var panel = UiLayout.Box(dim.Transform, "Panel", Vector2.Zero, HudTheme.Dialog, UiLayout.PanelColour);
-        var rescue = dim.SceneObject.AddComponent<RescuePanel>();
-        rescue.panel = dim.SceneObject;
-        rescue.message_txt = UiLayout.Text(panel.Transform, "Message", "", new Vector2(0f, -70f), new Vector2(HudTheme.Dialog.X - 80f, 160f), 46f);
-        rescue.accept_btn = UiLayout.Button(panel.Transform, "Accept", HudTheme.AcceptCaption, new Vector2(170f, 110f), HudTheme.DialogButton, UiLayout.ConfirmColour);
-        rescue.decline_btn = UiLayout.Button(panel.Transform, "Decline", HudTheme.DeclineCaption, new Vector2(-170f, 110f), HudTheme.DialogButton, UiLayout.CancelColour);
-        rescue.accept_btn.SceneObject.AddComponent<SfxButton>();
-        rescue.decline_btn.SceneObject.AddComponent<SfxButton>();
-        dim.SceneObject.SetActive(false);
-        return rescue;
-    }
-
-    private static LevelResultPanel Result(Transform _parent)
-    {
-        // The page's behaviour stays active to run its reveal; the page itself is hidden until then.
-        var holder = UiFactory.CreateRect(_parent, "Result");
-        holder.Stretch();
-        var result = holder.SceneObject.AddComponent<LevelResultPanel>();
-        var dim = UiFactory.Create<Image>(holder.Transform, "Page");
-        dim.UiRect!.Stretch();
-        dim.Color = UiLayout.Dim;
-        var panel = UiLayout.Box(dim.Transform, "Panel", Vector2.Zero, HudTheme.Dialog, UiLayout.PanelColour);
-        result.panel = dim.SceneObject;
-        result.title_txt = UiLayout.Text(panel.Transform, "Title", "", new Vector2(0f, -110f), new Vector2(HudTheme.Dialog.X - 80f, 120f), 84f);
-        result.title_txt.Color = SceneUi.Accent;
-        result.detail_txt = UiLayout.Text(panel.Transform, "Detail", "", new Vector2(0f, 0f), new Vector2(HudTheme.Dialog.X - 80f, 80f), 44f);
-        result.home_btn = UiLayout.Button(panel.Transform, "Home", LevelResultPanel.HomeText, new Vector2(0f, 120f), HudTheme.DialogButton, UiLayout.ConfirmColour);
-        result.home_btn.SceneObject.AddComponent<SfxButton>();
-        dim.SceneObject.SetActive(false);
-        return result;
     }
 }

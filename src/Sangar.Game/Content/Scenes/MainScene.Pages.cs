@@ -135,20 +135,6 @@ public static partial class MainScene
         root.SetActive(false);
     }
 
-    private static void BuildRewardPanel(Transform _canvas, MainMenu _menu)
-    {
-        var (root, card, close) = Page(_canvas, "Reward Panel", RewardPanel.Title, new Vector2(1000f, 520f));
-        var panel = root.AddComponent<RewardPanel>();
-        panel.root = root;
-        Icon(card.Transform, "Gift", MenuIcons.Gift(), Top, new Vector2(0f, 140f), new Vector2(130f, 130f));
-        panel.list_txt = MenuLayout.Text(card.Transform, "List", "", 54f, Top, new Vector2(0f, 290f), new Vector2(900f, 80f), MenuTheme.Gold);
-        panel.close_btn = Button(card.Transform, "Take", TakeText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
-        close.OnClick.AddListener(panel.Hide);
-        var burst = card.SceneObject.AddComponent<UiBurst>();
-        panel.burst = burst;
-        _menu.reward = panel;
-    }
-
     private static string CurrencyTitle(SpecialData.NameCurrency _currency)
     {
         var wallet = VarnikTool.Currency.CurrencyManager.Instance;

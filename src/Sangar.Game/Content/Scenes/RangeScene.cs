@@ -46,10 +46,10 @@ public static class RangeScene
         var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
         var ui = HudBuilder.Build(_world, canvas);
         FightHud.Build(_world, ui, canvas);
-        var standIn = ResultControls(_world, canvas);
+        ResultControls(_world, canvas);
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;
-        controls.leave = standIn.back_btn;
+        controls.leave = Panels.LevelPanels.Build(_world, ui);
 
         var level = services.AddComponent<LevelManager>();
         level.eventController = events;
@@ -84,8 +84,6 @@ public static class RangeScene
         standIn.level_txt = HudLayout.Line(chip.Transform, "Level", "", 32f, TextAlignment.MiddleRight, 0.55f, 0.95f);
         standIn.level_txt.Color = SceneUi.Accent;
 
-        standIn.back_btn = HudLayout.Control(t, "Back", LevelStandInScene.BackText, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control);
-        standIn.back_btn.SceneObject.AddComponent<SfxButton>();
         return standIn;
     }
 }

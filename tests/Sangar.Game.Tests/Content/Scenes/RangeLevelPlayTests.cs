@@ -66,7 +66,12 @@ public sealed class RangeLevelPlayTests : IDisposable
         int frames = 0;
         while (!level.Ended && frames++ < 60 * 600)
         {
-            if (level.UI!.RescueOpen) level.UI.rescue!.Accept();
+            // A rescue is taken as after a watched advert, so the run does not hang on the wallet.
+            if (level.UI!.RescueOpen)
+            {
+                level.UI.AdvertAmmo();
+                level.UI.AdvertLife();
+            }
             var gun = level.characterController!.NowGun!;
             // A dry gun is put away for the other, as a player would.
             if (!gun.HasAmmo && level.characterController.AllowChangeGun) level.characterController.NextGun();
@@ -97,8 +102,8 @@ public sealed class RangeLevelPlayTests : IDisposable
         Assert.True(level.Ended, "the level did not end in ten minutes of play");
         Assert.Contains(global::VarnikTool.SpecialData.NameCurrency.Money, director.reward.Select(r => r.type));
         Assert.Equal(3, level.enemy!.indexWave);
-        _host.RunSeconds(LevelResultPanel.ShowDelay + 0.2f);
-        Assert.Equal(LevelResultPanel.WinText, level.UI!.result!.title_txt!.Text);
+        _host.RunSeconds(1.2f);
+        Assert.True(level.UI!.winPage!.Shown);
         Assert.Contains(_log.Entries, e => e.Message == EnemyManager.EndChunk);
         Assert.DoesNotContain(_log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
         Assert.True(level.sumDamage > 0);

@@ -96,7 +96,7 @@ public sealed class RangeSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_the_field_captures_the_mouse_and_escape_releases_it_then_leaves()
+    public void A_click_on_the_field_captures_the_mouse_and_escape_releases_it_then_pauses_and_x_leaves()
     {
         var input = _world.Service<Input>();
         _input.QueueClick(new Vector2(960f, 500f));
@@ -105,6 +105,8 @@ public sealed class RangeSceneTests : IDisposable
         Press(Key.Escape);
         Assert.False(input.CapturePointer);
         Press(Key.Escape);
+        Assert.True(LevelManager.Instance!.UI!.Paused);
+        Press(Key.X);
         _host.RunFrames(30);
         Assert.Equal(GameManager.MainScene, _world.Scenes.ActiveSceneName);
     }

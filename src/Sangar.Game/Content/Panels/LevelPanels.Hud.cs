@@ -1,0 +1,123 @@
+using System.Numerics;
+using Sangar.Engine.Animation;
+using Sangar.Engine.Input;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Hud;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using VarnikTool.Client.Sound;
+using Tolvar.system.Currency;
+using VarnikTool.Currency;
+using static VarnikTool.Currency.CurrencyManager;
+
+namespace Sangar.Game.Content.Panels;
+
+public static partial class LevelPanels
+{
+    public const string PauseCaption = "توقف";
+    public const string NoAmmoText = "بدون مهمات";
+
+    // The HUD's controls by object name and the desktop key each shows.
+    private static readonly (string Control, string Key)[] ControlKeys =
+    [
+        ("Fire", "F"), ("Reload", "R"), ("Zoom", "Z"), ("Switch", "Q"), ("Cover", "Space"), ("PowerUp_01", "1"), ("PowerUp_02", "2"),
+    ];
+
+    private static Button CompleteHud(World _world, UIController _ui, PanelKeys _keys)
+    {
+        var root = _ui.SceneObject;
+        var t = root.Transform;
+        var gate = root.AddComponent<HudFreezeGate>();
+        gate.group = root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
+        gate.hud = _ui.hud;
+
+        var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control);
+        pause.SceneObject.AddComponent<SfxButton>();
+        pause.OnClick.AddListener(_ui.TogglePause);
+        PanelLayout.KeyChip(pause.Transform, "Esc / P");
+        var shortcuts = KeyShortcuts.For(_world);
+        shortcuts.Bind(Key.P, pause);
+        if (t.Find("Zoom")?.SceneObject.GetComponent<Button>() is { } zoom) shortcuts.Bind(Key.Z, zoom);
+        foreach (var (control, key) in ControlKeys)
+        {
+            if (t.Find(control) is { } found) PanelLayout.KeyChip(found, key);
+        }
+        if (_ui.hud is { } hud)
+        {
+            PriceTag(_world, hud.powerUp_01);
+            PriceTag(_world, hud.powerUp_02);
+            NoAmmoCue(hud.gun_01);
+            NoAmmoCue(hud.gun_02);
+        }
+        _ = _keys;
+        return pause;
+    }
+
+    // Along the button's foot: its price with the currency's icon; on its corner: how many the wallet holds.
+    private static void PriceTag(World _world, PowerUpShower? _shower)
+    {
+        if (_shower?.use_btn == null) return;
+        var button = _shower.use_btn.Transform;
+        // The caption moves up to leave the foot to the price.
+        if (button.Find("Text")?.SceneObject.GetComponent<UiRect>() is { } caption) caption.AnchoredPosition = new Vector2(0f, -18f);
+        var band = UiLayout.Box(button, "Price", Vector2.Zero, Vector2.Zero, HudTheme.PanelColour);
+        band.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 40f));
+        band.RaycastTarget = false;
+        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White);
+        icon.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(36f, 36f));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        icon.Sprite = CurrencyManager.Instance?.GetCurrency(_shower.price)?.icon;
+        var count = SceneUi.Text(band.Transform, "Count", _shower.price.count.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, TextAlignment.MiddleCenter, HudTheme.Text);
+        count.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-22f, 0f), new Vector2(-44f, 0f));
+        count.RightToLeft = false;
+        count.RaycastTarget = false;
+
+        var held = UiLayout.Box(button, "Held", Vector2.Zero, Vector2.Zero, PanelTheme.Confirm);
+        held.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-8f, 8f), new Vector2(52f, 40f));
+        held.RaycastTarget = false;
+        held.SceneObject.SetActive(false);
+        var heldCount = SceneUi.Text(held.Transform, "Count", "0", 28f, TextAlignment.MiddleCenter, HudTheme.Text);
+        heldCount.UiRect!.Stretch();
+        heldCount.RightToLeft = false;
+        heldCount.RaycastTarget = false;
+        if (CurrencyManager.Instance != null)
+        {
+            var shower = held.SceneObject.AddComponent<CurrencyShowerController>();
+            shower.currency = new CurrencyName(_shower.price.type);
+            shower.shower_Txt = heldCount;
+        }
+        held.SceneObject.SetActive(true);
+        _ = _world;
+    }
+
+    // A red wash and "بدون مهمات" over the gun's panel when a reload finds no ammunition.
+    private static void NoAmmoCue(GunDetailShowHud? _panel)
+    {
+        if (_panel == null) return;
+        var wash = UiLayout.Fill(_panel.Transform, "No Ammo", new Color(0.85f, 0.12f, 0.08f, 0f));
+        wash.RaycastTarget = false;
+        var text = SceneUi.Text(wash.Transform, "Text", NoAmmoText, 40f, TextAlignment.MiddleCenter, HudTheme.Text with { A = 0f });
+        text.UiRect!.Stretch();
+        text.RaycastTarget = false;
+        var controller = new AnimatorController("No Ammo");
+        controller.AddTrigger("NoAmmo");
+        var idle = new AnimationClip("Idle")
+            .AddColor("No Ammo", (0f, new Color(0.85f, 0.12f, 0.08f, 0f)))
+            .AddColor("No Ammo/Text", (0f, HudTheme.Text with { A = 0f }));
+        var flash = new AnimationClip("Flash")
+            .AddColor("No Ammo", (0f, new Color(0.85f, 0.12f, 0.08f, 0.75f)), (0.25f, new Color(0.85f, 0.12f, 0.08f, 0.35f)), (0.5f, new Color(0.85f, 0.12f, 0.08f, 0.75f)), (1.4f, new Color(0.85f, 0.12f, 0.08f, 0f)))
+            .AddColor("No Ammo/Text", (0f, HudTheme.Text), (1.1f, HudTheme.Text), (1.4f, HudTheme.Text with { A = 0f }));
+        controller.AddState("Idle", idle);
+        controller.AddState("Flash", flash);
+        controller.DefaultState = "Idle";
+        var to = controller.AddAnyStateTransition("Flash", AnimatorCondition.If("NoAmmo"));
+        to.CanTransitionToSelf = true;
+        controller.AddTransition("Flash", "Idle").AtExitTime(1f);
+        var animator = _panel.SceneObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        _panel.noAmmow_ani = animator;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sangar.Engine.Animation;
+using Sangar.Engine.Input;
+using Sangar.Engine.Rendering;
+using Sangar.Engine.Scene;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using VarnikTool.Client.Sound;
+
+namespace Sangar.Game.Content.Panels;
+
+/// <summary>
+/// Builds the reward panel on a canvas above a menu: a modal card titled «جایزه‌ها», rows from a pool (an
+/// icon, the amount and the currency's name, each popping in with its "Show" animation) and the claim button
+/// (Enter), clickable once every reward is shown.
+/// </summary>
+public static class RewardPanelLayout
+{
+    public const int SortOrder = 20;
+
+    public static RewardPanel Build(World _world)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        var canvas = UiLayout.Canvas(_world, "Reward Canvas", null, SortOrder);
+        var keys = canvas.SceneObject.AddComponent<PanelKeys>();
+        var holder = PanelLayout.Holder(_world, canvas.Transform, "Reward Panel");
+        holder.SetActive(false);
+        var panel = holder.AddComponent<RewardPanel>();
+        var (root, card) = PanelLayout.Modal(holder.Transform, "Page", PanelTheme.RewardCard, LevelPanelTexts.RewardTitle, PanelTheme.Win);
+        var rows = UiFactory.CreateRect(card, "Rows");
+        rows.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 190f), PanelTheme.RewardRow);
+        panel.parentShower = rows.Transform;
+        panel.templateShower = Row(_world);
+        panel.rowStep = new Vector2(PanelTheme.RewardRow.X + 30f, PanelTheme.RewardRow.Y + 24f);
+        panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, "Enter", PanelTheme.Confirm, 0, 1);
+        keys.Bind(Key.Enter, panel.claim_btn);
+        panel.root = root;
+        holder.SetActive(true);
+        return panel;
+    }
+
+    private static RewardShower Row(World _world)
+    {
+        var template = _world.CreateTemplate("Reward Row");
+        template.AddComponent<UiRect>().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, PanelTheme.RewardRow);
+        var shower = template.AddComponent<RewardShower>();
+        var box = UiLayout.Fill(template.Transform, "Box", PanelTheme.Row);
+        box.RaycastTarget = false;
+        shower.icon_img = UiLayout.Box(box.Transform, "Icon", new Vector2(0f, -30f), new Vector2(96f, 96f), Color.White);
+        shower.icon_img.PreserveAspect = true;
+        shower.icon_img.RaycastTarget = false;
+        shower.count_txt = SceneUi.Text(box.Transform, "Count", "0", 48f, TextAlignment.MiddleCenter, PanelTheme.Win);
+        shower.count_txt.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(0f, 56f));
+        shower.count_txt.RightToLeft = false;
+        shower.count_txt.RaycastTarget = false;
+        shower.name_txt = SceneUi.Text(box.Transform, "Name", "", 28f, TextAlignment.MiddleCenter, PanelTheme.Muted);
+        shower.name_txt.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(0f, 34f));
+        shower.name_txt.RaycastTarget = false;
+        // "Show": the row grows from small and fades in (on unscaled time, so a frozen clock cannot hide a paid row).
+        var controller = new AnimatorController("Reward Row");
+        controller.AddTrigger("Show");
+        var show = new AnimationClip("Show")
+            .AddScale("Box", (0f, new Vector3(0.4f, 0.4f, 1f)), (0.18f, new Vector3(1.12f, 1.12f, 1f)), (0.3f, Vector3.One))
+            .AddColor("Box", (0f, PanelTheme.Row with { A = 0f }), (0.2f, PanelTheme.Row));
+        controller.AddState("Idle");
+        controller.AddState("Show", show);
+        controller.DefaultState = "Idle";
+        controller.AddAnyStateTransition("Show", AnimatorCondition.If("Show")).CanTransitionToSelf = true;
+        var animator = template.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.UnscaledTime = true;
+        shower.ani = animator;
+        return shower;
+    }
+}

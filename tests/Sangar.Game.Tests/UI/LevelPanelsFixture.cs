@@ -1,0 +1,119 @@
+using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Hosting;
+using Sangar.Engine.Input;
+using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Engine.Timing;
+using Sangar.Engine.UI;
+using Sangar.Game.Content.Maps;
+using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Scenes;
+using Sangar.Game.Tests.VarnikTool.Client.Sound;
+using Sangar.Tests;
+using global::VarnikTool.Client.Sound;
+using global::VarnikTool.Currency;
+
+namespace Sangar.Game.Tests.UI;
+
+/// <summary>
+/// The game composed as the executable composes it, in its own data folder, with a level of the first map
+/// chosen; played by keys and clicks. <see cref="Restart"/> starts a new process's world on the same folder.
+/// </summary>
+internal sealed class LevelPanelsFixture : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-panels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelPanelsFixture() => Compose();
+
+    public World World { get; private set; } = null!;
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public LogRecorder Log { get; private set; } = null!;
+
+    public ScriptedInputSource Input { get; private set; } = null!;
+
+    public GameManager Director => GameManager.Instance!;
+
+    public LevelManager Level => LevelManager.Instance!;
+
+    public UIController UI => Level.UI!;
+
+    public PreferenceStore Prefs => World.Service<PreferenceStore>();
+
+    public CurrencyManager Wallet => CurrencyManager.Instance!;
+
+    public SoundController Sound => SoundController.Instance!;
+
+    public Campaign Campaign => World.Service<Campaign>();
+
+    /// <summary>Enters <paramref name="_level"/> of <paramref name="_map"/> as the map list would, and lets the level stand.</summary>
+    public void Enter(string _level, string _map = "Map 01")
+    {
+        Director.map = Campaign.Map(_map);
+        Director.level = Campaign.Level(_level);
+        Assert.True(World.Scenes.Load(RangeScene.SceneName));
+        Host.RunFrames(2);
+    }
+
+    public void OpenMain()
+    {
+        Assert.True(World.Scenes.Load(MainScene.SceneName));
+        Host.RunFrames(2);
+    }
+
+    public void Press(Key _key)
+    {
+        Input.PressKey(_key);
+        Host.Step();
+        Input.ReleaseKey(_key);
+        Host.Step();
+    }
+
+    /// <summary>Clicks the centre of <paramref name="_button"/> with the mouse, as a player would.</summary>
+    public void Click(Button _button)
+    {
+        var image = _button.SceneObject.GetComponent<Image>()!;
+        Input.QueueClick(image.UiRect!.ScreenBounds.Center);
+        Host.RunFrames(3);
+    }
+
+    public Button ButtonIn(SceneObject _panel, string _path) => _panel.Transform.Find(_path)!.SceneObject.GetComponent<Button>()!;
+
+    public uint Count(global::VarnikTool.SpecialData.NameCurrency _type) => Wallet.CountCurrency((int)_type);
+
+    public void RunUntilHome() => Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == MainScene.SceneName && !Director.loading!.ActiveSelf, 600));
+
+    /// <summary>Closes this world and starts a fresh one on the same data folder, as a new run of the game would.</summary>
+    public void Restart()
+    {
+        Close();
+        Compose();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private void Compose()
+    {
+        World = new World(new Logger(), seed: 7);
+        Log = new LogRecorder(World.Logger);
+        Input = new ScriptedInputSource();
+        var mixer = GameMixer.Build();
+        World.SetService(mixer);
+        World.SetService(SoundTestData.Build(mixer));
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        GameBootstrap.Compose(World, settings, Input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
+        Host = new HeadlessHost(World, 1f / 60f);
+    }
+
+    private void Close()
+    {
+        World.Quit();
+        Log.Dispose();
+    }
+}
