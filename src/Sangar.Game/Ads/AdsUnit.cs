@@ -14,7 +14,7 @@ using VarnikTool.Currency;
 /// for one, shows it and on the reward runs its success action. While a video is asked for or on show a press does
 /// nothing, and one show pays at most once.
 /// </summary>
-public class AdsUnit : Behaviour
+public partial class AdsUnit : Behaviour
 {
     public const string Placeholder = "???";
 

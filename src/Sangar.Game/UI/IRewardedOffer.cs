@@ -1,6 +1,7 @@
 /// <summary>
 /// A rewarded video the level panels can offer in place of a price (the rescues' "watch an advert" choice and
-/// the win page's double reward). Registered as a world service by the advert side; without one the choices stay hidden.
+/// the win page's double reward). Each choice has its own advert unit (<see cref="AdsUnit"/>); a world service of this type stands in for all
+/// of them (harnesses). Without an available offer the choices stay hidden.
 /// </summary>
 public interface IRewardedOffer
 {

@@ -21,8 +21,8 @@ public class ResultPage : Behaviour
     public Label? bestRecord_txt;
     public Button? mainMenu_btn;
     public SceneObject? newHighScore;
-    /// <summary>Sets the main menu's opening state before going home (the menu's <c>state</c>).</summary>
-    [NonSerialized] public Action<int>? setMenuState;
+    /// <summary>Sets the main menu's opening state before going home: <see cref="MainMenu.state"/> unless replaced.</summary>
+    [NonSerialized] public Action<int>? setMenuState = static _state => MainMenu.state = _state;
     [NotCloned] private bool leaving;
 
     public bool Shown => root != null && root.ActiveSelf;

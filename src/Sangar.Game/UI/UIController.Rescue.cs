@@ -24,17 +24,20 @@ public partial class UIController
     /// <summary>The "watch an advert" choices; shown only when a rewarded video can be offered.</summary>
     public Button? adsAmmo_btn;
     public Button? adsLife_btn;
+    /// <summary>The advert units behind those choices (their daily caps and "left/max" counts).</summary>
+    public AdsUnit? adsAmmo_unit;
+    public AdsUnit? adsLife_unit;
 
     public void ShowBuyAmmo()
     {
         if (endAmmoPanel == null) return;
-        Offer(endAmmoPanel, priceAmmo_txt, priceAmmo_img, priceBuyExtraAmmo, adsAmmo_btn, AdvertAmmo);
+        Offer(endAmmoPanel, priceAmmo_txt, priceAmmo_img, priceBuyExtraAmmo, adsAmmo_btn, adsAmmo_unit, AdvertAmmo);
     }
 
     public void ShowBuyextraLife()
     {
         if (extraLifePanel == null) return;
-        Offer(extraLifePanel, priceExtraLife_txt, priceExtraLife_img, priceBuyExtraLife, adsLife_btn, AdvertLife);
+        Offer(extraLifePanel, priceExtraLife_txt, priceExtraLife_img, priceBuyExtraLife, adsLife_btn, adsLife_unit, AdvertLife);
     }
 
     public void BuyAmmo()
@@ -83,11 +86,11 @@ public partial class UIController
 
     public void OpenShop() => GameManager.Instance?.ShowShop();
 
-    private void Offer(SceneObject _panel, Label? _price, Image? _icon, CurrencyNeeded _cost, Button? _advert, Action _reward)
+    private void Offer(SceneObject _panel, Label? _price, Image? _icon, CurrencyNeeded _cost, Button? _advert, AdsUnit? _unit, Action _reward)
     {
         if (_price != null) _price.Text = _cost.count.ToString(CultureInfo.InvariantCulture);
         if (_icon != null) _icon.Sprite = CurrencyManager.Instance?.GetCurrency(_cost)?.icon;
-        var offer = World.GetService<IRewardedOffer>();
+        var offer = RewardedOffers.For(World, _unit);
         if (_advert != null)
         {
             bool available = offer != null && offer.Available;

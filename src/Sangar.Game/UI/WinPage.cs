@@ -17,6 +17,8 @@ public class WinPage : Behaviour
     public Label? reward_txt;
     /// <summary>The double-reward advert; shown only when a rewarded video can be offered.</summary>
     public Button? double_btn;
+    /// <summary>The advert unit behind it (its daily cap and "left/max" count).</summary>
+    public AdsUnit? double_unit;
     [NotCloned] private bool leaving;
     [NotCloned] private bool doubled;
 
@@ -59,7 +61,7 @@ public class WinPage : Behaviour
         Init();
         var director = GameManager.Instance;
         if (director != null) ShowRewards(director);
-        var offer = World.GetService<IRewardedOffer>();
+        var offer = RewardedOffers.For(World, double_unit);
         if (double_btn != null)
         {
             bool available = offer != null && offer.Available && director is { reward.Count: > 0 };

@@ -24,7 +24,14 @@ internal sealed class LevelPanelsFixture : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-panels-" + Guid.NewGuid().ToString("N"));
 
-    public LevelPanelsFixture() => Compose();
+    private readonly IReadOnlyDictionary<string, string?> _settings;
+
+    /// <param name="_settings">Settings over the game's own (advert network, zones).</param>
+    public LevelPanelsFixture(IReadOnlyDictionary<string, string?>? _settings = null)
+    {
+        this._settings = _settings ?? new Dictionary<string, string?>();
+        Compose();
+    }
 
     public World World { get; private set; } = null!;
 
@@ -74,6 +81,8 @@ internal sealed class LevelPanelsFixture : IDisposable
     /// <summary>Clicks the centre of <paramref name="_button"/> with the mouse, as a player would.</summary>
     public void Click(Button _button)
     {
+        // One frame drawn first: the player clicks where the laid-out frame shows the button.
+        Host.Step();
         var image = _button.SceneObject.GetComponent<Image>()!;
         Input.QueueClick(image.UiRect!.ScreenBounds.Center);
         Host.RunFrames(3);
@@ -106,7 +115,8 @@ internal sealed class LevelPanelsFixture : IDisposable
         var mixer = GameMixer.Build();
         World.SetService(mixer);
         World.SetService(SoundTestData.Build(mixer));
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        var values = new Dictionary<string, string?>(_settings) { ["DataDir"] = _folder };
+        var settings = new AppSettings(values);
         GameBootstrap.Compose(World, settings, Input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
         Host = new HeadlessHost(World, 1f / 60f);
     }

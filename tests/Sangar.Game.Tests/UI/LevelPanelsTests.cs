@@ -174,11 +174,8 @@ public sealed class LevelPanelsTests : IDisposable
     }
 
     [Fact]
-    public void The_advert_choices_stay_hidden_without_a_rewarded_video_and_appear_with_one()
+    public void A_shared_rewarded_offer_stands_in_for_the_advert_units()
     {
-        _f.UI.ShowBuyAmmo();
-        Assert.False(_f.UI.adsAmmo_btn!.SceneObject.ActiveSelf);
-        _f.UI.EndGame();
         var offer = new Offer();
         _f.World.SetService<IRewardedOffer>(offer);
         _f.Level.allowBuyLife = true;

@@ -57,4 +57,25 @@ public static class RewardedButtonLayout
         obj.SetActive(true);
         return unit;
     }
+
+    /// <summary>
+    /// A unit named <paramref name="_name"/> (its daily count is stored under that name) for a panel's own advert
+    /// button: the unit sits on <paramref name="_holder"/>, which stays active while the video is out, and writes
+    /// its "left/max" count on the button; the panel presses it through <see cref="IRewardedOffer"/>.
+    /// </summary>
+    public static AdsUnit Attach(Transform _holder, string _name, Button _button, int _maxShow = 2)
+    {
+        ArgumentNullException.ThrowIfNull(_holder);
+        ArgumentNullException.ThrowIfNull(_button);
+        var obj = _holder.SceneObject.World.CreateObject(_name, _holder);
+        obj.SetActive(false);
+        var unit = obj.AddComponent<AdsUnit>();
+        unit.maxShow = _maxShow;
+        var size = _button.GetComponent<UiRect>()?.SizeDelta ?? Size;
+        unit.count_txt = SceneUi.Text(_button.Transform, "Count", "", size.Y * 0.3f, TextAlignment.MiddleLeft, SceneUi.Accent).At(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 50f));
+        unit.count_txt.RightToLeft = false;
+        unit.count_txt.RaycastTarget = false;
+        obj.SetActive(true);
+        return unit;
+    }
 }

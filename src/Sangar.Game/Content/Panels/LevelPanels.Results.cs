@@ -21,6 +21,7 @@ public static partial class LevelPanels
         win.home_btn = PanelLayout.FootButton(winCard, "Home", LevelPanelTexts.Home, "Enter", PanelTheme.Confirm, 0, 2);
         win.double_btn = PanelLayout.FootButton(winCard, "Double", LevelPanelTexts.DoubleReward, "D", PanelTheme.Advert, 1, 2);
         win.double_btn.SceneObject.SetActive(false);
+        win.double_unit = Ads.RewardedButtonLayout.Attach(_canvas, "DoubleVideo", win.double_btn);
         win.root = winRoot;
         _keys.Bind(Key.Enter, win.home_btn);
         _keys.Bind(Key.D, win.double_btn);

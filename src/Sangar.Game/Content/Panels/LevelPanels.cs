@@ -57,11 +57,13 @@ public static partial class LevelPanels
         _ui.priceAmmo_txt = ammo.Price;
         _ui.priceAmmo_img = ammo.Icon;
         _ui.adsAmmo_btn = ammo.Advert;
+        _ui.adsAmmo_unit = Ads.RewardedButtonLayout.Attach(_canvas, "AmmoVideo", ammo.Advert);
         var life = Rescue(_canvas, "Extra Life Panel", LevelPanelTexts.LifeTitle, LevelPanelTexts.LifeBody, _ui.BuyLife, _ui, _keys);
         _ui.extraLifePanel = life.Root;
         _ui.priceExtraLife_txt = life.Price;
         _ui.priceExtraLife_img = life.Icon;
         _ui.adsLife_btn = life.Advert;
+        _ui.adsLife_unit = Ads.RewardedButtonLayout.Attach(_canvas, "LifeVideo", life.Advert);
     }
 
     private static (SceneObject Root, Label Price, Image Icon, Button Advert) Rescue(Transform _canvas, string _name, string _title, string _body, Action _buy, UIController _ui, PanelKeys _keys)
