@@ -38,6 +38,8 @@ public static class GameBootstrap
         world.SetService(new Content.Packages.ContentPackageCache(world));
         SaveNotices.Install(world);
         Ads.AdNetworks.Install(world, settings);
+        // Loaded now, not at the menu's first opening: the tutorial on a first start already counts its kills.
+        Content.Economy.AchivmentCatalog.For(world);
         // The splash starts the game (index 0) and hands over to the boot (version, design data, account), which
         // loads the main scene at index 1; the level scenes follow.
         TextDigits.For(world);

@@ -1,4 +1,5 @@
 using Sangar.Engine.Scene;
+using Sangar.Game.Content.Economy;
 using VarnikTool.Client.Sound;
 
 /// <summary>Dying: the kill reported to the heads-up display and the spawner, the body hidden after its time.</summary>
@@ -14,6 +15,9 @@ public partial class EnemyController
         if (_dead)
         {
             Death();
+            // Every kill counts; a killing head shot counts for its own achievement as well.
+            AchivmentCatalog.Count(World, AchivmentCounter.Kill);
+            if (_headShot) AchivmentCatalog.Count(World, AchivmentCounter.HeadShot);
             hud?.ShowTxt(_headShot ? HUDController.HeadShotText : HUDController.KilledText, _headShot);
             hud?.HitCrossAir(true);
         }

@@ -24,7 +24,11 @@ public sealed partial class Setting
     /// <summary>Stored sensitivity, clamped into its range (a damaged value cannot make the look unusable).</summary>
     public float Sensitivity => Math.Clamp(Finite(Store?.GetFloat(SensitivityKey, DefaultSensitivity), DefaultSensitivity), MinSensitivity, MaxSensitivity);
 
-    public float FieldOfView => Math.Clamp(Finite(Store?.GetFloat(FieldOfViewKey, DefaultFieldOfView), DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
+    public float FieldOfView => StoredFieldOfView(Store);
+
+    /// <summary>The stored field of view, clamped into its range; the default without a store or a readable value.</summary>
+    public static float StoredFieldOfView(Sangar.Engine.Storage.PreferenceStore? _store) =>
+        Math.Clamp(Finite(_store?.GetFloat(FieldOfViewKey, DefaultFieldOfView), DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
 
     private void InitDesktop()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Economy;
 using VarnikTool;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;
@@ -44,14 +45,14 @@ public partial class UIController
     {
         if (!Shown(endAmmoPanel) || !Pay(priceBuyExtraAmmo)) return;
         Level?.characterController?.BuyAmmo();
-        CloseRescue();
+        TakeRescue();
     }
 
     public void BuyLife()
     {
         if (!Shown(extraLifePanel) || !Pay(priceBuyExtraLife)) return;
         Level?.characterController?.BuyExtraLife();
-        CloseRescue();
+        TakeRescue();
     }
 
     /// <summary>The refill after a watched advert: free.</summary>
@@ -59,7 +60,7 @@ public partial class UIController
     {
         if (!Shown(endAmmoPanel)) return;
         Level?.characterController?.BuyAmmo();
-        CloseRescue();
+        TakeRescue();
     }
 
     /// <summary>The extra life after a watched advert: free.</summary>
@@ -67,7 +68,7 @@ public partial class UIController
     {
         if (!Shown(extraLifePanel)) return;
         Level?.characterController?.BuyExtraLife();
-        CloseRescue();
+        TakeRescue();
     }
 
     public void EndGame()
@@ -109,6 +110,13 @@ public partial class UIController
         if (!wallet.ChekCount(_price, true)) return false;
         wallet.UseCurrency(_price, "", "");
         return true;
+    }
+
+    // A rescue taken, bought or watched for, counts towards its achievement.
+    private void TakeRescue()
+    {
+        AchivmentCatalog.Count(World, AchivmentCounter.RescueUsed);
+        CloseRescue();
     }
 
     private void CloseRescue()

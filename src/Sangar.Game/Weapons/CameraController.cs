@@ -6,6 +6,7 @@ using Sangar.Engine.Scene;
 /// <summary>
 /// The rig carrying the player's view camera: after every frame it eases its local position (along the arc),
 /// its local angles (at a constant rate, the short way round) and the camera's field of view towards a pose.
+/// The poses are authored for the default field of view; the player's stored one scales them, the zoom included.
 /// </summary>
 public class CameraController : Behaviour
 {
@@ -37,12 +38,21 @@ public class CameraController : Behaviour
     public Vector3 targetPos;
     public Vector3 targetRot;
     public float targetFildOfView = 60f;
+    /// <summary>The player's field of view over the default one, read when the rig is made.</summary>
+    [NotCloned] private float viewScale = 1f;
+
+    protected override void OnCreated()
+    {
+        viewScale = Setting.StoredFieldOfView(World.GetService<Sangar.Engine.Storage.PreferenceStore>()) / Setting.DefaultFieldOfView;
+        targetFildOfView *= viewScale;
+        if (camera != null) camera.FieldOfView *= viewScale;
+    }
 
     public void SetTargets(CameraPos _target)
     {
         targetPos = _target.postion;
         targetRot = _target.rotaion;
-        targetFildOfView = _target.fildOfView;
+        targetFildOfView = _target.fildOfView * viewScale;
     }
 
     protected override void OnLateUpdate()
