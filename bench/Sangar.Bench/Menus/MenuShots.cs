@@ -73,7 +73,7 @@ public sealed class MenuShots : IBenchHarness
         s.Click(menu.specialPack.close_btn!);
 
         // The gift's row is revealed after a second, and the claim unlocks once it is shown.
-        s.Click(menu.gift!.claim_btn!, 8 + (int)((RewardPanel.FirstDelay + RewardPanel.RevealStep) * 60f));
+        s.Click(menu.gift!.claim_btn!, 8 + (int)((RewardPanel.FirstDelay + RewardPanel.RevealStep + 0.3f) * 60f));
         s.Save(folder, "gift-" + size);
         s.Click(menu.reward!.claim_btn!);
 

@@ -71,8 +71,13 @@ public static class RewardedButtonLayout
         obj.SetActive(false);
         var unit = obj.AddComponent<AdsUnit>();
         unit.maxShow = _maxShow;
-        var size = _button.GetComponent<UiRect>()?.SizeDelta ?? Size;
-        unit.count_txt = SceneUi.Text(_button.Transform, "Count", "", size.Y * 0.3f, TextAlignment.MiddleLeft, SceneUi.Accent).At(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 50f));
+        // A chip on the button's top-right corner (its key sits on the top-left), clear of the caption.
+        var chip = UiFactory.Create<Image>(_button.Transform, "Count Chip");
+        chip.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(8f, 6f), new Vector2(64f, 34f));
+        chip.Color = new Color(0f, 0f, 0f, 0.55f);
+        chip.RaycastTarget = false;
+        unit.count_txt = SceneUi.Text(chip.Transform, "Count", "", 24f, TextAlignment.MiddleCenter, SceneUi.Accent);
+        unit.count_txt.UiRect!.Stretch();
         unit.count_txt.RightToLeft = false;
         unit.count_txt.RaycastTarget = false;
         obj.SetActive(true);
