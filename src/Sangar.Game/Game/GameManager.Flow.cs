@@ -37,7 +37,7 @@ public partial class GameManager
             reward.Clear();
             if (level != null) reward.AddRange(level.rewardWin);
             // The unpaid rewards are stored before the flag that says they were given.
-            PendingRewards.Save(store, reward);
+            PendingRewards.Append(store, reward);
             store.SetBool(key, true);
         }
         if (level?.toutorial == true) GameAnalytics.Sdk.DesignEvent("Compeleted Toutorial");
@@ -56,7 +56,7 @@ public partial class GameManager
     {
         reward.Clear();
         if (level != null) reward.AddRange(level.rewardLose);
-        PendingRewards.Save(World.GetService<PreferenceStore>(), reward);
+        PendingRewards.Append(World.GetService<PreferenceStore>(), reward);
         GameAnalytics.Sdk.ProgressionEvent(ProgressionStatus.Fail, ProgressionId());
     }
 

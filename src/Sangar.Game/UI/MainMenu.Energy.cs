@@ -34,14 +34,17 @@ public sealed partial class MainMenu
 
     /// <summary>
     /// The rewards of the last result, revealed by the reward panel on every opening of the menu whatever its state,
-    /// and paid by its claim: the director's list, or after a restart the unpaid list kept in the preference store.
+    /// and paid by its claim: the whole unpaid list kept in the preference store (older unclaimed results included),
+    /// or when none is stored the director's list.
     /// </summary>
     public void ShowPendingRewards()
     {
         var director = GameManager.Instance;
-        var unpaid = director is { reward.Count: > 0 } ? [.. director.reward] : PendingRewards.Load(World.GetService<PreferenceStore>());
+        // Every result is stored as it is earned, so the stored list is the whole debt; the director's list only
+        // stands in when nothing was stored.
+        if (PendingRewards.Load(World.GetService<PreferenceStore>()).Count > 0) reward?.ShowPending();
+        else if (director is { reward.Count: > 0 }) reward?.Show([.. director.reward]);
         director?.ClearReward();
-        if (unpaid.Count > 0) reward?.Show([.. unpaid]);
     }
 
     // The gift's amount goes to the panel, which keeps it pending and pays it at the claim.

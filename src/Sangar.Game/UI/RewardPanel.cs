@@ -10,9 +10,9 @@ using static VarnikTool.Currency.CurrencyManager;
 
 /// <summary>
 /// Reveals the rewards of the last result or of the timed gift one by one (after 1 s, then one every 0.75 s) and pays them into
-/// the wallet when the player claims them. Rows come from a pool, so any number of rewards fits; a second
-/// <see cref="Show"/> before the claim adds its rewards to the unpaid ones. Until the claim the whole unpaid
-/// list is kept in <see cref="PendingRewards"/>.
+/// the wallet when the player claims them. Rows come from a pool, so any number of rewards fits; every
+/// <see cref="Show"/> adds its rewards to the unpaid ones. Until the claim the whole unpaid list is kept in
+/// <see cref="PendingRewards"/>, and the claim pays that whole list once.
 /// </summary>
 public class RewardPanel : Behaviour
 {
@@ -48,19 +48,34 @@ public class RewardPanel : Behaviour
         showers.HideAll();
     }
 
+    /// <summary>Adds newly earned rewards to the unpaid ones (kept on disk) and opens the panel on the whole list.</summary>
     public void Show(CurrencyNeeded[] _rewards)
     {
         ArgumentNullException.ThrowIfNull(_rewards);
         if (_rewards.Length == 0 || paying) return;
+        Open(_rewards);
+    }
+
+    /// <summary>Opens the panel on the unpaid list kept on disk, if there is one.</summary>
+    public void ShowPending()
+    {
+        if (paying || PendingRewards.Load(World.GetService<PreferenceStore>()).Count == 0) return;
+        Open([]);
+    }
+
+    private void Open(CurrencyNeeded[] _earned)
+    {
+        var store = World.GetService<PreferenceStore>();
         bool adding = IsOpen;
         if (!adding)
         {
-            rewards.Clear();
+            // A closed panel starts from what is still owed, so a new result never writes over it.
+            rewards = PendingRewards.Load(store);
             revealed = 0;
             HideRows();
         }
-        foreach (var reward in _rewards) rewards.Add(new CurrencyNeeded(reward.count, reward.type));
-        PendingRewards.Save(World.GetService<PreferenceStore>(), rewards);
+        foreach (var reward in _earned) rewards.Add(new CurrencyNeeded(reward.count, reward.type));
+        PendingRewards.Save(store, rewards);
         if (claim_btn != null)
         {
             claim_btn.OnClick.RemoveAllListeners();

@@ -42,12 +42,13 @@ public class WinPage : Behaviour
         if (doubled || leaving || director == null || director.reward.Count == 0) return;
         doubled = true;
         // New entries: the list holds the level record's own reward entries, which must stay as authored.
+        var before = director.reward.ToArray();
         for (int i = 0; i < director.reward.Count; i++)
         {
             var entry = director.reward[i];
             director.reward[i] = new VarnikTool.Currency.CurrencyManager.CurrencyNeeded(entry.count > uint.MaxValue / 2 ? uint.MaxValue : entry.count * 2, entry.type);
         }
-        PendingRewards.Save(World.GetService<Sangar.Engine.Storage.PreferenceStore>(), director.reward);
+        PendingRewards.ReplaceLast(World.GetService<Sangar.Engine.Storage.PreferenceStore>(), before, director.reward);
         ShowRewards(director);
         double_btn?.SceneObject.SetActive(false);
     }

@@ -133,6 +133,26 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_new_result_adds_to_rewards_left_unclaimed_and_the_claim_pays_both_once()
+    {
+        var menu = _f.OpenMain();
+        // An earlier result whose panel was never claimed (the game was closed on it).
+        PendingRewards.Save(_f.Prefs, [new CurrencyManager.CurrencyNeeded(70, SpecialData.NameCurrency.Money)]);
+        _f.WalkToBoosters(menu, FirstMap);
+        _f.Click(menu.preLevel!.play_btn!);
+        _f.WaitForLevel();
+        LevelManager.Instance!.GameOver(true);
+        Assert.Equal(2, PendingRewards.Load(_f.Prefs).Count);
+        menu = _f.LeaveThroughResult();
+        Assert.Equal([70u, 50u], menu.reward!.Rewards.Select(r => r.count));
+        _f.Claim(menu);
+        Assert.Equal(FirstMoney + 120, Money);
+        Assert.Empty(PendingRewards.Load(_f.Prefs));
+        Assert.False(_f.OpenMain().reward!.IsOpen);
+        Assert.Equal(FirstMoney + 120, Money);
+    }
+
+    [Fact]
     public void Rewards_left_unclaimed_are_revealed_again_after_a_restart()
     {
         _f.OpenMain();
