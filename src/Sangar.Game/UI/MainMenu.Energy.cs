@@ -15,10 +15,14 @@ public sealed partial class MainMenu
     {
         if (energyShower_txt != null)
         {
+            // The label lays out right to left, so the count written first is drawn rightmost and read first.
             uint capacity = energySystem?.capecity ?? 0;
-            energyShower_txt.Text = capacity.ToString(CultureInfo.InvariantCulture) + " / " + _count.ToString(CultureInfo.InvariantCulture);
+            energyShower_txt.Text = _count.ToString(CultureInfo.InvariantCulture) + " / " + capacity.ToString(CultureInfo.InvariantCulture);
         }
-        if (_full && energyTimer_txt != null) energyTimer_txt.Text = FullText;
+        if (energyTimer_txt == null) return;
+        // Dropping below the capacity shows the refill time at once rather than "full" until the next tick.
+        if (_full) energyTimer_txt.Text = FullText;
+        else if (energySystem != null) energyTimer_txt.Text = TimeHelper.ConvertIntToTimeRtl(energySystem.timeCash);
     }
 
     public void UpdateTimer(float _time)
