@@ -24,7 +24,7 @@ internal sealed class RangeSession : IDisposable
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _dataDir ?? Path.Combine(Path.GetTempPath(), "sangar-range-bench") });
         var source = new RaylibInputSource();
         GameBootstrap.Compose(World, settings, source, WallClock.System(), fileLog: false);
-        Host = new DesktopHost(World, settings, new DesktopOptions { Width = _width, Height = _height, VSync = false, Audio = false, Resizable = false }, source);
+        Host = new DesktopHost(World, settings, new DesktopOptions { Width = _width, Height = _height, VSync = false, Audio = false, Resizable = false, CodePoints = Sangar.Game.Content.Text.GameCodePoints.All }, source);
         Host.FixedFrameTime = 1f / 60f;
         World.Service<Input>().Source = Script;
         if (!World.Scenes.Load(RangeScene.SceneName)) throw new InvalidOperationException("no level scene");
