@@ -57,7 +57,7 @@ public static partial class MainScene
         BuildSlotPage(screen.Transform, select);
 
         select.play_btn = Button(screen.Transform, "Play", ContinueText, BottomRight, new Vector2(-70f, -50f), MenuTheme.BigButton, MenuTheme.Good);
-        _menu.gunBack_btn = Button(screen.Transform, "Back", BackText, BottomLeft, new Vector2(70f, -50f), MenuTheme.Button, MenuTheme.CardLight);
+        _menu.gunBack_btn = Button(screen.Transform, "Back", BackText, BottomLeft, BackOffset, MenuTheme.Button, MenuTheme.CardLight);
         PanelPop.AddTo(stage.SceneObject);
         screen.SceneObject.SetActive(false);
     }

@@ -12,6 +12,9 @@ public static partial class MainScene
     public const string MapsTitle = "انتخاب نقشه";
     public const string ContinueText = "ادامه";
     public const string BackText = "بازگشت";
+
+    /// <summary>Where the map list's and gun screen's back buttons sit: above the banner kept at the bottom left.</summary>
+    public static readonly Vector2 BackOffset = new(70f, -130f);
     private static readonly Vector2 CardSize = new(440f, 560f);
 
     private static void BuildMapList(World _world, Transform _canvas, MainMenu _menu)
@@ -34,7 +37,7 @@ public static partial class MainScene
         _menu.mapShowers = [.. cards];
 
         _menu.startLevel_btn = Button(panel.Transform, "Continue", ContinueText, BottomRight, new Vector2(-70f, -50f), MenuTheme.BigButton, MenuTheme.Good);
-        _menu.back_btn = Button(panel.Transform, "Back", BackText, BottomLeft, new Vector2(70f, -50f), MenuTheme.Button, MenuTheme.CardLight);
+        _menu.back_btn = Button(panel.Transform, "Back", BackText, BottomLeft, BackOffset, MenuTheme.Button, MenuTheme.CardLight);
         _menu.levels_Panel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
     }
