@@ -6,13 +6,22 @@ namespace Sangar.Engine.Runtime;
 public sealed class MainThreadQueue : IMainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly SemaphoreSlim _posted = new(0);
 
     /// <inheritdoc />
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         _queue.Enqueue(action);
+        _posted.Release();
     }
+
+    /// <summary>
+    /// Blocks the calling thread until something is posted (or was posted since the last wait) or
+    /// <paramref name="timeout"/> passes; true when something was. For hosts and tests that wait on outside work,
+    /// such as an HTTP answer, without spinning a core. Never called by game code.
+    /// </summary>
+    public bool WaitForPost(TimeSpan timeout) => _posted.Wait(timeout);
 
     /// <summary>Number of actions waiting.</summary>
     public int Pending => _queue.Count;

@@ -1,4 +1,5 @@
 using Sangar.Engine.Text;
+using Sangar.Game.Content.Scenes;
 using VarnikTool;
 
 namespace Sangar.Game.Tests.UI;
@@ -20,7 +21,8 @@ public sealed class EnergyGaugeTests : IDisposable
     [Theory]
     [InlineData(3u, false)]
     [InlineData(0u, false)]
-    [InlineData(5u, true)]
+    [InlineData(MainScene.MenuEnergyCapacity - 1, false)]
+    [InlineData(MainScene.MenuEnergyCapacity, true)]
     public void The_gauge_reads_count_then_capacity_from_the_right_and_says_full_only_at_capacity(uint _hearts, bool _full)
     {
         var menu = _f.OpenMain();
@@ -29,7 +31,7 @@ public sealed class EnergyGaugeTests : IDisposable
         Assert.True(now >= _hearts);
         if (now > _hearts) Assert.True(energy.Use(now - _hearts));
         Assert.Equal(_hearts, _f.Count(SpecialData.NameCurrency.Energy));
-        Assert.Equal(5u, energy.capecity);
+        Assert.Equal(MainScene.MenuEnergyCapacity, energy.capecity);
 
         var label = menu.energyShower_txt!;
         string visual = Assert.Single(new RtlTextShaper().Layout(label.DisplayText, 0, 10, new EvenMetrics()).Lines).Text;

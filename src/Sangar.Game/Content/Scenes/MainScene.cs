@@ -29,6 +29,9 @@ public static partial class MainScene
     public const string QuitText = "خروج";
     public const string EventMap = "Map Endless";
 
+    /// <summary>The most hearts the refill gives: five levels at the usual cost of five.</summary>
+    public const uint MenuEnergyCapacity = 25;
+
     /// <summary>Adds the scene to the world's build list.</summary>
     public static int Register(World _world) => _world.Scenes.Add(SceneName, w => Build(w));
 
@@ -110,6 +113,8 @@ public static partial class MainScene
         _menu.energyShower_txt.RightToLeft = true;
         _menu.energyTimer_txt = MenuLayout.Text(energy.Transform, "Timer", "", 30f, BottomRight, new Vector2(-96f, -4f), new Vector2(210f, 40f), MenuTheme.Muted, Sangar.Engine.UI.TextAlignment.MiddleRight);
         var gauge = energy.SceneObject.AddComponent<EnergySystem>();
+        // A full bar is the wallet's first count: five levels at five hearts each, then the timer refills it.
+        gauge.capecity = MenuEnergyCapacity;
         _menu.energySystem = gauge;
         var pulse = energy.SceneObject.AddComponent<UiBurst>();
         pulse.colour = MenuTheme.Heart;

@@ -148,7 +148,9 @@ internal sealed class OnlineWorld : IAsyncDisposable
         {
             Host.Step();
             if (_condition()) return true;
-            Thread.Yield();
+            // Idle until an answer is posted (a few ms at most, so waits counted in game time still pass): a spinning
+            // loop starves the in-process server when many tests run at once.
+            World.MainThread.WaitForPost(TimeSpan.FromMilliseconds(4));
         }
 
         return false;
