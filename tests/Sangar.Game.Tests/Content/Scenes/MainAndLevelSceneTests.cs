@@ -18,6 +18,7 @@ namespace Sangar.Game.Tests.Content.Scenes;
 public sealed class MainAndLevelSceneTests : IDisposable
 {
     private const string FirstMap = "Map 01";
+    private const int FirstMapLevels = 8;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-scenes-" + Guid.NewGuid().ToString("N"));
     private readonly World _world;
@@ -68,9 +69,10 @@ public sealed class MainAndLevelSceneTests : IDisposable
     // Clicks the map's row and waits until its level scene stands, the overlay gone.
     private LevelStandIn Play(MainSceneMenu _menu, string _map)
     {
-        Row(_menu, _map).select_Play!.OnClick.Invoke();
+        var row = Row(_menu, _map);
+        row.select_Play!.OnClick.Invoke();
         Assert.True(Director.loading!.ActiveSelf);
-        Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 600));
+        Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == row.data!.scene && !Director.loading!.ActiveSelf, 600));
         _host.Step();
         // The first level opens on its intro video: three presses of skip.
         if (LevelManager.Instance?.UI is { VideoShown: true } ui)
@@ -122,12 +124,13 @@ public sealed class MainAndLevelSceneTests : IDisposable
         // The tutorial that opens the first map is behind the player, so the win counts for the map.
         Prefs.SetInt("Map_" + FirstMap, 1);
         var menu = OpenMain();
-        Assert.Equal(" مرحله 2 از 4", Row(menu, FirstMap).detail_txt!.Text);
+        Assert.Equal(" مرحله 2 از " + FirstMapLevels, Row(menu, FirstMap).detail_txt!.Text);
         Assert.False(Dialog.panel!.ActiveSelf);
 
         var level = Play(menu, FirstMap);
         Assert.Equal("Level 02", Director.level!.name);
-        Assert.Equal(" مرحله 2 از 4", level.level_txt!.Text);
+        uint reward = Director.level.rewardWin.Single(r => r.type == SpecialData.NameCurrency.Money).count;
+        Assert.Equal(" مرحله 2 از " + FirstMapLevels, level.level_txt!.Text);
         Assert.True(level.title!.SceneObject.ActiveSelf);
 
         // The last wave's end and a bullet still in flight: the level is won once.
@@ -136,16 +139,16 @@ public sealed class MainAndLevelSceneTests : IDisposable
         LeaveThroughResult();
         menu = ReturnHome();
 
-        Assert.Contains(menu.rewardPanel!.Rewards, r => r.count == 300 && r.type == SpecialData.NameCurrency.Money);
+        Assert.Contains(menu.rewardPanel!.Rewards, r => r.count == reward && r.type == SpecialData.NameCurrency.Money);
         Assert.Equal(FirstMoney, Money);
         Claim(menu);
         menu.rewardPanel.Claim();
 
-        Assert.Equal(FirstMoney + 300, Money);
-        Assert.Equal(FirstMoney + 300, Prefs.GetUInt("currencyCount_Money", 0));
+        Assert.Equal(FirstMoney + reward, Money);
+        Assert.Equal(FirstMoney + reward, Prefs.GetUInt("currencyCount_Money", 0));
         Assert.Empty(Director.reward);
         Assert.Equal(2, _world.GetService<Sangar.Game.Content.Maps.Campaign>()!.Map(FirstMap)!.index);
-        Assert.Equal(" مرحله 3 از 4", Row(menu, FirstMap).detail_txt!.Text);
+        Assert.Equal(" مرحله 3 از " + FirstMapLevels, Row(menu, FirstMap).detail_txt!.Text);
 
         Assert.False(OpenMain().rewardPanel!.IsOpen);
         Assert.DoesNotContain(_log.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
@@ -164,7 +167,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
             Claim(menu);
             Assert.Equal(FirstMoney + round * 50, Money);
         }
-        Assert.Equal(" مرحله 1 از 4", Row(menu, FirstMap).detail_txt!.Text);
+        Assert.Equal(" مرحله 1 از " + FirstMapLevels, Row(menu, FirstMap).detail_txt!.Text);
     }
 
     [Fact]
@@ -199,7 +202,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
         Assert.Equal(MainScene.SceneName, _world.Scenes.ActiveSceneName);
         Assert.False(Director.loading!.ActiveSelf);
 
-        Prefs.SetInt("Map_" + FirstMap, 4);
+        Prefs.SetInt("Map_" + FirstMap, FirstMapLevels);
         menu = OpenMain();
         Assert.Equal("تکمیل", Row(menu, FirstMap).detail_txt!.Text);
         Assert.True(Row(menu, "Map 02").select_Play!.Interactable);
@@ -210,7 +213,7 @@ public sealed class MainAndLevelSceneTests : IDisposable
     [Fact]
     public void An_endless_level_cannot_be_won_and_losing_it_pays_nothing()
     {
-        Prefs.SetInt("Map_" + FirstMap, 4);
+        Prefs.SetInt("Map_" + FirstMap, FirstMapLevels);
         var level = Play(OpenMain(), "Map Endless");
         Assert.True(LevelManager.Instance!.enemy!.data!.infinite);
         LevelManager.Instance.GameOver(true);
