@@ -42,6 +42,9 @@ public sealed class BotRun : IDisposable
 
     public PlayerBot? Bot { get; private set; }
 
+    /// <summary>Called every two game seconds with the time and the session, for tracing a run.</summary>
+    public Action<float, LevelManager>? Traced { get; set; }
+
     /// <summary>Plays the run to its end (or its bound) and returns its figures.</summary>
     public static BotResult Play(BotRunSettings _settings)
     {
@@ -76,6 +79,7 @@ public sealed class BotRun : IDisposable
             bot.Tick(dt);
             _host.Step();
             frames++;
+            if (Traced != null && frames % Math.Max(1, (int)(2f / dt)) == 0) Traced(frames * dt, session);
         }
         var player = session.characterController;
         int cleared = session.enemy?.indexWave ?? 0;

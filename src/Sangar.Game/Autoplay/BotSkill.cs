@@ -24,6 +24,9 @@ public sealed record BotSkill
     public required float Burst { get; init; }
     public required float BurstPause { get; init; }
 
+    /// <summary>Share of targets aimed at the head rather than the chest.</summary>
+    public required float HeadShare { get; init; }
+
     /// <summary>Farthest walking enemy shot at, metres (one in position is shot at any range).</summary>
     public required float FireRange { get; init; }
 
@@ -45,19 +48,19 @@ public sealed record BotSkill
 
     public static readonly BotSkill Novice = new()
     {
-        Name = "novice", ReactionDelay = 0.8f, AimError = 1.8f, TurnSpeed = 50f, FireTolerance = 2.5f, FireRange = 90f, Burst = 0.9f, BurstPause = 0.7f,
+        Name = "novice", ReactionDelay = 0.8f, AimError = 1.8f, TurnSpeed = 50f, FireTolerance = 2.5f, FireRange = 90f, HeadShare = 0f, Burst = 0.9f, BurstPause = 0.7f,
         ReloadBelow = 0f, DuckAfterDamage = 0f, HealBelow = 0.12f, PicksThreats = false, StrikeAtEnemies = 0,
     };
 
     public static readonly BotSkill Average = new()
     {
-        Name = "average", ReactionDelay = 0.35f, AimError = 0.7f, TurnSpeed = 100f, FireTolerance = 1.2f, FireRange = 50f, Burst = 0.6f, BurstPause = 0.35f,
+        Name = "average", ReactionDelay = 0.35f, AimError = 0.7f, TurnSpeed = 100f, FireTolerance = 1.2f, FireRange = 50f, HeadShare = 0.4f, Burst = 0.6f, BurstPause = 0.35f,
         ReloadBelow = 0.2f, DuckAfterDamage = 30f, HealBelow = 0.3f, PicksThreats = true, StrikeAtEnemies = 0,
     };
 
     public static readonly BotSkill Expert = new()
     {
-        Name = "expert", ReactionDelay = 0.2f, AimError = 0.35f, TurnSpeed = 180f, FireTolerance = 0.8f, FireRange = 40f, Burst = 0.4f, BurstPause = 0.15f,
+        Name = "expert", ReactionDelay = 0.2f, AimError = 0.35f, TurnSpeed = 180f, FireTolerance = 0.8f, FireRange = 40f, HeadShare = 0.9f, Burst = 0.4f, BurstPause = 0.15f,
         ReloadBelow = 0.35f, DuckAfterDamage = 18f, HealBelow = 0.45f, PicksThreats = true, StrikeAtEnemies = 6,
     };
 

@@ -17,6 +17,12 @@ public sealed partial class PlayerBot
     private float _time;
     private float _duckLeft;
     private float _powerUpWait;
+    private bool _aimHead;
+    private float _lastOff;
+    private Vector2 _lastWant;
+
+    /// <summary>The bot's aim and trigger for a trace: wanted angles, how far off the view is, holding, pause.</summary>
+    public string State => $"want {_lastWant.X:F1},{_lastWant.Y:F1} off {_lastOff:F2} hold {_holding} pause {_pauseLeft:F2} react {_reactionLeft:F2} duck {_duckLeft:F2}";
 
     private void Survive(CharacterController _player, float _dt)
     {
@@ -109,6 +115,7 @@ public sealed partial class PlayerBot
             _target = target;
             _reactionLeft = _skill.ReactionDelay * _random.Range(0.7f, 1.3f);
             _error = new Vector2(Gaussian(), Gaussian()) * _skill.AimError;
+            _aimHead = _random.Value < _skill.HeadShare;
             ReleaseTrigger();
         }
         if (_target == null) return;
@@ -117,9 +124,17 @@ public sealed partial class PlayerBot
             _reactionLeft -= _dt;
             return;
         }
+        // The head is worth five body hits once its helmet is off; the chest is the surer mark.
         var body = _target.bodyCollider?.Bounds;
         var point = body is { } b ? b.Center + new Vector3(0f, b.Extents.Y * 0.55f, 0f) : _target.Transform.Position;
+        if (_aimHead && _target.headCollider is { } head) point = head.Bounds.Center;
         var want = AnglesTo(_player, point) + _error;
+        // Shots leave along the camera, which kick and sway turn away from the body: a skilled hand leans against
+        // that, a novice does not.
+        var look = CameraAngles(_player);
+        var body2 = new Vector2(_player.AppliedAngles.Y, _player.AppliedAngles.X);
+        var sway = new Vector2(Angles.DeltaAngle(body2.X, look.X), Angles.DeltaAngle(body2.Y, look.Y));
+        if (_skill.PicksThreats) want -= sway;
         var limits = _player.dataCharacter;
         want = new Vector2(Math.Clamp(want.X, limits.limitXRotaion.X, limits.limitXRotaion.Y), Math.Clamp(want.Y, limits.limitYRotaion.X, limits.limitYRotaion.Y));
         Turn(_player, want, _dt);
@@ -130,9 +145,19 @@ public sealed partial class PlayerBot
             ReleaseTrigger();
             return;
         }
-        var view = _player.AppliedAngles;
-        float off = MathF.Max(MathF.Abs(Angles.DeltaAngle(view.Y, want.X)), MathF.Abs(Angles.DeltaAngle(view.X, want.Y)));
+        var aimed = AnglesTo(_player, point) + _error;
+        float off = MathF.Max(MathF.Abs(Angles.DeltaAngle(look.X, aimed.X)), MathF.Abs(Angles.DeltaAngle(look.Y, aimed.Y)));
+        _lastOff = off;
+        _lastWant = want;
         Trigger(_player, off <= _skill.FireTolerance + _skill.AimError, _dt);
+    }
+
+    private static Vector2 CameraAngles(CharacterController _player)
+    {
+        var camera = _player.camera?.camera?.Transform;
+        if (camera == null) return new Vector2(_player.AppliedAngles.Y, _player.AppliedAngles.X);
+        var f = camera.Forward;
+        return new Vector2(MathF.Atan2(f.X, f.Z) * Angles.Rad2Deg, -MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * Angles.Rad2Deg);
     }
 
     private EnemyController? ChooseTarget(CharacterController _player)
@@ -185,8 +210,10 @@ public sealed partial class PlayerBot
         if (_holding)
         {
             _burstLeft -= _dt;
-            // A rifle fires while held; anything else is one shot per pull.
-            if (!gun.data.Rifle || _burstLeft <= 0f || !_onTarget)
+            // A rifle fires while held; anything else is one shot per pull. A gun just brought up fires only on
+            // a release (its cool-down holds the clock), so a held rifle that has not started is let go at once.
+            bool stalled = gun.Time > gun.data.fireRate + 0.05f;
+            if (!gun.data.Rifle || stalled || _burstLeft <= 0f || !_onTarget)
             {
                 ReleaseTrigger();
                 _pauseLeft = gun.data.Rifle ? _skill.BurstPause : 0f;
@@ -199,7 +226,7 @@ public sealed partial class PlayerBot
             _pauseLeft -= _dt;
             return;
         }
-        if (!_onTarget || !gun.HasAmmo || gun.Time > 0f) return;
+        if (!_onTarget || !gun.HasAmmo || gun.state != GunState.Ready) return;
         _holding = true;
         _burstLeft = _skill.Burst;
         Give(BotActionKind.FireDown);

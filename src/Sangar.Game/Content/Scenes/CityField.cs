@@ -51,7 +51,7 @@ public static class CityField
             var barrier = RangeField.Place(_world, "Jersey Barrier " + i, RangeField.Barrier(), at, 8f - i * 5f, Vector3.One);
             RangeField.Collide(barrier.SceneObject, new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.9f, 0.6f), "Stone");
         }
-        var rubble = new (Vector3 At, float Size)[] { (new(4.5f, 0f, 8f), 1.2f), (new(9f, 0f, 15f), 2f), (new(-11f, 0f, 24f), 2.6f), (new(12f, 0f, 30f), 1.8f), (new(-7f, 0f, 64f), 2.2f) };
+        var rubble = new (Vector3 At, float Size)[] { (new(4.5f, 0f, 8f), 1.2f), (new(9f, 0f, 15f), 2f), (new(-11f, 0f, 24f), 1.6f), (new(12f, 0f, 30f), 1.8f), (new(-7f, 0f, 64f), 2.2f) };
         for (int i = 0; i < rubble.Length; i++)
         {
             var pile = RangeField.Place(_world, "Rubble " + i, Rubble(i), rubble[i].At, i * 41f, new Vector3(rubble[i].Size));
