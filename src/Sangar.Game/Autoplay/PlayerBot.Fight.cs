@@ -74,6 +74,8 @@ public sealed partial class PlayerBot
         }
     }
 
+    private static float Rate(GunController _gun) => _gun.data == null ? 0f : _gun.damage / MathF.Max(0.05f, _gun.data.fireRate);
+
     private static bool Press(PowerUpShower? _powerUp)
     {
         var button = _powerUp?.use_btn;
@@ -96,6 +98,14 @@ public sealed partial class PlayerBot
                 Give(BotActionKind.NextGun);
                 hud.NextGun();
             }
+            return;
+        }
+        // The harder-hitting gun is the one in hand while it has rounds; the other waits for it to run dry.
+        var spare = _player.selectedGun01 ? _player.gun_02 : _player.gun_01;
+        if (!_holding && spare?.data != null && spare.HasAmmo && _player.AllowChangeGun && Rate(spare) > Rate(gun) * 1.3f)
+        {
+            Give(BotActionKind.NextGun);
+            hud.NextGun();
             return;
         }
         // Between bursts a low magazine is topped up; an empty one reloads itself on the next pull.
