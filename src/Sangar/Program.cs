@@ -17,7 +17,7 @@ namespace Sangar;
 /// <summary>
 /// The game's executable: reads settings and the command line, composes the game into a world and runs it
 /// in a window (or headless). Options: --screenshot FILE [--frames N], --headless [--frames N], --demo,
-/// --scene NAME, --icons, plus any setting as --Key value.
+/// --scene NAME, --level NAME [--autoplay SKILL], --icons, plus any setting as --Key value.
 /// </summary>
 internal static class Program
 {
@@ -103,6 +103,7 @@ internal static class Program
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
+        if (options.Level != null) return Game.Autoplay.LevelLaunch.Enter(world, options.Level, options.Autoplay);
         if (options.Scene != null)
         {
             if (world.Scenes.Load(options.Scene)) return true;

@@ -100,7 +100,9 @@ public static class Backdrop
         disc.Emission = new Color(0.6f, 0.4f, 0.2f);
         // On the sky where the sun light comes from: opposite its direction, far out.
         var toSun = -Vector3.Transform(Vector3.UnitZ, Angles.FromEuler(_look.SunAngles.X, _look.SunAngles.Y, 0f));
-        Place(_world, "Sun Disc", MeshPrimitives.Sphere(0.5f, 24, 16), toSun * 180f, 0f, new Vector3(16f), disc);
+        // Drawn a little lower than the light's own height, so it sits near the horizon's haze as it looks to the eye.
+        var at = toSun * 180f;
+        Place(_world, "Sun Disc", MeshPrimitives.Sphere(0.5f, 24, 16), at with { Y = at.Y * 0.5f }, 0f, new Vector3(16f), disc);
     }
 
     private static void BuildEmplacement(World _world, MapLook _look)

@@ -16,6 +16,7 @@ public static class ValleyField
     private static readonly Color Granite = new(0.55f, 0.55f, 0.52f);
     private static readonly Color Needles = new(0.18f, 0.3f, 0.2f);
     private static readonly Color Bark = new(0.3f, 0.22f, 0.16f);
+    private static readonly Color Moss = new(0.42f, 0.46f, 0.38f);
 
     public static void Build(World _world)
     {
@@ -76,7 +77,7 @@ public static class ValleyField
         {
             var scale = new Vector3(random.Range(0.7f, 1.3f), random.Range(0.5f, 0.9f), random.Range(0.7f, 1.2f)) * (i == 0 ? 1f : 0.6f);
             var at = new Vector3(random.Range(-0.4f, 0.4f) * i, scale.Y * 0.35f, random.Range(-0.3f, 0.3f) * i);
-            var colour = i == count - 1 && _seed % 3 == 0 ? BackdropProps.Shade(Needles, 1.6f) : BackdropProps.Shade(Granite, random.Range(0.8f, 1.1f));
+            var colour = i == count - 1 && _seed % 3 == 0 ? Moss : BackdropProps.Shade(Granite, random.Range(0.8f, 1.1f));
             b.Add(sphere, at, Angles.FromEuler(random.Range(-10f, 10f), random.Range(0f, 360f), 0f), scale, colour);
         }
         return b.Build("Boulder");
