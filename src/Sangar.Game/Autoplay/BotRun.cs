@@ -70,7 +70,7 @@ public sealed class BotRun : IDisposable
         World.Logger.DebugOutput = false;
         _host.Step();
         var session = LevelManager.Instance ?? throw new InvalidOperationException($"scene '{map.scene}' holds no level session");
-        var bot = Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues);
+        var bot = Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues, _settings.Playback?.Actions);
         float bound = level.infinite ? Math.Min(_settings.EndlessSeconds, _settings.MaxSeconds) : _settings.MaxSeconds;
         float dt = _settings.FrameTime;
         int frames = 0;

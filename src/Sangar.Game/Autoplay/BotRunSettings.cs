@@ -23,6 +23,9 @@ public sealed record BotRunSettings
     /// <summary>An endless level stops here (it cannot be won); the run is scored at the wave reached.</summary>
     public float EndlessSeconds { get; init; } = 240f;
 
+    /// <summary>A recorded run to play back instead of letting the bot decide.</summary>
+    public Replay? Playback { get; init; }
+
     /// <summary>The shipped assets folder; the one beside the executable when null.</summary>
     public string? AssetsRoot { get; init; }
 }

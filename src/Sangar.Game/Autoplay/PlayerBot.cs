@@ -20,8 +20,13 @@ public sealed partial class PlayerBot
     private readonly List<BotAction> _inputs = [];
     private int _frame;
 
-    public PlayerBot(LevelManager _session, BotSkill _botSkill, long _seed, int _rescues = 0)
+    private readonly IReadOnlyList<BotAction>? _playback;
+    private int _next;
+
+    /// <param name="_recorded">Inputs to give again at their frames instead of deciding (a replay).</param>
+    public PlayerBot(LevelManager _session, BotSkill _botSkill, long _seed, int _rescues = 0, IReadOnlyList<BotAction>? _recorded = null)
     {
+        _playback = _recorded;
         _level = _session;
         _skill = _botSkill;
         _random = new SeededRandom(_seed);
@@ -48,6 +53,11 @@ public sealed partial class PlayerBot
     {
         _frame++;
         if (_level.Ended) return;
+        if (_playback != null)
+        {
+            Replay();
+            return;
+        }
         var ui = _level.UI;
         if (ui != null && ui.VideoShown)
         {
