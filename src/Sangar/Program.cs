@@ -17,7 +17,7 @@ namespace Sangar;
 /// <summary>
 /// The game's executable: reads settings and the command line, composes the game into a world and runs it
 /// in a window (or headless). Options: --screenshot FILE [--frames N], --headless [--frames N], --demo,
-/// --scene NAME, --level NAME [--autoplay SKILL], --icons, plus any setting as --Key value.
+/// --scene NAME, --level NAME [--autoplay SKILL], --replay FILE, --icons, plus any setting as --Key value.
 /// </summary>
 internal static class Program
 {
@@ -27,6 +27,7 @@ internal static class Program
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
         var options = LaunchOptions.From(settings);
         var clock = WallClock.System();
+        if (settings.Get("replay") is { Length: > 0 } replay) return ReplayLaunch.Run(replay, settings, options);
         using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
         if (options.Headless)

@@ -25,4 +25,7 @@ public sealed record BotResult
     /// <summary>A digest of the bot's input stream: equal streams give equal digests.</summary>
     public required ulong InputDigest { get; init; }
     public required int InputCount { get; init; }
+
+    /// <summary>For a playback, the first frame whose state differed from the recording; -1 when it kept to it.</summary>
+    public int DivergedAt { get; init; } = -1;
 }

@@ -23,7 +23,8 @@ public sealed class BotRun : IDisposable
     private readonly BotRunSettings _settings;
     private readonly HeadlessHost _host;
 
-    public BotRun(BotRunSettings _runSettings)
+    /// <param name="_input">The input source to compose with (a window's); the bot's inputs never pass through it.</param>
+    public BotRun(BotRunSettings _runSettings, IInputSource? _input = null)
     {
         _settings = _runSettings;
         World = new World(new Logger(), seed: _runSettings.Seed);
@@ -33,14 +34,30 @@ public sealed class BotRun : IDisposable
         World.SetService(mixer);
         World.SetService(SilentSounds.Build(mixer));
         var app = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(World, app, new ScriptedInputSource(), WallClock.System(), fileLog: false);
+        GameBootstrap.Compose(World, app, _input ?? new ScriptedInputSource(), WallClock.System(), fileLog: false);
         World.Logger.DebugOutput = false;
         _host = new HeadlessHost(World, _runSettings.FrameTime);
     }
 
     public World World { get; }
 
+    public BotRunSettings Settings => _settings;
+
     public PlayerBot? Bot { get; private set; }
+
+    /// <summary>Frames between two checks of the run's state (written into replays, compared on playback).</summary>
+    public const int CheckEvery = 50;
+
+    private readonly List<Replay.Check> _checks = [];
+
+    /// <summary>The state checks taken so far: a digest of the fight every <see cref="CheckEvery"/> frames.</summary>
+    public IReadOnlyList<Replay.Check> Checks => _checks;
+
+    /// <summary>The first frame whose state differs from the replay being played back, or -1.</summary>
+    public int DivergedAt { get; private set; } = -1;
+
+    /// <summary>Steps one frame instead of the headless host (a window showing the run); false stops the run.</summary>
+    public Func<bool>? Stepper { get; set; }
 
     /// <summary>Called every two game seconds with the time and the session, for tracing a run.</summary>
     public Action<float, LevelManager>? Traced { get; set; }
@@ -77,8 +94,10 @@ public sealed class BotRun : IDisposable
         while (!session.Ended && frames * dt < bound)
         {
             bot.Tick(dt);
-            _host.Step();
+            if (Stepper == null) _host.Step();
+            else if (!Stepper()) break;
             frames++;
+            if (frames % CheckEvery == 0) Check(frames, session);
             if (Traced != null && frames % Math.Max(1, (int)(2f / dt)) == 0) Traced(frames * dt, session);
         }
         var player = session.characterController;
@@ -107,7 +126,26 @@ public sealed class BotRun : IDisposable
             Score = session.sumDamage,
             InputDigest = Digest(bot.Inputs),
             InputCount = bot.Inputs.Count,
+            DivergedAt = DivergedAt,
         };
+    }
+
+    // The fight's state in a few numbers; a playback that leaves its recording shows here within seconds.
+    private void Check(int _frame, LevelManager _session)
+    {
+        var player = _session.characterController;
+        ulong hash = 14695981039346656037UL;
+        hash = Mix(hash, (uint)MathF.Round((player?.nowHp ?? 0f) * 100f));
+        hash = Mix(hash, (uint)(_session.enemy?.indexWave ?? 0));
+        hash = Mix(hash, (uint)(_session.enemy?.countAlive ?? 0));
+        hash = Mix(hash, (uint)_session.sumDamage);
+        var check = new Replay.Check { f = _frame, h = hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) };
+        _checks.Add(check);
+        if (DivergedAt >= 0 || _settings.Playback is not { } replay) return;
+        var recorded = replay.checks.FirstOrDefault(c => c.f == _frame);
+        if (recorded == null || recorded.h == check.h) return;
+        DivergedAt = _frame;
+        Log.Error($"Replay: the run left its recording at frame {_frame} ({_frame * _settings.FrameTime:F1} s); what follows is not the recorded run.");
     }
 
     private GunData Carry(GunCatalog _guns, string _name)

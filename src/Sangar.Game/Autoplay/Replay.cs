@@ -28,6 +28,14 @@ public sealed class Replay
     public int rescues;
     public string skill = "";
     [JsonRequired] public Input[] inputs = [];
+    public Check[] checks = [];
+
+    /// <summary>A digest of the fight's state at a frame, to tell a playback that has left its recording.</summary>
+    public sealed class Check
+    {
+        public int f;
+        public string h = "";
+    }
 
     /// <summary>One input: the frame, the control (<see cref="BotActionKind"/>), a drag's degrees.</summary>
     public sealed class Input
@@ -38,7 +46,9 @@ public sealed class Replay
         public float y;
     }
 
-    public static Replay Of(BotRunSettings _settings, IReadOnlyList<BotAction> _inputs, AssetsFolder _assets) => new()
+    public static Replay Of(BotRun _run, AssetsFolder _assets) => Of(_run.Settings, _run.Bot?.Inputs ?? [], _run.Checks, _assets);
+
+    public static Replay Of(BotRunSettings _settings, IReadOnlyList<BotAction> _inputs, IReadOnlyList<Check> _checks, AssetsFolder _assets) => new()
     {
         format = CurrentFormat,
         content = ContentDigest(_assets),
@@ -51,6 +61,7 @@ public sealed class Replay
         rescues = _settings.Rescues,
         skill = _settings.Skill.Name,
         inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y })],
+        checks = [.. _checks],
     };
 
     /// <summary>The settings that replay this run.</summary>
@@ -93,7 +104,7 @@ public sealed class Replay
             _problem = $"Replay {name}: the file cannot be read ({e.Message}).";
             return null;
         }
-        if (!Json.TryDeserializeRecord<Replay>(text, out var replay, out var error, MaxChars) || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)))
+        if (!Json.TryDeserializeRecord<Replay>(text, out var replay, out var error, MaxChars) || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)) || replay.checks.Any(c => c == null))
         {
             _problem = $"Replay {name}: not a replay, or cut short ({error ?? "an unknown input"}).";
             return null;

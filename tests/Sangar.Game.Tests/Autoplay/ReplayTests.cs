@@ -17,7 +17,7 @@ public sealed class ReplayTests : IDisposable
         using var run = new BotRun(settings);
         _result = run.Play();
         string path = Path.Combine(_folder, "run.replay");
-        Replay.Of(settings, run.Bot!.Inputs, _assets).Save(path);
+        Replay.Of(run, _assets).Save(path);
         return path;
     }
 
@@ -35,7 +35,21 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded.Seconds, played.Seconds);
         Assert.Equal(recorded.HealthLeft, played.HealthLeft);
         Assert.Equal(recorded.InputDigest, played.InputDigest);
+        Assert.Equal(-1, played.DivergedAt);
         Assert.True(recorded.Score > 0);
+    }
+
+    [Fact]
+    public void A_playback_that_leaves_its_recording_says_at_which_frame()
+    {
+        var replay = Replay.Load(Record(out _), _assets, out _)!;
+        // A hand that slipped: the aim goes elsewhere for a moment a third of the way in.
+        var drags = replay.inputs.Where(i => i.k == (int)BotActionKind.Drag).ToList();
+        foreach (var drag in drags.Skip(drags.Count / 3).Take(10)) drag.x += 4f;
+
+        var played = BotRun.Play(replay.Settings());
+
+        Assert.True(played.DivergedAt > drags[drags.Count / 3].f, $"diverged at {played.DivergedAt}");
     }
 
     [Theory]
