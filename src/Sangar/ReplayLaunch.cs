@@ -32,9 +32,10 @@ internal static class ReplayLaunch
         {
             var input = new RaylibInputSource();
             using var run = new BotRun(replay.Settings(), input);
-            using var host = new DesktopHost(run.World, _settings, new DesktopOptions { Width = _options.Width, Height = _options.Height, CodePoints = GameCodePoints.All }, input);
+            using var host = new DesktopHost(run.World, _settings, new DesktopOptions { Width = _options.Width, Height = _options.Height, Audio = false, CodePoints = GameCodePoints.All }, input);
             host.FixedFrameTime = replay.frameTime;
-            // The recorded inputs drive the level; the window's mouse and keys must not.
+            // The recorded inputs drive the level; the window's mouse and keys must not. The sounds are silent and
+            // advance with game time as they did when recorded (a real device ends clips on its own clock).
             run.World.Service<Input>().Source = new ScriptedInputSource();
             int frames = 0;
             run.Stepper = () =>

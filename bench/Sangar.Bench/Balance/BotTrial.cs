@@ -20,9 +20,17 @@ public sealed class BotTrial : IBenchHarness
         foreach (var skill in BotSkill.All)
         {
             var watch = Stopwatch.StartNew();
-            var r = BotRun.Play(new BotRunSettings { Level = level, Skill = skill, Seed = seed, Gun01 = step?.Gun01 ?? "Gun_01", Gun02 = step?.Gun02 ?? "Gun_02", UpgradeLevel = step?.UpgradeLevel ?? 0 });
+            using var run = new BotRun(new BotRunSettings { Level = level, Skill = skill, Seed = seed, Gun01 = step?.Gun01 ?? "Gun_01", Gun02 = step?.Gun02 ?? "Gun_02", UpgradeLevel = step?.UpgradeLevel ?? 0, Rescues = 1 });
+            double compose = watch.Elapsed.TotalSeconds;
+            // The level's own frames, from the first one after its scene is built: the simulation speed itself.
+            double started = 0;
+            run.Traced = (_, _) => { if (started == 0) started = watch.Elapsed.TotalSeconds; };
+            var r = run.Play();
             double wall = watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"bot-trial '{level}' {skill.Name} seed {seed}: {(r.Won ? "won" : r.TimedOut ? "timed out" : "lost")} waves {r.WavesCleared}/{r.WaveCount} in {r.Seconds:F0} s, health {r.HealthLeft:P0}, rounds {r.RoundsFired}, heals {r.Heals}, money {r.MoneyEarned}, inputs {r.InputCount}; {wall:F2} s wall, {r.Seconds / wall:F0}x real time");
+            double play = wall - compose;
+            double loop = wall - started;
+            Console.WriteLine($"bot-trial '{level}' {skill.Name} seed {seed}: {(r.Won ? "won" : r.TimedOut ? "timed out" : "lost")} waves {r.WavesCleared}/{r.WaveCount} in {r.Seconds:F0} s, health {r.HealthLeft:P0}, rounds {r.RoundsFired}, rescues {r.RescuesUsed}, money {r.MoneyEarned}, inputs {r.InputCount}");
+            Console.WriteLine($"bot-trial   wall: compose {compose * 1000:F0} ms, scene and play {play * 1000:F0} ms ({r.Seconds / play:F0}x real time), frames after the first two game seconds {loop * 1000:F0} ms ({(r.Seconds - 2f) / loop:F0}x real time)");
         }
     }
 }
