@@ -58,12 +58,11 @@ public sealed class PlayerBotTests
     {
         var runs = new List<(CampaignPlan.Step Step, string Skill, BotResult Result)>();
         var steps = Plan.Steps.Where(s => s.IndexInMap == 0 || s.IndexInMap == s.Map.levels.Length - 1).ToList();
-        var jobs = (from step in steps from skill in (BotSkill[])[BotSkill.Average, BotSkill.Expert] from seed in (long[])[1, 2] select (step, skill, seed)).ToList();
-        Parallel.ForEach(jobs, job =>
-        {
-            var r = Play(job.step.Level.name, job.skill, job.seed);
-            lock (runs) runs.Add((job.step, job.skill.Name, r));
-        });
+        // The expert on all of them, the average bot on the first map's; one at a time, as the suite runs other
+        // classes beside this one, some waiting on real sockets with a bound in real time.
+        var jobs = (from step in steps from skill in (BotSkill[])[BotSkill.Average, BotSkill.Expert] from seed in (long[])[1, 2]
+                    where skill == BotSkill.Expert || step.MapIndex == 0 select (step, skill, seed)).ToList();
+        foreach (var job in jobs) runs.Add((job.step, job.skill.Name, Play(job.step.Level.name, job.skill, job.seed)));
 
         Assert.All(runs.Where(r => r.Skill == "expert"), r => Assert.True(r.Result.Won, $"the expert lost {r.Step.Level.name} on seed {r.Result.Seed}"));
         var first = runs.Where(r => r.Skill == "average" && r.Step.MapIndex == 0).ToList();
