@@ -8,13 +8,13 @@ namespace Sangar;
 /// "frames"), so they can also come from appsettings.json or SANGAR_ variables. A value option given bare, or
 /// a number that does not read as one, is an error rather than a silent default.
 /// </summary>
-internal sealed record LaunchOptions(string? Screenshot, int Frames, bool Headless, string? Scene, int Width, int Height, bool Icons = false)
+internal sealed record LaunchOptions(string? Screenshot, int Frames, bool Headless, string? Scene, int Width, int Height, bool Icons = false, string? Level = null, string? Autoplay = null)
 {
     /// <summary>Frames a screenshot or headless run takes when "--frames" is not given.</summary>
     public const int DefaultFrames = 60;
 
     // Keys as the settings layer names them (dashes dropped): these need a value after them.
-    private static readonly string[] ValueOptions = ["scene", "screenshot", "frames", "datadir", "assetsdir", "seed"];
+    private static readonly string[] ValueOptions = ["scene", "screenshot", "frames", "datadir", "assetsdir", "seed", "level", "autoplay", "replay"];
     private static readonly string[] Switches = ["headless", "demo"];
 
     /// <exception cref="LaunchOptionsException">An option lacks its value or has a malformed one.</exception>
@@ -32,7 +32,9 @@ internal sealed record LaunchOptions(string? Screenshot, int Frames, bool Headle
             NullIfEmpty(scene),
             Math.Max(320, ReadInt(settings, "Window:Width", "Window:Width", 1280, 1)),
             Math.Max(180, ReadInt(settings, "Window:Height", "Window:Height", 720, 1)),
-            ReadSwitch(settings, "icons"));
+            ReadSwitch(settings, "icons"),
+            NullIfEmpty(settings.Get("level")),
+            NullIfEmpty(settings.Get("autoplay")));
     }
 
     // The settings layer reads a bare option as the switch "true"; for an option that needs a value that would

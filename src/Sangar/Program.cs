@@ -19,7 +19,7 @@ namespace Sangar;
 /// <summary>
 /// The game's executable: reads settings and the command line, composes the game into a world and runs it
 /// in a window (or headless). Options: --screenshot FILE [--frames N], --headless [--frames N], --demo,
-/// --scene NAME, --icons, plus any setting as --Key value.
+/// --scene NAME, --level NAME [--autoplay SKILL], --replay FILE, --icons, plus any setting as --Key value.
 /// </summary>
 internal static class Program
 {
@@ -53,6 +53,7 @@ internal static class Program
         }
 
         var clock = WallClock.System();
+        if (settings.Get("replay") is { Length: > 0 } replay) return ReplayLaunch.Run(replay, settings, options);
         using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
         // The window's input source reads the device only when a frame asks, so it can exist before the window.
@@ -160,6 +161,7 @@ internal static class Program
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
+        if (options.Level != null) return Game.Autoplay.LevelLaunch.Enter(world, options.Level, options.Autoplay);
         if (options.Scene != null) return world.Scenes.Load(options.Scene);
         return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);
     }

@@ -43,7 +43,7 @@ public sealed class BoostersAndEndlessTests : IDisposable
     [Fact]
     public void An_endless_level_scores_its_damage_until_lost_then_leads_home_without_rewards()
     {
-        _f.Prefs.SetInt("Map_Map 01", 4);
+        _f.Prefs.SetInt("Map_Map 01", 8);
         _f.Enter("Level Endless", "Map Endless");
         Assert.True(_f.Level.enemy!.data!.infinite);
         Assert.True(_f.Host.RunUntil(() => _f.Level.enemy.countAlive > 0, 600));

@@ -19,6 +19,16 @@ public sealed class MainMenuTests : IDisposable
 
     private uint FirstMoney => _f.Wallet.GetCurrency(0).firstCount;
 
+    // The shipped campaign decides the counts and rewards; the tests read them instead of restating them.
+    private MapData FirstMapData => _f.World.GetService<Campaign>()!.Map(FirstMap)!;
+
+    private int FirstMapLevels => FirstMapData.levels.Length;
+
+    private static string Progress(int _level, int _of) => FormattableString.Invariant($" مرحله {_level} از {_of}");
+
+    private static uint MoneyIn(IEnumerable<CurrencyManager.CurrencyNeeded> _amounts) =>
+        (uint)_amounts.Where(a => a.type == SpecialData.NameCurrency.Money).Sum(a => a.count);
+
     [Fact]
     public void The_splash_is_the_first_scene_built_and_main_the_second()
     {
@@ -58,7 +68,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void The_last_open_map_is_selected_when_the_list_opens()
     {
-        _f.Prefs.SetInt("Map_" + FirstMap, 4);
+        _f.Prefs.SetInt("Map_" + FirstMap, FirstMapLevels);
         var menu = _f.OpenMain();
         _f.Click(menu.play_btn!);
         Assert.Equal("Map 02", menu.selectedMap!.data!.name);
@@ -74,27 +84,29 @@ public sealed class MainMenuTests : IDisposable
         _f.Click(menu.preLevel!.play_btn!);
         _f.WaitForLevel();
         Assert.Equal("Level 02", _f.Director.level!.name);
+        uint won = MoneyIn(_f.Director.level.rewardWin);
+        Assert.True(won > 0);
 
         // The last wave's end, then home through the win page.
         LevelManager.Instance!.EndLevel();
         menu = _f.LeaveThroughResult();
 
         // Shown on the map list and kept pending until the claim.
-        Assert.Contains(menu.reward!.Rewards, r => r.count == 300 && r.type == SpecialData.NameCurrency.Money);
+        Assert.Contains(menu.reward!.Rewards, r => r.count == won && r.type == SpecialData.NameCurrency.Money);
         Assert.Equal(FirstMoney, Money);
         Assert.NotEmpty(PendingRewards.Load(_f.Prefs));
         Assert.Empty(_f.Director.reward);
         Assert.True(menu.levels_Panel!.ActiveSelf);
-        Assert.Equal(" مرحله 3 از 4", menu.mapShowers[0].detail_txt!.Text);
+        Assert.Equal(Progress(3, FirstMapLevels), menu.mapShowers[0].detail_txt!.Text);
 
         _f.Claim(menu);
         menu.reward.Claim();
-        Assert.Equal(FirstMoney + 300, Money);
-        Assert.Equal(FirstMoney + 300, _f.Prefs.GetUInt("currencyCount_Money", 0));
+        Assert.Equal(FirstMoney + won, Money);
+        Assert.Equal(FirstMoney + won, _f.Prefs.GetUInt("currencyCount_Money", 0));
         Assert.Empty(PendingRewards.Load(_f.Prefs));
         menu = _f.OpenMain();
         Assert.False(menu.reward!.IsOpen);
-        Assert.Equal(FirstMoney + 300, Money);
+        Assert.Equal(FirstMoney + won, Money);
         _f.NoErrors();
     }
 
@@ -107,12 +119,14 @@ public sealed class MainMenuTests : IDisposable
             _f.WalkToBoosters(menu, FirstMap);
             _f.Click(menu.preLevel!.play_btn!);
             _f.WaitForLevel();
+            uint lost = MoneyIn(_f.Director.level!.rewardLose);
+            Assert.True(lost > 0);
             LevelManager.Instance!.GameOver(true);
             menu = _f.LeaveThroughResult();
             _f.Claim(menu);
-            Assert.Equal(FirstMoney + round * 50, Money);
+            Assert.Equal(FirstMoney + (uint)round * lost, Money);
         }
-        Assert.Equal(" مرحله 1 از 4", menu.mapShowers[0].detail_txt!.Text);
+        Assert.Equal(Progress(1, FirstMapLevels), menu.mapShowers[0].detail_txt!.Text);
     }
 
     [Fact]
@@ -346,7 +360,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("0", menu.eventUI.record_txt!.Text);
         Assert.False(menu.eventUI.play_btn!.Interactable);
 
-        _f.Prefs.SetInt("Map_" + FirstMap, 4);
+        _f.Prefs.SetInt("Map_" + FirstMap, FirstMapLevels);
         _f.Prefs.SetInt(EventUI.RecordKey, 1234);
         menu = _f.OpenMain();
         _f.Click(menu.showEvent_btn!);

@@ -39,23 +39,24 @@ public static class Backdrop
     /// The sky, light, sandbag emplacement and horizon without a camera; <paramref name="_field"/> adds the
     /// fence, targets and rocks of the menu's field (a level scene lays out its own).
     /// </summary>
-    public static void BuildSurroundings(World _world, bool _field)
+    public static void BuildSurroundings(World _world, bool _field, MapLook? _look = null)
     {
         ArgumentNullException.ThrowIfNull(_world);
+        var look = _look ?? MapLook.Outpost;
         var env = RenderScene.For(_world).Environment;
-        env.SkyTopColor = SkyTop;
-        env.SkyHorizonColor = SkyHorizon;
-        env.SkyBottomColor = SkyBottom;
-        env.AmbientColor = new Color(0.44f, 0.36f, 0.42f);
+        env.SkyTopColor = look.SkyTop;
+        env.SkyHorizonColor = look.SkyHorizon;
+        env.SkyBottomColor = look.SkyBottom;
+        env.AmbientColor = look.Ambient;
         env.FogEnabled = true;
-        env.FogColor = new Color(0.9f, 0.6f, 0.42f);
-        env.FogStart = 30f;
-        env.FogEnd = 320f;
+        env.FogColor = look.Fog;
+        env.FogStart = look.FogStart;
+        env.FogEnd = look.FogEnd;
 
-        BuildLights(_world);
-        BuildEmplacement(_world);
+        BuildLights(_world, look);
+        BuildEmplacement(_world, look);
         if (_field) BuildField(_world);
-        BuildHills(_world);
+        BuildHills(_world, look);
     }
 
     private static Camera BuildCamera(World _world, View _view)
@@ -75,15 +76,15 @@ public static class Backdrop
         return camera;
     }
 
-    private static void BuildLights(World _world)
+    private static void BuildLights(World _world, MapLook _look)
     {
-        // A low sun from the front left, so the wall's face and the crates catch the warm light.
+        // At dusk a low sun from the front left, so the wall's face and the crates catch the warm light.
         var sun = _world.CreateObject("Sun", null);
-        sun.Transform.Rotation = Angles.FromEuler(20f, 160f, 0f);
+        sun.Transform.Rotation = Angles.FromEuler(_look.SunAngles.X, _look.SunAngles.Y, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.74f, 0.5f);
-        light.Intensity = 0.95f;
+        light.Color = _look.Sun;
+        light.Intensity = _look.SunIntensity;
 
         var lamp = _world.CreateObject("Lantern Light", null);
         lamp.Transform.Position = new Vector3(-2.3f, 1.7f, -0.6f);
@@ -93,17 +94,21 @@ public static class Backdrop
         glow.Intensity = 1.1f;
         glow.Range = 5f;
 
-        var disc = Material("Sun Disc", new Color(1f, 0.86f, 0.6f));
+        if (_look.SunDisc is not { } colour) return;
+        var disc = Material("Sun Disc", colour);
         disc.Unlit = true;
         disc.Emission = new Color(0.6f, 0.4f, 0.2f);
-        // Low over the horizon behind the field, where the sun light comes from.
-        Place(_world, "Sun Disc", MeshPrimitives.Sphere(0.5f, 24, 16), new Vector3(-60f, 28f, 170f), 0f, new Vector3(16f), disc);
+        // On the sky where the sun light comes from: opposite its direction, far out.
+        var toSun = -Vector3.Transform(Vector3.UnitZ, Angles.FromEuler(_look.SunAngles.X, _look.SunAngles.Y, 0f));
+        // Drawn a little lower than the light's own height, so it sits near the horizon's haze as it looks to the eye.
+        var at = toSun * 180f;
+        Place(_world, "Sun Disc", MeshPrimitives.Sphere(0.5f, 24, 16), at with { Y = at.Y * 0.5f }, 0f, new Vector3(16f), disc);
     }
 
-    private static void BuildEmplacement(World _world)
+    private static void BuildEmplacement(World _world, MapLook _look)
     {
         var white = Material("Props", Color.White);
-        Place(_world, "Ground", MeshPrimitives.Plane(800f, 800f), Vector3.Zero, 0f, Vector3.One, Material("Sand", Sand));
+        Place(_world, "Ground", MeshPrimitives.Plane(800f, 800f), Vector3.Zero, 0f, Vector3.One, Material("Ground", _look.Ground));
         Place(_world, "Sandbags", BackdropProps.SandbagWall(2.4f, 150f, 5, 11), Vector3.Zero, 0f, Vector3.One, white);
         Place(_world, "Sandbags Back", BackdropProps.SandbagWall(1.3f, 70f, 3, 12), new Vector3(-3.2f, 0f, -1.8f), -95f, Vector3.One, white);
 
@@ -162,7 +167,7 @@ public static class Backdrop
 
     }
 
-    private static void BuildHills(World _world)
+    private static void BuildHills(World _world, MapLook _look)
     {
         var white = Material("Field", Color.White);
         // A ring of hills, nearer and paler ones in front of taller, darker ones.
@@ -170,8 +175,8 @@ public static class Backdrop
         {
             float angle = i * MathF.Tau / 14f + 0.2f;
             float distance = i % 2 == 0 ? 90f : 140f;
-            var colour = BackdropProps.Shade(BackdropProps.Dune, i % 2 == 0 ? 0.9f : 0.72f);
-            var size = new Vector3(70f + (i % 3) * 25f, i % 2 == 0 ? 16f : 34f, 40f);
+            var colour = BackdropProps.Shade(_look.Hills, i % 2 == 0 ? 0.9f : 0.72f);
+            var size = new Vector3(70f + (i % 3) * 25f, (i % 2 == 0 ? 16f : 34f) * _look.HillHeight, 40f);
             var foot = new Vector3(MathF.Sin(angle) * distance, -size.Y * 0.15f, MathF.Cos(angle) * distance);
             Place(_world, "Hill " + i, BackdropProps.Hill(colour), foot, -angle / Angles.Deg2Rad, size, white);
         }

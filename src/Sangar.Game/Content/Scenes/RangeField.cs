@@ -20,8 +20,18 @@ public static class RangeField
     private static readonly Color PlateSteel = new(0.34f, 0.37f, 0.4f);
     private static readonly Color Hulk = new(0.36f, 0.27f, 0.2f);
 
-    public static void Build(World _world)
+    /// <summary>Builds the field of <paramref name="_look"/>'s style (the outpost's when none is given).</summary>
+    public static void Build(World _world, MapLook? _look = null)
     {
+        switch ((_look ?? MapLook.Outpost).Field)
+        {
+            case FieldStyle.City:
+                CityField.Build(_world);
+                return;
+            case FieldStyle.Valley:
+                ValleyField.Build(_world);
+                return;
+        }
         // Sand under the whole field; the sandbags of the emplacement are sand too.
         Solid(_world, "Ground Collider", new Vector3(0f, -0.5f, 60f), new Vector3(400f, 1f, 400f), "Floor");
         Solid(_world, "Sandbag Collider", new Vector3(0f, 0.5f, 2.2f), new Vector3(5f, 1.05f, 0.8f), "Floor");
@@ -88,7 +98,7 @@ public static class RangeField
         loose.SetActive(false);
     }
 
-    private static MeshRenderer Place(World _world, string _name, Mesh _mesh, Vector3 _at, float _yaw, Vector3 _scale, Transform? _parent = null)
+    internal static MeshRenderer Place(World _world, string _name, Mesh _mesh, Vector3 _at, float _yaw, Vector3 _scale, Transform? _parent = null)
     {
         var obj = _world.CreateObject(_name, _parent);
         obj.Transform.LocalPosition = _at;
@@ -100,7 +110,7 @@ public static class RangeField
         return renderer;
     }
 
-    private static void Solid(World _world, string _name, Vector3 _at, Vector3 _size, string _tag)
+    internal static void Solid(World _world, string _name, Vector3 _at, Vector3 _size, string _tag)
     {
         var obj = _world.CreateObject(_name, null);
         obj.Tag = _tag;
@@ -108,7 +118,7 @@ public static class RangeField
         obj.AddComponent<BoxCollider>().Size = _size;
     }
 
-    private static void Collide(SceneObject _obj, Vector3 _centre, Vector3 _size, string _tag)
+    internal static void Collide(SceneObject _obj, Vector3 _centre, Vector3 _size, string _tag)
     {
         _obj.Tag = _tag;
         var box = _obj.AddComponent<BoxCollider>();
@@ -116,7 +126,7 @@ public static class RangeField
         box.Size = _size;
     }
 
-    private static Mesh Barrier()
+    internal static Mesh Barrier()
     {
         var b = new MeshBuilder();
         var cube = MeshPrimitives.Box();
@@ -126,7 +136,7 @@ public static class RangeField
         return b.Build("Barrier");
     }
 
-    private static Mesh SteelPlate()
+    internal static Mesh SteelPlate()
     {
         var b = new MeshBuilder();
         var cube = MeshPrimitives.Box();
@@ -136,7 +146,7 @@ public static class RangeField
         return b.Build("Steel Plate");
     }
 
-    private static Mesh Truck()
+    internal static Mesh Truck()
     {
         var b = new MeshBuilder();
         var cube = MeshPrimitives.Box();

@@ -8,7 +8,8 @@ using VarnikTool.Client.Sound;
 namespace Sangar.Game.Content.Scenes;
 
 /// <summary>
-/// The first map's level scene "Level_01": the stand behind the sandbags facing +Z over the firing range, the
+/// The campaign's level scenes, one per <see cref="MapLook"/> ("Level_01" the outpost, "Level_02" the city,
+/// "Level_03" the valley), each: the stand behind the sandbags facing +Z over the firing range, the
 /// level session with the player, the hit effects, the heads-up display and desktop controls, and the enemy
 /// kinds with the paths of its layout record; the title band, map chip and back button of <see cref="LevelStandIn"/>
 /// stay along the top.
@@ -27,20 +28,31 @@ public static class RangeScene
         limitYRotaion = new Vector2(-14f, 10f),
     };
 
-    public static int Register(World _world) => _world.Scenes.Add(SceneName, w => Build(w));
+    /// <summary>Adds every map's level scene to the build list; returns the first map's index.</summary>
+    public static int Register(World _world)
+    {
+        int first = -1;
+        foreach (var look in MapLook.All)
+        {
+            int index = _world.Scenes.Add(look.Scene, w => Build(w, look));
+            if (first < 0) first = index;
+        }
+        return first;
+    }
 
-    public static LevelManager Build(World _world)
+    public static LevelManager Build(World _world, MapLook? _look = null)
     {
         ArgumentNullException.ThrowIfNull(_world);
+        var look = _look ?? MapLook.Outpost;
         SceneUi.BuildSceneServices(_world);
-        Backdrop.BuildSurroundings(_world, _field: false);
-        RangeField.Build(_world);
+        Backdrop.BuildSurroundings(_world, _field: false, look);
+        RangeField.Build(_world, look);
 
         var services = _world.CreateObject("Level", null);
         services.SetActive(false);
         var events = services.AddComponent<EventController>();
         var enemies = services.AddComponent<EnemyManager>();
-        Enemies.EnemyField.Build(_world, enemies, SceneName);
+        Enemies.EnemyField.Build(_world, enemies, look.Scene);
         var impacts = ImpactEffects.Build(_world);
 
         var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);

@@ -1,0 +1,148 @@
+using System.Text.Json.Serialization;
+using Sangar.Engine.IO;
+using Sangar.Engine.Serialization;
+
+namespace Sangar.Game.Autoplay;
+
+/// <summary>
+/// A level's run as a file: what it was played with (level, seed, frame length, guns, upgrades, rescues), the
+/// build it was recorded on (format and a digest of the content it depends on) and the input stream. Played
+/// back with the same seed and frame length it is the same run, frame for frame.
+/// </summary>
+public sealed class Replay
+{
+    /// <summary>The layout of this file; a replay of another format is refused.</summary>
+    public const int CurrentFormat = 1;
+
+    // A long level is some tens of thousands of inputs; anything far larger is not a replay of ours.
+    private const int MaxChars = 32 << 20;
+
+    [JsonRequired] public int format;
+    [JsonRequired] public string content = "";
+    [JsonRequired] public string level = "";
+    public long seed;
+    public float frameTime;
+    public string gun01 = "";
+    public string gun02 = "";
+    public int upgradeLevel;
+    public int rescues;
+    public string skill = "";
+    [JsonRequired] public Input[] inputs = [];
+    public Check[] checks = [];
+
+    /// <summary>A digest of the fight's state at a frame, to tell a playback that has left its recording.</summary>
+    public sealed class Check
+    {
+        public int f;
+        public string h = "";
+    }
+
+    /// <summary>One input: the frame, the control (<see cref="BotActionKind"/>), a drag's degrees.</summary>
+    public sealed class Input
+    {
+        public int f;
+        public int k;
+        public float x;
+        public float y;
+    }
+
+    public static Replay Of(BotRun _run, AssetsFolder _assets) => Of(_run.Settings, _run.Bot?.Inputs ?? [], _run.Checks, _assets);
+
+    public static Replay Of(BotRunSettings _settings, IReadOnlyList<BotAction> _inputs, IReadOnlyList<Check> _checks, AssetsFolder _assets) => new()
+    {
+        format = CurrentFormat,
+        content = ContentDigest(_assets),
+        level = _settings.Level,
+        seed = _settings.Seed,
+        frameTime = _settings.FrameTime,
+        gun01 = _settings.Gun01,
+        gun02 = _settings.Gun02,
+        upgradeLevel = _settings.UpgradeLevel,
+        rescues = _settings.Rescues,
+        skill = _settings.Skill.Name,
+        inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y })],
+        checks = [.. _checks],
+    };
+
+    /// <summary>The settings that replay this run.</summary>
+    public BotRunSettings Settings(string? _assetsRoot = null) => new()
+    {
+        Level = level, Seed = seed, FrameTime = frameTime, Gun01 = gun01, Gun02 = gun02, UpgradeLevel = upgradeLevel, Rescues = rescues,
+        Skill = BotSkill.Named(skill) ?? BotSkill.Average, AssetsRoot = _assetsRoot, Playback = this,
+    };
+
+    public IReadOnlyList<BotAction> Actions => [.. inputs.Select(i => new BotAction(i.f, (BotActionKind)i.k, i.x, i.y))];
+
+    public void Save(string _path) => File.WriteAllText(_path, Json.Serialize(this));
+
+    /// <summary>
+    /// Reads a replay for <paramref name="_assets"/>' content, or refuses it with one line saying why: missing,
+    /// too large, not a replay (or cut short), another format, recorded against other content.
+    /// </summary>
+    public static Replay? Load(string _path, AssetsFolder _assets, out string _problem)
+    {
+        _problem = "";
+        string name = Path.GetFileName(_path);
+        string text;
+        try
+        {
+            var info = new FileInfo(_path);
+            if (!info.Exists)
+            {
+                _problem = $"Replay {name}: there is no such file.";
+                return null;
+            }
+            if (info.Length > MaxChars)
+            {
+                _problem = $"Replay {name}: the file is too large to be a replay.";
+                return null;
+            }
+            text = File.ReadAllText(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problem = $"Replay {name}: the file cannot be read ({e.Message}).";
+            return null;
+        }
+        if (!Json.TryDeserializeRecord<Replay>(text, out var replay, out var error, MaxChars) || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)) || replay.checks.Any(c => c == null))
+        {
+            _problem = $"Replay {name}: not a replay, or cut short ({error ?? "an unknown input"}).";
+            return null;
+        }
+        if (replay.format != CurrentFormat)
+        {
+            _problem = $"Replay {name}: written in replay format {replay.format}, this build reads format {CurrentFormat}.";
+            return null;
+        }
+        string digest = ContentDigest(_assets);
+        if (replay.content != digest)
+        {
+            _problem = $"Replay {name}: recorded with other levels, enemies or guns than this build's, so it would not play back the same.";
+            return null;
+        }
+        if (!(replay.frameTime > 0f && replay.frameTime <= 0.25f))
+        {
+            _problem = $"Replay {name}: its frame length {replay.frameTime} is out of range.";
+            return null;
+        }
+        return replay;
+    }
+
+    /// <summary>A digest of the design records a run depends on: levels, maps, enemies, guns, path layouts.</summary>
+    public static string ContentDigest(AssetsFolder _assets)
+    {
+        ArgumentNullException.ThrowIfNull(_assets);
+        ulong hash = 14695981039346656037UL;
+        foreach (var folder in (string[])["levels", "maps", "enemies", "guns", "layouts"])
+        {
+            foreach (var path in _assets.EnumerateFiles(folder, "*.json"))
+            {
+                foreach (char c in path + "\n" + _assets.ReadAllText(path).ReplaceLineEndings("\n"))
+                {
+                    hash = (hash ^ c) * 1099511628211UL;
+                }
+            }
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
