@@ -19,6 +19,9 @@ namespace Sangar.Bench.Desktop;
 /// </summary>
 public sealed class DesktopFrameBench : IBenchHarness
 {
+    /// <summary>The default window size, shared with the range benchmark.</summary>
+    public const int Width = 1920, Height = 1080;
+
     private const int ProfiledFrames = 200;
 
     public string Name => "desktop-frame";
@@ -53,7 +56,7 @@ public sealed class DesktopFrameBench : IBenchHarness
 
     private static (int Frames, int Width, int Height) ReadArguments(string[] args)
     {
-        int frames = 600, width = 1920, height = 1080;
+        int frames = 600, width = Width, height = Height;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--size" && i + 1 < args.Length)
