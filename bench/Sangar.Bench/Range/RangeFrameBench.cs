@@ -22,6 +22,8 @@ public sealed class RangeFrameBench : IBenchHarness
         var times = new double[frames];
         var allocated = new double[frames];
         string census;
+        double[] bareLit;
+        (string Phase, double Milliseconds)[] barePhases;
         using (var session = new RangeSession(DesktopFrameBench.Width, DesktopFrameBench.Height))
         {
             // Release builds keep the debug log off; the sound names it would print are not the game's cost.
@@ -62,13 +64,14 @@ public sealed class RangeFrameBench : IBenchHarness
             profile.Enabled = false;
             var camera = session.Player.camera!.camera!;
             captured = BenchScene.Capture(session.World, camera, session.Host.Text);
+            // The bare loop draws in the session's window, still open (see BareLoop.Run).
+            bareLit = BareLoopRun(captured, frames, true);
+            BareLoop.Run(captured, 200, true, true, out barePhases);
         }
         Console.WriteLine($"range-frame: {census}; {captured.Meshes.Count} meshes, {captured.ParticlePositions.Count} particles, {captured.Lines.Count} text lines in the captured frame");
         Console.WriteLine($"range-frame engine: median {DesktopFrameBench.Percentile(times, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(times, 0.99):F2} ms over {frames} frames");
         Console.WriteLine($"range-frame engine: allocated per frame median {DesktopFrameBench.Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B, total {allocated.Sum():F0} B over {frames} frames");
-        var bareLit = BareLoopRun(captured, frames, true);
         Console.WriteLine($"range-frame bare-lit: median {DesktopFrameBench.Percentile(bareLit, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(bareLit, 0.99):F2} ms");
-        BareLoop.Run(captured, 200, true, true, out var barePhases);
         Console.Write("range-frame bare-lit phases (waiting for the device), ms:");
         foreach (var (phase, ms) in barePhases) Console.Write($" {phase} {ms:F2};");
         Console.WriteLine();

@@ -8,9 +8,10 @@ namespace Sangar.Desktop.Rendering;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> _transparent = new();
 
-    private void DrawMeshes(RenderScene scene, EngineCamera camera)
+    // Opaque meshes now; the transparent ones in view are kept for DrawTransparentMeshes, after the sky.
+    private void DrawOpaqueMeshes(RenderScene scene, EngineCamera camera)
     {
         var frustum = new ViewVolume(camera);
         _transparent.Clear();
@@ -20,45 +21,58 @@ internal sealed unsafe partial class SceneRenderer
         {
             var renderer = renderers[i];
             if (renderer.Mesh == null || !camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
-            if (!frustum.MayShow(renderer.Mesh, renderer.Transform, out float distance)) continue;
-            if (renderer.IsTransparent) _transparent.Add((distance, renderer));
-            else DrawRenderer(renderer, transparent: false);
+            if (!frustum.MayShow(renderer.Mesh, renderer.Transform, out float distance, out var bounds)) continue;
+            if (renderer.IsTransparent) _transparent.Add((distance, renderer, bounds));
+            else DrawRenderer(renderer, bounds, transparent: false);
         }
+    }
+
+    private void DrawTransparentMeshes()
+    {
         if (_transparent.Count == 0) return;
 
         // Far to near, without writing depth, so nearer glass blends over farther.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (_, renderer) in _transparent) DrawRenderer(renderer, transparent: true);
+        foreach (var (_, renderer, bounds) in _transparent) DrawRenderer(renderer, bounds, transparent: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, bool transparent)
+    private void DrawRenderer(MeshRenderer renderer, Bounds bounds, bool transparent)
     {
         if (!_meshes.TryGet(renderer.Mesh!, out var mesh)) return;
         var material = renderer.Material;
         var color = (material?.Color ?? Engine.Rendering.Color.White) * renderer.Tint;
         if (!transparent) color = color.WithAlpha(1f);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        var features = _shader.ViewFeatures;
-        if (material?.Texture is { } picture)
-        {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(picture);
-            features |= LitShader.Features.Texture;
-        }
-        else
-        {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        }
-        _material.Shader = _shader.Prepare(features, material?.Emission.Rgb() ?? Vector3.Zero, material?.Unlit ?? false);
+        bool textured = material?.Texture != null;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(material!.Texture!) : _white;
+        bool unlit = material?.Unlit ?? false;
+        _material.Shader = _shader.Prepare(textured, unlit ? 0 : LightsReaching(bounds), material?.Emission.Rgb() ?? Vector3.Zero, unlit);
         bool doubleSided = material?.DoubleSided ?? false;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         _profile.Count(FrameProfile.Counter.MeshDraws);
         Raylib.DrawMesh(mesh, _material, RightHandedFrame.Model(renderer.Transform.LocalToWorld));
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
+
+    // The view's point lights whose reach overlaps the mesh's bounding sphere, as a mask over the view's list.
+    private int LightsReaching(Bounds bounds)
+    {
+        int mask = 0;
+        for (int i = 0; i < _pointLights.Count; i++)
+        {
+            var light = _pointLights[i].Light;
+            float reach = light.Range + bounds.Radius;
+            if (Vector3.DistanceSquared(light.Transform.Position, bounds.Centre) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>A mesh's bounding sphere in engine space.</summary>
+    private readonly record struct Bounds(Vector3 Centre, float Radius);
 
     /// <summary>The camera's view as a cone test on bounding spheres, in engine space.</summary>
     private readonly struct ViewVolume
@@ -80,11 +94,12 @@ internal sealed unsafe partial class SceneRenderer
         }
 
         /// <summary>False when the mesh's bounding sphere lies wholly outside; gives the centre's depth.</summary>
-        public bool MayShow(Engine.Rendering.Mesh mesh, Engine.Scene.Transform transform, out float depth)
+        public bool MayShow(Engine.Rendering.Mesh mesh, Engine.Scene.Transform transform, out float depth, out Bounds bounds)
         {
             var centre = transform.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f);
             var scale = Vector3.Abs(transform.LossyScale);
             float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            bounds = new Bounds(centre, radius);
             var local = Vector3.Transform(centre - _eye, _toView);
             depth = local.Z;
             if (local.Z + radius < _near || local.Z - radius > _far) return false;
