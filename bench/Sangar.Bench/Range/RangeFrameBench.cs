@@ -47,17 +47,20 @@ public sealed class RangeFrameBench : IBenchHarness
             census = RangeLoad.Census(session);
             var profile = session.Host.Profile;
             profile.Enabled = true;
-            profile.WaitForDevice = true;
-            session.Host.RunFrames(10);
-            profile.Reset();
-            for (int i = 0; i < 200; i++)
+            foreach (bool wait in new[] { false, true })
             {
-                RangeLoad.KeepLoaded(session);
-                session.Host.Step();
+                profile.WaitForDevice = wait;
+                session.Host.RunFrames(10);
+                profile.Reset();
+                for (int i = 0; i < 200; i++)
+                {
+                    RangeLoad.KeepLoaded(session);
+                    session.Host.Step();
+                }
+                Console.Write(wait ? "range-frame engine phases (waiting for the device), ms:" : "range-frame engine phases (cpu, as queued), ms:");
+                foreach (var phase in Enum.GetValues<Sangar.Desktop.Rendering.FrameProfile.Phase>()) Console.Write($" {phase} {profile.Milliseconds(phase):F2};");
+                Console.WriteLine();
             }
-            Console.Write("range-frame engine phases (waiting for the device), ms:");
-            foreach (var phase in Enum.GetValues<Sangar.Desktop.Rendering.FrameProfile.Phase>()) Console.Write($" {phase} {profile.Milliseconds(phase):F2};");
-            Console.WriteLine();
             Console.Write("range-frame engine counts per frame:");
             foreach (var counter in Enum.GetValues<Sangar.Desktop.Rendering.FrameProfile.Counter>()) Console.Write($" {counter} {profile.PerFrame(counter):F0};");
             Console.WriteLine();

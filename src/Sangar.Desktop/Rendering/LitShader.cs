@@ -24,7 +24,7 @@ internal sealed unsafe partial class LitShader : IDisposable
     private static readonly int[] BucketIndex = [0, 1, 2, 0, 3, 0, 0, 0, 4];
     private const int BucketCount = 5;
 
-    private readonly Variant?[] _variants = new Variant?[8 * BucketCount];
+    private readonly Variant?[] _variants = new Variant?[16 * BucketCount];
     private readonly FrameProfile _profile;
     private readonly Vector4[] _viewPositionRange = new Vector4[MaxViewLights];
     private readonly Vector3[] _viewColor = new Vector3[MaxViewLights];
@@ -60,15 +60,19 @@ internal sealed unsafe partial class LitShader : IDisposable
     /// <summary>
     /// The variant for one draw, its view and surface values up to date. <paramref name="lightMask"/> picks the
     /// view's point lights that reach the drawn mesh (bit i for light i); past <see cref="MaxPointLights"/> the
-    /// farther ones from the eye are left out.
+    /// farther ones from the eye are left out. A draw no point light reaches is lit and fogged per vertex
+    /// unless <paramref name="perPixel"/>: for flat faces the sun and ambient light come out the same, and
+    /// fog over a small mesh's triangles too; a mesh with faces large against their distance (the ground)
+    /// or seen from both sides needs them per pixel.
     /// </summary>
-    public Shader Prepare(bool textured, int lightMask, Vector3 emission, bool unlit)
+    public Shader Prepare(bool textured, int lightMask, Vector3 emission, bool unlit, bool perPixel)
     {
         if (unlit) lightMask = 0;
         int lights = Math.Min(BitOperations.PopCount((uint)lightMask), MaxPointLights);
         int bucket = Buckets[lights];
-        int index = (textured ? 1 : 0) | (_fog ? 2 : 0) | (unlit ? 4 : 0) | (BucketIndex[bucket] << 3);
-        var variant = _variants[index] ??= new Variant(textured, _fog, unlit, bucket);
+        bool vertexLit = bucket == 0 && !perPixel;
+        int index = (textured ? 1 : 0) | (_fog ? 2 : 0) | (unlit ? 4 : 0) | (vertexLit ? 8 : 0) | (BucketIndex[bucket] << 4);
+        var variant = _variants[index] ??= new Variant(textured, _fog, unlit, vertexLit, bucket);
         if (variant.ViewVersion != _viewVersion) UploadView(variant);
         if (bucket > 0 && variant.LightMask != lightMask) UploadLights(variant, lightMask, bucket);
         if (variant.Emission != emission)

@@ -9,6 +9,11 @@ namespace Sangar.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer
 {
     private readonly List<(float Distance, MeshRenderer Renderer, Bounds Bounds)> _transparent = new();
+    private readonly List<(float Order, MeshRenderer Renderer, Bounds Bounds)> _opaque = new();
+
+    // Meshes up to this size (metres, bounding radius) or small against their distance are lit per vertex
+    // when no point light reaches them: their triangles are too small for per-vertex fog to show.
+    private const float PerVertexRadius = 20f;
 
     // Opaque meshes now; the transparent ones in view are kept for DrawTransparentMeshes, after the sky.
     private void DrawOpaqueMeshes(RenderScene scene, EngineCamera camera)
@@ -23,9 +28,17 @@ internal sealed unsafe partial class SceneRenderer
             if (renderer.Mesh == null || !camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
             if (!frustum.MayShow(renderer.Mesh, renderer.Transform, out float distance, out var bounds)) continue;
             if (renderer.IsTransparent) _transparent.Add((distance, renderer, bounds));
-            else DrawRenderer(renderer, bounds, transparent: false);
+            else _opaque.Add((OpaqueOrder(distance, bounds), renderer, bounds));
         }
+        // Near to far, so the depth test turns away the hidden pixels of farther meshes before they are shaded.
+        _opaque.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (var (_, renderer, bounds) in _opaque) DrawRenderer(renderer, bounds, transparent: false);
+        _opaque.Clear();
     }
+
+    // A mesh around the eye (the ground, a wall one stands inside) hides little and is hidden by much, so
+    // those go after the rest, smallest first.
+    private static float OpaqueOrder(float depth, Bounds bounds) => depth > bounds.Radius ? depth : 1e6f + bounds.Radius;
 
     private void DrawTransparentMeshes()
     {
@@ -50,8 +63,9 @@ internal sealed unsafe partial class SceneRenderer
         bool textured = material?.Texture != null;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _textures.Get(material!.Texture!) : _white;
         bool unlit = material?.Unlit ?? false;
-        _material.Shader = _shader.Prepare(textured, unlit ? 0 : LightsReaching(bounds), material?.Emission.Rgb() ?? Vector3.Zero, unlit);
         bool doubleSided = material?.DoubleSided ?? false;
+        bool perPixel = doubleSided || bounds.Radius > MathF.Max(PerVertexRadius, bounds.Distance * 0.5f);
+        _material.Shader = _shader.Prepare(textured, unlit ? 0 : LightsReaching(bounds), material?.Emission.Rgb() ?? Vector3.Zero, unlit, perPixel);
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         _profile.Count(FrameProfile.Counter.MeshDraws);
         Raylib.DrawMesh(mesh, _material, RightHandedFrame.Model(renderer.Transform.LocalToWorld));
@@ -71,8 +85,8 @@ internal sealed unsafe partial class SceneRenderer
         return mask;
     }
 
-    /// <summary>A mesh's bounding sphere in engine space.</summary>
-    private readonly record struct Bounds(Vector3 Centre, float Radius);
+    /// <summary>A mesh's bounding sphere in engine space, and its centre's distance from the eye.</summary>
+    private readonly record struct Bounds(Vector3 Centre, float Radius, float Distance);
 
     /// <summary>The camera's view as a cone test on bounding spheres, in engine space.</summary>
     private readonly struct ViewVolume
@@ -99,7 +113,7 @@ internal sealed unsafe partial class SceneRenderer
             var centre = transform.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f);
             var scale = Vector3.Abs(transform.LossyScale);
             float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            bounds = new Bounds(centre, radius);
+            bounds = new Bounds(centre, radius, Vector3.Distance(centre, _eye));
             var local = Vector3.Transform(centre - _eye, _toView);
             depth = local.Z;
             if (local.Z + radius < _near || local.Z - radius > _far) return false;
