@@ -22,7 +22,7 @@ public sealed class RangeFrameBench : IBenchHarness
         var times = new double[frames];
         var allocated = new double[frames];
         string census;
-        double[] bareLit;
+        double[] bareLit, bareFair;
         (string Phase, double Milliseconds)[] barePhases;
         using (var session = new RangeSession(DesktopFrameBench.Width, DesktopFrameBench.Height))
         {
@@ -70,6 +70,7 @@ public sealed class RangeFrameBench : IBenchHarness
             // The bare loop draws in the session's window, still open (see BareLoop.Run).
             bareLit = BareLoopRun(captured, frames, true);
             BareLoop.Run(captured, 200, true, true, out barePhases);
+            bareFair = BareLoop.Run(captured, frames, true, false, out _, fair: true);
         }
         Console.WriteLine($"range-frame: {census}; {captured.Meshes.Count} meshes, {captured.ParticlePositions.Count} particles, {captured.Lines.Count} text lines in the captured frame");
         Console.WriteLine($"range-frame engine: median {DesktopFrameBench.Percentile(times, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(times, 0.99):F2} ms over {frames} frames");
@@ -78,6 +79,8 @@ public sealed class RangeFrameBench : IBenchHarness
         Console.Write("range-frame bare-lit phases (waiting for the device), ms:");
         foreach (var (phase, ms) in barePhases) Console.Write($" {phase} {ms:F2};");
         Console.WriteLine();
+        Console.WriteLine($"range-frame bare-fair (vertex colours, the view's point lights on every mesh, fog): median {DesktopFrameBench.Percentile(bareFair, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(bareFair, 0.99):F2} ms");
+        Console.WriteLine($"range-frame: ratio engine/bare-fair median {DesktopFrameBench.Percentile(times, 0.5) / DesktopFrameBench.Percentile(bareFair, 0.5):F2}");
         Console.WriteLine($"range-frame: ratio engine/bare-lit median {DesktopFrameBench.Percentile(times, 0.5) / DesktopFrameBench.Percentile(bareLit, 0.5):F2} (target 1.25 or less)");
     }
 
