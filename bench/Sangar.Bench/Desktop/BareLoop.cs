@@ -97,6 +97,9 @@ internal static class BareLoop
         }
         """;
 
+    /// <summary>Processor time (every thread, the software renderer's included) per frame of the last <see cref="Run"/>, ms.</summary>
+    public static double LastCpuMilliseconds { get; private set; }
+
     /// <summary>
     /// Draws in the window that is open (the engine's, kept open: closing and reopening a window under xvfb-run
     /// races the server's reset when its last client leaves, and the reopen fails now and then).
@@ -143,9 +146,16 @@ internal static class BareLoop
             ticks[phase] += now - lap;
             lap = now;
         }
+        var process = Process.GetCurrentProcess();
+        TimeSpan cpuStart = default;
         for (int f = -60; f < frames; f++)
         {
-            if (f == 0) Array.Clear(ticks);
+            if (f == 0)
+            {
+                Array.Clear(ticks);
+                process.Refresh();
+                cpuStart = process.TotalProcessorTime;
+            }
             watch.Restart();
             lap = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -170,6 +180,8 @@ internal static class BareLoop
             Lap(4);
             if (f >= 0) times[f] = watch.Elapsed.TotalMilliseconds;
         }
+        process.Refresh();
+        LastCpuMilliseconds = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
         foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
         Raylib.UnloadTexture(texture);
         Raylib.UnloadFont(font);

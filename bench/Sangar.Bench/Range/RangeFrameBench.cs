@@ -23,6 +23,7 @@ public sealed class RangeFrameBench : IBenchHarness
         var allocated = new double[frames];
         string census;
         double[] bareLit, bareFair;
+        double engineCpu, bareLitCpu, bareFairCpu;
         (string Phase, double Milliseconds)[] barePhases;
         using (var session = new RangeSession(DesktopFrameBench.Width, DesktopFrameBench.Height))
         {
@@ -35,6 +36,9 @@ public sealed class RangeFrameBench : IBenchHarness
                 session.Host.Step();
             }
             var watch = new Stopwatch();
+            var process = Process.GetCurrentProcess();
+            process.Refresh();
+            var cpuStart = process.TotalProcessorTime;
             for (int i = 0; i < frames; i++)
             {
                 RangeLoad.KeepLoaded(session);
@@ -44,6 +48,8 @@ public sealed class RangeFrameBench : IBenchHarness
                 times[i] = watch.Elapsed.TotalMilliseconds;
                 allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
             }
+            process.Refresh();
+            engineCpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
             census = RangeLoad.Census(session);
             var profile = session.Host.Profile;
             profile.Enabled = true;
@@ -69,8 +75,10 @@ public sealed class RangeFrameBench : IBenchHarness
             captured = BenchScene.Capture(session.World, camera, session.Host.Text);
             // The bare loop draws in the session's window, still open (see BareLoop.Run).
             bareLit = BareLoopRun(captured, frames, true);
+            bareLitCpu = BareLoop.LastCpuMilliseconds;
             BareLoop.Run(captured, 200, true, true, out barePhases);
             bareFair = BareLoop.Run(captured, frames, true, false, out _, fair: true);
+            bareFairCpu = BareLoop.LastCpuMilliseconds;
         }
         Console.WriteLine($"range-frame: {census}; {captured.Meshes.Count} meshes, {captured.ParticlePositions.Count} particles, {captured.Lines.Count} text lines in the captured frame");
         Console.WriteLine($"range-frame engine: median {DesktopFrameBench.Percentile(times, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(times, 0.99):F2} ms over {frames} frames");
@@ -81,6 +89,8 @@ public sealed class RangeFrameBench : IBenchHarness
         Console.WriteLine();
         Console.WriteLine($"range-frame bare-fair (vertex colours, the view's point lights on every mesh, fog): median {DesktopFrameBench.Percentile(bareFair, 0.5):F2} ms, p99 {DesktopFrameBench.Percentile(bareFair, 0.99):F2} ms");
         Console.WriteLine($"range-frame: ratio engine/bare-fair median {DesktopFrameBench.Percentile(times, 0.5) / DesktopFrameBench.Percentile(bareFair, 0.5):F2}");
+        // Processor time is steadier than wall time when other work shares the machine.
+        Console.WriteLine($"range-frame processor time per frame (all threads), ms: engine {engineCpu:F2}, bare-lit {bareLitCpu:F2}, bare-fair {bareFairCpu:F2}; ratio engine/bare-lit {engineCpu / bareLitCpu:F2}, engine/bare-fair {engineCpu / bareFairCpu:F2}");
         Console.WriteLine($"range-frame: ratio engine/bare-lit median {DesktopFrameBench.Percentile(times, 0.5) / DesktopFrameBench.Percentile(bareLit, 0.5):F2} (target 1.25 or less)");
     }
 
