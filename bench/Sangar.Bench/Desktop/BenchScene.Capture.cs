@@ -10,7 +10,8 @@ internal sealed partial class BenchScene
 {
     /// <summary>
     /// What <paramref name="_world"/> shows this frame, for the bare loop to draw the same: every enabled mesh
-    /// with its placement and colour, every live particle, the first directional light, and every shown label's
+    /// with its placement and colour, every live particle, the first directional light, the point lights (up to
+    /// eight) and fog, and every shown label's
     /// shaped lines at its place on the screen.
     /// </summary>
     public static BenchScene Capture(World _world, Camera _camera, TextPainter _text)
@@ -29,7 +30,14 @@ internal sealed partial class BenchScene
             foreach (var particle in p.Particles) scene.ParticlePositions.Add(local ? Vector3.Transform(particle.Position, toWorld) : particle.Position);
         }
         var sun = _world.FindObjectsOfType<Light>().FirstOrDefault(l => l.Type == LightType.Directional && l.IsActiveAndEnabled);
-        var ambient = RenderScene.For(_world).Environment.AmbientColor;
+        var env = RenderScene.For(_world).Environment;
+        var ambient = env.AmbientColor;
+        if (env.FogEnabled) scene.Fog = (new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B), env.FogStart, env.FogEnd);
+        foreach (var l in _world.FindObjectsOfType<Light>())
+        {
+            if (l.Type != LightType.Point || !l.IsActiveAndEnabled || l.Intensity <= 0f || l.Range <= 0f || scene.PointLights.Count == 8) continue;
+            scene.PointLights.Add((l.Transform.Position, l.Range, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity));
+        }
         scene.Lighting = sun == null
             ? (-Vector3.UnitY, Vector3.Zero, new Vector3(ambient.R, ambient.G, ambient.B))
             : (sun.Direction, new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity, new Vector3(ambient.R, ambient.G, ambient.B));

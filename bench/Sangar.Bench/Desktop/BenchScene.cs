@@ -31,6 +31,12 @@ internal sealed partial class BenchScene
     /// <summary>The sun as the engine lights the scene with it: direction it travels (engine frame), colour × intensity, and the ambient light.</summary>
     public (Vector3 Direction, Vector3 Color, Vector3 Ambient) Lighting { get; private set; }
 
+    /// <summary>Point lights in view (captured scenes only): position, range, colour × intensity, in engine space.</summary>
+    public List<(Vector3 Position, float Range, Vector3 Color)> PointLights { get; } = new();
+
+    /// <summary>Linear distance fog (captured scenes only), or null when the scene has none.</summary>
+    public (Vector3 Color, float Start, float End)? Fog { get; private set; }
+
     public static BenchScene Build(World world, TextPainter text)
     {
         var scene = new BenchScene();

@@ -19,7 +19,7 @@ namespace Sangar.Bench.Desktop;
 /// </summary>
 public sealed class DesktopFrameBench : IBenchHarness
 {
-    /// <summary>The window size used when none is given.</summary>
+    /// <summary>The default window size, shared with the range benchmark.</summary>
     public const int Width = 1920, Height = 1080;
 
     private const int ProfiledFrames = 200;

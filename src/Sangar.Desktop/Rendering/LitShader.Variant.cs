@@ -13,51 +13,80 @@ internal sealed partial class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        #if POSITION
-        out vec3 fragPosition;
-        #endif
         #if TEXTURE
         out vec2 fragTexCoord;
         #endif
         out vec4 fragColor;
+        #if VERTEX_LIT
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec2 fogRange;
+        #if FOG
+        out float fragFog;
+        #endif
+        #else
+        #if POSITION
+        out vec3 fragPosition;
+        #endif
         out vec3 fragNormal;
+        #endif
         void main()
         {
-        #if POSITION
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-        #endif
         #if TEXTURE
             fragTexCoord = vertexTexCoord;
         #endif
+        #if VERTEX_LIT
+            vec3 light = vec3(1.0);
+        #if !UNLIT
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #endif
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+        #if FOG
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragFog = clamp((length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
+        #else
+        #if POSITION
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
-        #define MAX_POINTS 8
-        #if POSITION
-        in vec3 fragPosition;
-        #endif
         #if TEXTURE
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         #endif
         in vec4 fragColor;
-        in vec3 fragNormal;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec4 fogColor;
+        #if VERTEX_LIT
+        #if FOG
+        in float fragFog;
+        #endif
+        #else
+        #if POSITION
+        in vec3 fragPosition;
+        #endif
+        in vec3 fragNormal;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec4 pointPositionRange[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform vec3 emission;
-        uniform int unlit;
-        uniform vec4 fogColor;
         uniform vec2 fogRange;
+        #if POINTS > 0
+        uniform vec4 pointPositionRange[POINTS];
+        uniform vec3 pointColor[POINTS];
+        #endif
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -67,24 +96,25 @@ internal sealed partial class LitShader
             vec4 base = colDiffuse * fragColor;
         #endif
             vec3 color = base.rgb;
-            if (unlit == 0)
+        #if !VERTEX_LIT && !UNLIT
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+        #if POINTS > 0
+            for (int i = 0; i < POINTS; i++)
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-        #if POINTS
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPositionRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float k = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
-                    light += pointColor[i] * (k * k) * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-        #endif
-                color *= light;
+                vec3 d = pointPositionRange[i].xyz - fragPosition;
+                float dist = length(d);
+                float k = clamp(1.0 - dist / pointPositionRange[i].w, 0.0, 1.0);
+                light += pointColor[i] * (k * k) * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
+        #endif
+            color *= light;
+        #endif
             color += emission;
-        #if FOG
+        #if FOG && VERTEX_LIT
+            color = mix(color, fogColor.rgb, fragFog);
+        #elif FOG
             float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor.rgb, f);
         #endif
@@ -95,15 +125,16 @@ internal sealed partial class LitShader
     /// <summary>One compiled variant, its uniform locations and the values it last received.</summary>
     private sealed class Variant
     {
-        public Variant(Features features)
+        public Variant(bool textured, bool fog, bool unlit, bool vertexLit, int points)
         {
-            bool points = features.HasFlag(Features.PointLights), fog = features.HasFlag(Features.Fog);
             string defines = $"""
                 #version 330
-                #define TEXTURE {(features.HasFlag(Features.Texture) ? 1 : 0)}
-                #define POINTS {(points ? 1 : 0)}
+                #define TEXTURE {(textured ? 1 : 0)}
+                #define POINTS {points}
+                #define UNLIT {(unlit ? 1 : 0)}
+                #define VERTEX_LIT {(vertexLit ? 1 : 0)}
                 #define FOG {(fog ? 1 : 0)}
-                #define POSITION {(points || fog ? 1 : 0)}
+                #define POSITION {(points > 0 || fog ? 1 : 0)}
 
                 """;
             Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
@@ -112,11 +143,9 @@ internal sealed partial class LitShader
             AmbientLocation = Location("ambient");
             SunDirectionLocation = Location("sunDirection");
             SunColorLocation = Location("sunColor");
-            PointCountLocation = Location("pointCount");
             PointPositionRangeLocation = Location("pointPositionRange");
             PointColorLocation = Location("pointColor");
             EmissionLocation = Location("emission");
-            UnlitLocation = Location("unlit");
             FogColorLocation = Location("fogColor");
             FogRangeLocation = Location("fogRange");
         }
@@ -131,15 +160,11 @@ internal sealed partial class LitShader
 
         public int SunColorLocation { get; }
 
-        public int PointCountLocation { get; }
-
         public int PointPositionRangeLocation { get; }
 
         public int PointColorLocation { get; }
 
         public int EmissionLocation { get; }
-
-        public int UnlitLocation { get; }
 
         public int FogColorLocation { get; }
 
@@ -152,7 +177,8 @@ internal sealed partial class LitShader
         // NaN never equals, so the first draw uploads.
         public Vector3 Emission { get; set; } = new(float.NaN);
 
-        public int Unlit { get; set; } = -1;
+        /// <summary>The view lights last uploaded (a mask of them); -1 when the view changed since.</summary>
+        public int LightMask { get; set; } = -1;
 
         private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
     }

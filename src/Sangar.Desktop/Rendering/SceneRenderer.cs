@@ -4,13 +4,13 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
 using EngineCamera = Sangar.Engine.Rendering.Camera;
-using EngineColor = Sangar.Engine.Rendering.Color;
 
 namespace Sangar.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's render scene: each enabled camera in ascending depth clears (sky gradient, solid colour
-/// or depth only), then draws opaque meshes, transparent meshes far to near, particles and lines.
+/// Draws a world's render scene: each enabled camera in ascending depth clears (solid colour or depth),
+/// then draws opaque meshes, the sky gradient behind them (sky cameras), transparent meshes far to near,
+/// particles and lines.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Texture2D _particleTexture;
     private readonly Texture2D _white;
     private readonly ViewTarget _target = new();
+    private readonly SkyBackdrop _sky = new();
     private int _width, _height;
 
     public SceneRenderer(TextureCache textures, FrameProfile profile)
@@ -77,6 +78,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _target.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
         Raylib.UnloadTexture(_particleTexture);
         // The default material's texture is the library's own; only the maps array is ours to free.
         Raylib.MemFree(_material.Maps);
@@ -100,13 +102,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var env = scene.Environment;
         switch (camera.ClearMode)
         {
-            case CameraClearMode.Sky:
-                DrawSky(camera, env, _width, _height);
-                break;
             case CameraClearMode.SolidColor:
                 Raylib.DrawRectangle(0, 0, _width, _height, camera.BackgroundColor.WithAlpha(1f).ToRaylib());
                 break;
             default:
+                // The sky is drawn after the opaque meshes, into the pixels they leave at the far plane.
                 DepthBuffer.Clear();
                 break;
         }
@@ -117,7 +117,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var view = RightHandedFrame.Camera(camera);
         BeginView(view, camera.Aspect);
         SetLights(scene, camera, env);
-        DrawMeshes(scene, camera);
+        DrawOpaqueMeshes(scene, camera);
+        _profile.Lap(FrameProfile.Phase.Meshes);
+        if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(camera, env);
+        _profile.Lap(FrameProfile.Phase.Sky);
+        DrawTransparentMeshes();
         _profile.Lap(FrameProfile.Phase.Meshes);
         DrawParticles(scene, camera, view);
         _profile.Lap(FrameProfile.Phase.Particles);
@@ -164,11 +168,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (light.Range <= 0f || Vector3.Dot(offset, forward) < -light.Range) continue;
             _pointLights.Add((offset.LengthSquared(), light));
         }
-        // The nearest ones win when there are more than the shader takes.
-        if (_pointLights.Count > LitShader.MaxPointLights) _pointLights.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        int count = Math.Min(_pointLights.Count, LitShader.MaxPointLights);
-        Span<Vector4> points = stackalloc Vector4[LitShader.MaxPointLights];
-        Span<Vector3> colors = stackalloc Vector3[LitShader.MaxPointLights];
+        // Nearest first: the view keeps the nearest when there are more than it takes, and a draw reached by
+        // more lights than the shader takes keeps the ones nearest the eye.
+        if (_pointLights.Count > 1) _pointLights.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        int count = Math.Min(_pointLights.Count, LitShader.MaxViewLights);
+        if (_pointLights.Count > count) _pointLights.RemoveRange(count, _pointLights.Count - count);
+        Span<Vector4> points = stackalloc Vector4[LitShader.MaxViewLights];
+        Span<Vector3> colors = stackalloc Vector3[LitShader.MaxViewLights];
         for (int i = 0; i < count; i++)
         {
             var light = _pointLights[i].Light;
@@ -178,43 +184,5 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var fog = env.FogEnabled ? new Vector4(env.FogColor.Rgb(), 1f) : Vector4.Zero;
         _shader.SetView(RightHandedFrame.Point(eye), env.AmbientColor.Rgb(), Vector3.Normalize(sunDirection), sunColor, fog, new Vector2(env.FogStart, env.FogEnd));
         _shader.SetPointLights(points[..count], colors[..count]);
-    }
-
-    // Opaque, so drawn without blending: a software renderer then writes the pixels without reading them.
-    private static void DrawSky(EngineCamera camera, RenderEnvironment env, int width, int height)
-    {
-        const int Bands = 24;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var previous = SkyAt(camera, env, 0f);
-        for (int i = 0; i < Bands; i++)
-        {
-            float v1 = (i + 1) / (float)Bands;
-            var next = SkyAt(camera, env, v1);
-            int y0 = (int)MathF.Floor(i * height / (float)Bands);
-            int y1 = (int)MathF.Ceiling(v1 * height);
-            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous.ToRaylib(), next.ToRaylib());
-            previous = next;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    // The sky colour seen along the view ray through the middle of viewport row v: horizon colour at eye
-    // level, the top colour towards the zenith, the ground colour a little below the horizon.
-    private static EngineColor SkyAt(EngineCamera camera, RenderEnvironment env, float v)
-    {
-        var ray = camera.ViewportPointToRay(new Vector2(0.5f, v));
-        float elevation = MathF.Asin(Math.Clamp(ray.Direction.Y, -1f, 1f));
-        var color = elevation >= 0f
-            ? EngineColor.Lerp(env.SkyHorizonColor, env.SkyTopColor, SmoothStep(elevation / 1.1f))
-            : EngineColor.Lerp(env.SkyHorizonColor, env.SkyBottomColor, SmoothStep(-elevation / 0.25f));
-        return env.FogEnabled ? EngineColor.Lerp(color, env.FogColor, 0.35f * (1f - MathF.Min(1f, MathF.Abs(elevation) / 0.35f))) : color;
-    }
-
-    private static float SmoothStep(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }
