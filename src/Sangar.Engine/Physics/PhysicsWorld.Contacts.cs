@@ -51,10 +51,13 @@ public sealed partial class PhysicsWorld
     {
         if (other == null || other.IsKinematic) return -1;
         if (other.StepIndex >= 0) return other.StepIndex;
+        // A body of another island of this step, moving on its own or moved already, stands still for this one.
+        if (other.StepStamp == _stepStamp) return -1;
         // A sleeping body stays asleep (and fixed) unless something moving reaches it. The velocity here already
         // holds this step's gravity, so "moving" means it was not at rest at the end of the last step.
         if (body.RestTime > 0) return -1;
         other.WakeUp();
+        other.StepStamp = _stepStamp;
         int index = AddToStep(other);
         _step[index].CenterOfMass = other.ComputeCenterOfMass();
         return index;
