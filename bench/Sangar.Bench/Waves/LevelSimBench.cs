@@ -6,6 +6,8 @@ namespace Sangar.Bench.Waves;
 /// <summary>
 /// The first map's levels simulated headless by the scripted pilot from start to end: game seconds per
 /// wall-clock second (target 1000× or more), at 60 frames a second and at 10 and 4 (fixed steps stay 0.02 s). Args: [level name] ("Level 01" by default).
+/// A level lasts well under a second of wall time, so the first runs of a process spend much of it in the JIT's
+/// unoptimised tiers; DOTNET_TieredCompilation=0 shows the figure without that warm-up.
 /// </summary>
 public sealed class LevelSimBench : IBenchHarness
 {

@@ -74,6 +74,18 @@ public sealed class ClipAnimation : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// Resolves <paramref name="clip"/> against this object's hierarchy now, so its first play finds it bound and
+    /// allocates nothing (a pooled enemy's first reload or death in the middle of a fight). Idempotent; the pose
+    /// and animation state are left alone.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _bindings ??= new ClipBindings(Transform);
+        _bindings.Prepare(clip);
+    }
+
     /// <summary>Stops playing; the pose stays where it is.</summary>
     public void Stop()
     {

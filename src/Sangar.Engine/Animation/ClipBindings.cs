@@ -21,14 +21,13 @@ internal sealed class ClipBindings
         _root = root;
     }
 
+    /// <summary>Binds the clip now if it is not bound yet.</summary>
+    public void Prepare(AnimationClip clip) => BindOnce(clip);
+
     /// <summary>Writes the clip's pose at <paramref name="time"/> seconds (already wrapped or clamped).</summary>
     public void Sample(AnimationClip clip, float time)
     {
-        if (!_clips.TryGetValue(clip, out var bound))
-        {
-            bound = Bind(clip);
-            _clips[clip] = bound;
-        }
+        var bound = BindOnce(clip);
         foreach (var p in bound.Poses) p.Begin();
         foreach (var c in bound.PoseCurves) c.Pose.Set(c.Slot, c.Curve.Evaluate(time));
         foreach (var c in bound.ChannelCurves) c.Channel.Set(c.Curve.Evaluate(time));
@@ -40,6 +39,16 @@ internal sealed class ClipBindings
     {
         foreach (var (channel, value) in _channelDefaults) channel.Set(value);
         foreach (var p in _poses.Values) p.Restore();
+    }
+
+    private Bound BindOnce(AnimationClip clip)
+    {
+        if (!_clips.TryGetValue(clip, out var bound))
+        {
+            bound = Bind(clip);
+            _clips[clip] = bound;
+        }
+        return bound;
     }
 
     private Bound Bind(AnimationClip clip)

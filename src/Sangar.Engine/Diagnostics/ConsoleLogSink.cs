@@ -20,7 +20,6 @@ public sealed class ConsoleLogSink : ILogSink
     /// <inheritdoc />
     public void Write(LogEntry entry)
     {
-        ArgumentNullException.ThrowIfNull(entry);
         if (entry.Level < MinimumLevel)
         {
             return;

@@ -45,7 +45,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(LogEntry entry)
     {
-        ArgumentNullException.ThrowIfNull(entry);
         var line = LogFormat.Format(entry) + "\n";
         lock (_gate)
         {

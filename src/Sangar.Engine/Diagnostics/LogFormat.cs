@@ -12,7 +12,6 @@ public static class LogFormat
     /// </summary>
     public static string Format(LogEntry entry)
     {
-        ArgumentNullException.ThrowIfNull(entry);
         var text = new StringBuilder(entry.Message.Length + 24);
         text.Append('[').Append(entry.Time.ToString("0.000", CultureInfo.InvariantCulture).PadLeft(9)).Append("] ");
         text.Append(LevelName(entry.Level)).Append(' ').Append(entry.Message);

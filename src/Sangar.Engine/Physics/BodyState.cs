@@ -11,4 +11,8 @@ internal struct BodyState
     public float InverseInertia;
     public Vector3 Correction;
     public bool Touched;
+
+    /// <summary>The body's velocities while the solver runs: read once, written back once, no object hops per contact.</summary>
+    public Vector3 Velocity;
+    public Vector3 AngularVelocity;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sangar.Engine.Scene;
 
 namespace Sangar.Engine.Physics;
@@ -8,6 +9,12 @@ public abstract partial class Collider
     [NotCloned] private Action? _onMoved;
 
     [NotCloned] internal WorldShape Shape;
+
+    /// <summary>Counts changes of <see cref="Shape"/>, so derived data (a box's corners) is made once per pose.</summary>
+    [NotCloned] internal int ShapeVersion;
+
+    [NotCloned] internal Vector3[]? CornerCache;
+    [NotCloned] internal int CornerVersion;
 
     /// <summary>Waiting in the physics world's list of moved colliders.</summary>
     [NotCloned] internal bool PoseDirty;
@@ -37,7 +44,7 @@ public abstract partial class Collider
             _world = World.Physics();
             _onMoved ??= OnTransformMoved;
             Transform.WorldChanged += _onMoved;
-            Shape = ComputeShape();
+            UpdateShape();
             _world.Add(this);
         }
         else
@@ -47,6 +54,12 @@ public abstract partial class Collider
             _world = null;
             world.Remove(this);
         }
+    }
+
+    internal void UpdateShape()
+    {
+        Shape = ComputeShape();
+        ShapeVersion++;
     }
 
     private void OnTransformMoved() => _world?.MarkMoved(this);

@@ -5,7 +5,6 @@ namespace Sangar.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _candidates = new();
-    private readonly Vector3[] _corners = new Vector3[8];
 
     private struct CandidateCollector(List<Collider> found) : ColliderTree.IBoxVisitor
     {
@@ -52,10 +51,13 @@ public sealed partial class PhysicsWorld
     {
         if (other == null || other.IsKinematic) return -1;
         if (other.StepIndex >= 0) return other.StepIndex;
+        // A body of another island of this step, moving on its own or moved already, stands still for this one.
+        if (other.StepStamp == _stepStamp) return -1;
         // A sleeping body stays asleep (and fixed) unless something moving reaches it. The velocity here already
         // holds this step's gravity, so "moving" means it was not at rest at the end of the last step.
         if (body.RestTime > 0) return -1;
         other.WakeUp();
+        other.StepStamp = _stepStamp;
         int index = AddToStep(other);
         _step[index].CenterOfMass = other.ComputeCenterOfMass();
         return index;
@@ -76,8 +78,11 @@ public sealed partial class PhysicsWorld
                 CapsuleAgainst(a, b, sb, sa, margin, friction, restitution, reverse: false);
                 break;
             default:
-                Corners(sa);
-                for (int k = 0; k < 8; k++) Ball(a, b, sb, _corners[k], 0f, margin, friction, restitution);
+                var own = Corners(ca);
+                for (int k = 0; k < 8; k++)
+                {
+                    if (Near(sb, own[k], margin)) Ball(a, b, sb, own[k], 0f, margin, friction, restitution);
+                }
                 // The other shape's own features against this box catch faces meeting corners and edges.
                 switch (sb.Kind)
                 {
@@ -88,8 +93,11 @@ public sealed partial class PhysicsWorld
                         CapsuleAgainst(a, b, sa, sb, margin, friction, restitution, reverse: true);
                         break;
                     default:
-                        Corners(sb);
-                        for (int k = 0; k < 8; k++) ReverseBall(a, b, sa, _corners[k], 0f, margin, friction, restitution);
+                        var other = Corners(cb);
+                        for (int k = 0; k < 8; k++)
+                        {
+                            if (Near(sa, other[k], margin)) ReverseBall(a, b, sa, other[k], 0f, margin, friction, restitution);
+                        }
                         break;
                 }
                 break;
@@ -140,8 +148,26 @@ public sealed partial class PhysicsWorld
         };
     }
 
-    private void Corners(in WorldShape box)
+    /// <summary>
+    /// Whether a point may lie within <paramref name="margin"/> of the shape: outside its bounds grown by the margin
+    /// (and a millimetre against rounding) no contact can come of it, so the exact test is not worth making.
+    /// </summary>
+    private static bool Near(in WorldShape shape, Vector3 p, float margin)
     {
+        var grow = new Vector3(margin + 1e-3f);
+        var min = shape.Min - grow;
+        var max = shape.Max + grow;
+        return p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
+    }
+
+    /// <summary>A box collider's eight corners, kept until its pose changes (a static wall's never do).</summary>
+    private static Vector3[] Corners(Collider c)
+    {
+        var corners = c.CornerCache;
+        if (corners != null && c.CornerVersion == c.ShapeVersion) return corners;
+        corners = c.CornerCache ??= new Vector3[8];
+        c.CornerVersion = c.ShapeVersion;
+        ref readonly var box = ref c.Shape;
         var h = box.HalfExtents;
         int k = 0;
         for (int x = -1; x <= 1; x += 2)
@@ -150,9 +176,10 @@ public sealed partial class PhysicsWorld
             {
                 for (int z = -1; z <= 1; z += 2)
                 {
-                    _corners[k++] = box.Center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), box.Rotation);
+                    corners[k++] = box.Center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), box.Rotation);
                 }
             }
         }
+        return corners;
     }
 }

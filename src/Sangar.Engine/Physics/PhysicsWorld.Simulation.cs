@@ -29,24 +29,32 @@ public sealed partial class PhysicsWorld
         SyncPoses();
         EnsureBodyLinks();
         GatherBodies(dt);
-        if (_stepCount == 0) return;
+        if (_awake.Count == 0) return;
 
-        int substeps = ChooseSubsteps(dt);
-        float h = dt / substeps;
-        for (int s = 0; s < substeps; s++)
+        FindIslands(dt);
+        for (int island = 0; island < _islandCount; island++)
         {
-            SyncPoses();
-            BuildContacts(h);
-            SolveVelocities(h);
-            Integrate(h);
-            CorrectPositions(h);
+            for (int k = _islandStart[island]; k < _islandStart[island + 1]; k++) AddToStep(_awake[_islandBodies[k]]);
+            int substeps = ChooseSubsteps(dt);
+            float h = dt / substeps;
+            for (int s = 0; s < substeps; s++)
+            {
+                SyncPoses();
+                BuildContacts(h);
+                SolveVelocities(h);
+                Integrate(h);
+                CorrectPositions(h);
+            }
+            FinishStep(dt);
         }
-        FinishStep(dt);
+        _awake.Clear();
     }
 
     private void GatherBodies(float dt)
     {
         _stepCount = 0;
+        _awake.Clear();
+        _stepStamp++;
         foreach (var body in _bodies)
         {
             if (body.IsKinematic || body.IsSleeping)
@@ -65,7 +73,8 @@ public sealed partial class PhysicsWorld
             body.PendingTorque = Vector3.Zero;
             if (body.Drag > 0) v /= 1f + body.Drag * dt;
             if (body.AngularDrag > 0) w /= 1f + body.AngularDrag * dt;
-            AddToStep(body);
+            body.StepStamp = _stepStamp;
+            _awake.Add(body);
         }
     }
 
@@ -83,7 +92,7 @@ public sealed partial class PhysicsWorld
         return index;
     }
 
-    /// <summary>Enough substeps that no body moves more than about a third of its own smallest size in one.</summary>
+    /// <summary>Enough substeps that no body of the island moves more than about a third of its own smallest size in one.</summary>
     private int ChooseSubsteps(float dt)
     {
         int substeps = 1;

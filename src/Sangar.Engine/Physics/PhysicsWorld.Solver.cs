@@ -6,31 +6,52 @@ public sealed partial class PhysicsWorld
 {
     private void SolveVelocities(float h)
     {
-        for (int i = 0; i < _contactCount; i++) Prepare(ref _contacts[i], h);
+        for (int i = 0; i < _stepCount; i++)
+        {
+            ref var state = ref _step[i];
+            state.Velocity = state.Body.Velocity;
+            state.AngularVelocity = state.Body.AngularVelocity;
+        }
+        var step = _step;
+        var contacts = _contacts;
+        for (int i = 0; i < _contactCount; i++) Prepare(ref contacts[i], step, h);
         for (int iteration = 0; iteration < VelocityIterations; iteration++)
         {
-            for (int i = 0; i < _contactCount; i++) SolveContact(ref _contacts[i]);
+            for (int i = 0; i < _contactCount; i++)
+            {
+                ref var c = ref contacts[i];
+                if (c.B >= 0) SolvePair(ref c, ref step[c.A], ref step[c.B]);
+                else SolveFixed(ref c, ref step[c.A]);
+            }
+        }
+        for (int i = 0; i < _stepCount; i++)
+        {
+            ref var state = ref _step[i];
+            state.Body.VelocityRef = state.Velocity;
+            state.Body.AngularVelocityRef = state.AngularVelocity;
         }
     }
 
-    private void Prepare(ref Contact c, float h)
+    private static void Prepare(ref Contact c, BodyState[] step, float h)
     {
-        ref var a = ref _step[c.A];
+        ref var a = ref step[c.A];
         a.Touched = true;
         c.ArmA = c.Point - a.CenterOfMass;
         var crossA = Vector3.Cross(c.ArmA, c.Normal);
         float k = a.InverseMass + a.InverseInertia * crossA.LengthSquared();
+        var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA);
         if (c.B >= 0)
         {
-            ref var b = ref _step[c.B];
+            ref var b = ref step[c.B];
             b.Touched = true;
             c.ArmB = c.Point - b.CenterOfMass;
             var crossB = Vector3.Cross(c.ArmB, c.Normal);
             k += b.InverseMass + b.InverseInertia * crossB.LengthSquared();
+            relative -= b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB);
         }
         c.NormalMass = k > 0 ? 1f / k : 0f;
 
-        float approach = Vector3.Dot(RelativeVelocity(c), c.Normal);
+        float approach = Vector3.Dot(relative, c.Normal);
         // A gap may close within the step but no further; an overlap allows no approach at all.
         float target = c.Depth < 0 ? c.Depth / h : 0f;
         bool closesNow = c.Depth >= 0 || approach * h <= c.Depth;
@@ -40,6 +61,80 @@ public sealed partial class PhysicsWorld
         c.TangentImpulse = Vector3.Zero;
     }
 
+    /// <summary>A contact against a static or kinematic collider: only body A takes the impulses.</summary>
+    private static void SolveFixed(ref Contact c, ref BodyState a)
+    {
+        var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA);
+        float speed = Vector3.Dot(relative, c.Normal);
+        float lambda = (c.TargetSpeed - speed) * c.NormalMass;
+        float total = MathF.Max(c.NormalImpulse + lambda, 0f);
+        lambda = total - c.NormalImpulse;
+        c.NormalImpulse = total;
+        if (lambda != 0)
+        {
+            var impulse = c.Normal * lambda;
+            a.Velocity += impulse * a.InverseMass;
+            a.AngularVelocity += Vector3.Cross(c.ArmA, impulse) * a.InverseInertia;
+        }
+
+        // Coulomb friction: the sliding impulse never exceeds friction times the pressing impulse. A contact that
+        // has not pressed yet has nothing to rub with: its friction pass would add exact zeros, so it is skipped.
+        if (c.NormalImpulse == 0 && c.TangentImpulse == Vector3.Zero) return;
+        relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA);
+        var tangent = relative - c.Normal * Vector3.Dot(relative, c.Normal);
+        float slide = tangent.Length();
+        if (slide < 1e-7f) return;
+        var t = tangent / slide;
+        float k = a.InverseMass + a.InverseInertia * Vector3.Cross(c.ArmA, t).LengthSquared();
+        if (k <= 0) return;
+        var accumulated = c.TangentImpulse - t * (slide / k);
+        float limit = c.Friction * c.NormalImpulse;
+        float length = accumulated.Length();
+        if (length > limit) accumulated *= limit / length;
+        var delta = accumulated - c.TangentImpulse;
+        c.TangentImpulse = accumulated;
+        a.Velocity += delta * a.InverseMass;
+        a.AngularVelocity += Vector3.Cross(c.ArmA, delta) * a.InverseInertia;
+    }
+
+    /// <summary>A contact between two moving bodies: equal and opposite impulses.</summary>
+    private static void SolvePair(ref Contact c, ref BodyState a, ref BodyState b)
+    {
+        var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA) - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB));
+        float speed = Vector3.Dot(relative, c.Normal);
+        float lambda = (c.TargetSpeed - speed) * c.NormalMass;
+        float total = MathF.Max(c.NormalImpulse + lambda, 0f);
+        lambda = total - c.NormalImpulse;
+        c.NormalImpulse = total;
+        if (lambda != 0) ApplyPair(ref c, ref a, ref b, c.Normal * lambda);
+
+        if (c.NormalImpulse == 0 && c.TangentImpulse == Vector3.Zero) return;
+        relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA) - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB));
+        var tangent = relative - c.Normal * Vector3.Dot(relative, c.Normal);
+        float slide = tangent.Length();
+        if (slide < 1e-7f) return;
+        var t = tangent / slide;
+        float k = a.InverseMass + a.InverseInertia * Vector3.Cross(c.ArmA, t).LengthSquared();
+        k += b.InverseMass + b.InverseInertia * Vector3.Cross(c.ArmB, t).LengthSquared();
+        if (k <= 0) return;
+        var accumulated = c.TangentImpulse - t * (slide / k);
+        float limit = c.Friction * c.NormalImpulse;
+        float length = accumulated.Length();
+        if (length > limit) accumulated *= limit / length;
+        var delta = accumulated - c.TangentImpulse;
+        c.TangentImpulse = accumulated;
+        ApplyPair(ref c, ref a, ref b, delta);
+    }
+
+    private static void ApplyPair(ref Contact c, ref BodyState a, ref BodyState b, Vector3 impulse)
+    {
+        a.Velocity += impulse * a.InverseMass;
+        a.AngularVelocity += Vector3.Cross(c.ArmA, impulse) * a.InverseInertia;
+        b.Velocity -= impulse * b.InverseMass;
+        b.AngularVelocity -= Vector3.Cross(c.ArmB, impulse) * b.InverseInertia;
+    }
+
+    /// <summary>Relative velocity at the contact from the bodies' own velocities (outside the solver loop).</summary>
     private Vector3 RelativeVelocity(in Contact c)
     {
         var a = _step[c.A].Body;
@@ -50,52 +145,6 @@ public sealed partial class PhysicsWorld
             v -= b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB);
         }
         return v;
-    }
-
-    private void SolveContact(ref Contact c)
-    {
-        var relative = RelativeVelocity(c);
-        float speed = Vector3.Dot(relative, c.Normal);
-        float lambda = (c.TargetSpeed - speed) * c.NormalMass;
-        float total = MathF.Max(c.NormalImpulse + lambda, 0f);
-        lambda = total - c.NormalImpulse;
-        c.NormalImpulse = total;
-        if (lambda != 0) ApplyImpulse(c, c.Normal * lambda);
-
-        // Coulomb friction: the sliding impulse never exceeds friction times the pressing impulse.
-        relative = RelativeVelocity(c);
-        var tangent = relative - c.Normal * Vector3.Dot(relative, c.Normal);
-        float slide = tangent.Length();
-        if (slide < 1e-7f) return;
-        var t = tangent / slide;
-        ref var a = ref _step[c.A];
-        float k = a.InverseMass + a.InverseInertia * Vector3.Cross(c.ArmA, t).LengthSquared();
-        if (c.B >= 0)
-        {
-            ref var b = ref _step[c.B];
-            k += b.InverseMass + b.InverseInertia * Vector3.Cross(c.ArmB, t).LengthSquared();
-        }
-        if (k <= 0) return;
-        var accumulated = c.TangentImpulse - t * (slide / k);
-        float limit = c.Friction * c.NormalImpulse;
-        float length = accumulated.Length();
-        if (length > limit) accumulated *= limit / length;
-        var delta = accumulated - c.TangentImpulse;
-        c.TangentImpulse = accumulated;
-        ApplyImpulse(c, delta);
-    }
-
-    private void ApplyImpulse(in Contact c, Vector3 impulse)
-    {
-        ref var a = ref _step[c.A];
-        a.Body.VelocityRef += impulse * a.InverseMass;
-        a.Body.AngularVelocityRef += Vector3.Cross(c.ArmA, impulse) * a.InverseInertia;
-        if (c.B >= 0)
-        {
-            ref var b = ref _step[c.B];
-            b.Body.VelocityRef -= impulse * b.InverseMass;
-            b.Body.AngularVelocityRef -= Vector3.Cross(c.ArmB, impulse) * b.InverseInertia;
-        }
     }
 
     private void Integrate(float h)

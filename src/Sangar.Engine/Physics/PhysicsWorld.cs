@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             {
                 var c = _moved[i];
                 c.PoseDirty = false;
-                c.Shape = c.ComputeShape();
+                c.UpdateShape();
                 _tree.Update(c);
             }
             _moved.Clear();

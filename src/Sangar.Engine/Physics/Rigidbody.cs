@@ -27,6 +27,9 @@ public sealed partial class Rigidbody : Component
     /// <summary>Index among the bodies of the running step, or -1.</summary>
     [NotCloned] internal int StepIndex = -1;
 
+    /// <summary>The physics step that last moved the body (see the world's islands).</summary>
+    [NotCloned] internal int StepStamp;
+
     /// <summary>Mass in kilograms (1 by default); must be above zero.</summary>
     public float Mass
     {

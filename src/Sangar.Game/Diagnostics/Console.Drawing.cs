@@ -14,6 +14,19 @@ public partial class Console
     private const float FreeLineHeight = 26f;
     private static readonly GuiStyle TraceStyle = new() { FontSize = 13f };
 
+    // Drawn line texts by kind and message: most lines repeat (every sound played logs its name), so each text
+    // is made once, at its first draw.
+    private readonly Dictionary<(LogType, string), string> _lineTexts = new();
+
+    private string LineText(in Log _log)
+    {
+        if (_lineTexts.TryGetValue((_log.type, _log.message), out var text)) return text;
+        if (_lineTexts.Count >= MaxLogs) _lineTexts.Clear();
+        text = _log.line;
+        _lineTexts[(_log.type, _log.message)] = text;
+        return text;
+    }
+
     protected override void OnImmediateGui()
     {
         if (!show && !showKeys && !freeDebug) return;
@@ -102,7 +115,7 @@ public partial class Console
             if (y + h >= from && y <= to)
             {
                 gui.ContentColor = logTypeColors[(int)log.type];
-                gui.Label(new Rect(0, y, width, LineHeight), log.line, style);
+                gui.Label(new Rect(0, y, width, LineHeight), LineText(log), style);
                 if (showStackTraces && log.stackLines > 0)
                 {
                     gui.ContentColor = new Color(0.75f, 0.75f, 0.75f);

@@ -2,10 +2,13 @@ namespace Sangar.Game.Diagnostics;
 
 public partial class Console
 {
-    /// <summary>One collected message. <see cref="line"/> (kind and text) and the trace's line count are worked out once, here, so drawing builds no strings.</summary>
+    /// <summary>
+    /// One collected message; the trace's line count is worked out once, here. <see cref="line"/> (kind and text)
+    /// is made when asked, so collecting a line builds no string: drawing takes it from the console's cache.
+    /// </summary>
     public readonly record struct Log(string message, string stackTrace, LogType type)
     {
-        public string line { get; } = "[" + KindNames[(int)type] + "] " + message;
+        public string line => "[" + KindNames[(int)type] + "] " + message;
 
         public int stackLines { get; } = CountLines(stackTrace);
 

@@ -62,6 +62,7 @@ public partial class EnemyController
         hp.SetHp(data.Hp);
         // A reused body starts from its built pose, not from where its last death left it.
         ani?.Rebind();
+        PrepareClips();
         Play(walkClip);
         state = EnemyManager.StateEnemy.Walk;
         if (countTarget > 0) targetR = targets[0];
@@ -146,6 +147,16 @@ public partial class EnemyController
         var d = _player - bar.Position;
         d.Y = 0f;
         if (d.LengthSquared() > 1e-6f) bar.Rotation = Angles.LookRotation(Vector3.Normalize(-d), Vector3.UnitY);
+    }
+
+    // Every clip bound at the first spawn, so a first reload or death mid-fight allocates nothing.
+    private void PrepareClips()
+    {
+        if (ani == null) return;
+        if (walkClip != null) ani.Prepare(walkClip);
+        if (ShootingClip != null) ani.Prepare(ShootingClip);
+        if (reloadClip != null) ani.Prepare(reloadClip);
+        if (deathClip != null) ani.Prepare(deathClip);
     }
 
     private void Play(AnimationClip? _clip)

@@ -205,6 +205,28 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_settling_apart_from_a_fast_one_moves_exactly_as_it_would_alone()
+    {
+        Vector3 Settle(bool withFastBody)
+        {
+            var world = TestWorlds.Standard();
+            Box(world, new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), "floor");
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+            var body = Body(world, "box", new Vector3(0, 2, 0), tilt);
+            if (withFastBody)
+            {
+                // Far off, a small fast ball needs the most substeps a step allows.
+                var ball = Body(world, "sphere", new Vector3(20, 3, 0), Quaternion.Identity);
+                ball.Velocity = new Vector3(0, -40, 0);
+            }
+            new HeadlessHost(world, 1f / 60f).RunFrames(90);
+            return body.Transform.Position;
+        }
+
+        Assert.Equal(Settle(withFastBody: false), Settle(withFastBody: true));
+    }
+
+    [Fact]
     public void Colliders_of_a_body_move_with_it_for_ray_casts()
     {
         var world = TestWorlds.Standard();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sangar.Engine.Audio;
 using VarnikTool;
 using Gun = VarnikTool.SpecialData.Sound.Gun;
@@ -34,15 +35,20 @@ public static class SoundBankContent
         ];
     }
 
+    // A synthesized sound is a pure function of its name, so the worlds of one process (a test run, simulations one
+    // after another) render each at most once between them.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip[]>> Rendered = new();
+
     // A sound of <paramref name="count"/> clips made together by <paramref name="make"/> when one of them is first needed.
+    // Each bank's clips still report themselves unrendered until first needed; the samples behind them are shared.
     private static AudioClip[] Later(string name, int count, Func<AudioClip[]> make)
     {
-        var all = new Lazy<AudioClip[]>(() =>
+        var all = Rendered.GetOrAdd(name, _ => new Lazy<AudioClip[]>(() =>
         {
             var made = make();
             if (made.Length != count) throw new InvalidOperationException($"sound '{name}' made {made.Length} clips, not the {count} the bank declares");
             return made;
-        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        }, LazyThreadSafetyMode.ExecutionAndPublication));
         var clips = new AudioClip[count];
         for (var i = 0; i < count; i++)
         {
