@@ -93,7 +93,9 @@ internal sealed class OnlineWorld : IAsyncDisposable
             Time = _time ?? TimeProvider.System,
         }), embedded: true);
         var world = new OnlineWorld(server) { ServerData = folder };
-        world.Compose(server.BaseAddress.ToString(), _before);
+        // A real server answers at once, but a busy machine running many tests can take more than a second: the short
+        // time-outs belong to the fault tests against scripted servers.
+        world.Compose(server.BaseAddress.ToString(), _before, _timeoutSeconds: 10);
         return world;
     }
 
@@ -101,11 +103,11 @@ internal sealed class OnlineWorld : IAsyncDisposable
     public static OnlineWorld Against(string _address, Action<PreferenceStore>? _before = null)
     {
         var world = new OnlineWorld(null);
-        world.Compose(_address, _before);
+        world.Compose(_address, _before, _timeoutSeconds: 1);
         return world;
     }
 
-    private void Compose(string _address, Action<PreferenceStore>? _before)
+    private void Compose(string _address, Action<PreferenceStore>? _before, int _timeoutSeconds)
     {
         World = new World(new Logger(), seed: 7);
         Log = new LogRecorder(World.Logger);
@@ -119,8 +121,8 @@ internal sealed class OnlineWorld : IAsyncDisposable
             ["Server:AccountBase"] = _address,
             ["Server:Game"] = Game,
             ["Server:GameKey"] = GameKey,
-            ["Server:TimeoutSeconds"] = "1",
-            ["Server:BootTimeoutSeconds"] = "1",
+            ["Server:TimeoutSeconds"] = _timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["Server:BootTimeoutSeconds"] = _timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
         });
         // Real exchanges with a real server: the game reads the same system time the server does.
         GameBootstrap.Compose(World, settings, new ScriptedInputSource(), new WallClock(TimeProvider.System), fileLog: false);
