@@ -77,28 +77,20 @@ public sealed class CanvasGroup : Behaviour, IAnimatable
     }
 
     /// <summary>False when an enabled group on <paramref name="node"/> or above it is not interactable.</summary>
-    public static bool InteractableAt(Transform node)
-    {
-        ArgumentNullException.ThrowIfNull(node);
-        for (var t = node; t != null; t = t.Parent)
-        {
-            var g = GroupOn(t.SceneObject);
-            if (g == null) continue;
-            if (!g._interactable) return false;
-            if (g._ignoreParentGroups) break;
-        }
-        return true;
-    }
+    public static bool InteractableAt(Transform node) => AllAllow(node, static g => g._interactable);
 
     /// <summary>False when an enabled group on <paramref name="node"/> or above it lets the pointer through.</summary>
-    public static bool BlocksRaycastsAt(Transform node)
+    public static bool BlocksRaycastsAt(Transform node) => AllAllow(node, static g => g._blocksRaycasts);
+
+    // Whether every enabled group from the node up to the first that ignores its parents allows it.
+    private static bool AllAllow(Transform node, Func<CanvasGroup, bool> allows)
     {
         ArgumentNullException.ThrowIfNull(node);
         for (var t = node; t != null; t = t.Parent)
         {
             var g = GroupOn(t.SceneObject);
             if (g == null) continue;
-            if (!g._blocksRaycasts) return false;
+            if (!allows(g)) return false;
             if (g._ignoreParentGroups) break;
         }
         return true;
