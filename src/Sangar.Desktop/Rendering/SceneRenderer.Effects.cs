@@ -25,7 +25,6 @@ internal sealed partial class SceneRenderer
         DrawParticlePass(systems, camera, view, eye, additive: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
