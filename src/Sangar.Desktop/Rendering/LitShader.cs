@@ -37,9 +37,6 @@ internal sealed unsafe partial class LitShader : IDisposable
 
     public LitShader(FrameProfile profile) => _profile = profile;
 
-    /// <summary>The point lights of the current view, nearest first, as given to <see cref="SetPointLights"/>.</summary>
-    public int ViewLightCount => _viewLightCount;
-
     /// <summary>Per-view values: camera position, ambient, sun, fog (all right-handed).</summary>
     public void SetView(Vector3 viewPosition, Vector3 ambient, Vector3 sunDirection, Vector3 sunColor, Vector4 fogColor, Vector2 fogRange)
     {
