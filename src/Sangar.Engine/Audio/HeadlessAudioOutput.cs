@@ -80,10 +80,10 @@ public sealed class HeadlessAudioOutput : IAudioOutput
         _finished.Clear();
     }
 
-    private void Spare(Voice _voice)
+    private void Spare(Voice voice)
     {
-        _voice.Clip = null!;
-        _spare.Push(_voice);
+        voice.Clip = null!;
+        _spare.Push(voice);
     }
 
     private sealed class Voice
