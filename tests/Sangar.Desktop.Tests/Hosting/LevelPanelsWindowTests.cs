@@ -1,18 +1,12 @@
-using Sangar.Desktop.Hosting;
-using Sangar.Engine.Configuration;
 using Sangar.Engine.Input;
-using Sangar.Engine.Pictures;
 using Sangar.Engine.Scene;
-using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game;
 using Sangar.Game.Content.Panels;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Content.Text;
-using Sangar.Tests;
 using VarnikTool;
 using VarnikTool.Currency;
-using InputState = Sangar.Engine.Input.Input;
+using static Sangar.Desktop.Tests.Hosting.GameWindow;
 
 namespace Sangar.Desktop.Tests.Hosting;
 
@@ -30,13 +24,8 @@ public sealed class LevelPanelsWindowTests : IDisposable
     [WindowFact]
     public void A_win_leads_by_clicks_through_its_page_and_the_reward_panel_into_the_wallet_and_the_map_list()
     {
-        var world = new World();
-        var script = new ScriptedInputSource();
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(world, settings, script, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, CodePoints = GameCodePoints.All });
-        host.FixedFrameTime = 1f / 60f;
-        world.Service<InputState>().Source = script;
+        var (world, script, host) = GameWindow.Open(_folder);
+        using var window = host;
         try
         {
             Assert.True(world.Scenes.Load(MainScene.SceneName));
@@ -79,30 +68,4 @@ public sealed class LevelPanelsWindowTests : IDisposable
             world.Quit();
         }
     }
-
-    private static void Click(DesktopHost _host, ScriptedInputSource _script, Button _button)
-    {
-        _script.QueueClick(Bounds(_button).Center);
-        _host.RunFrames(3);
-    }
-
-    private static bool RunUntil(DesktopHost _host, Func<bool> _done, int _frames)
-    {
-        for (int i = 0; i < _frames; i++)
-        {
-            if (_done()) return true;
-            _host.Step();
-        }
-        return _done();
-    }
-
-    private static Rect Bounds(Button _button) => _button.GetComponent<Image>()!.UiRect!.ScreenBounds;
-
-    private static Rgba32 At(Picture p, float x, float y) =>
-        p.GetPixel(Math.Clamp((int)x, 0, p.Width - 1), Math.Clamp((int)y, 0, p.Height - 1));
-
-    private static bool IsNear(Sangar.Engine.Rendering.Color expected, Rgba32 actual, int tolerance = 24) =>
-        Math.Abs(expected.R * 255 - actual.R) <= tolerance
-        && Math.Abs(expected.G * 255 - actual.G) <= tolerance
-        && Math.Abs(expected.B * 255 - actual.B) <= tolerance;
 }

@@ -1,17 +1,11 @@
-using Sangar.Desktop.Hosting;
-using Sangar.Engine.Configuration;
 using Sangar.Engine.Input;
-using Sangar.Engine.Pictures;
 using Sangar.Engine.Scene;
-using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Content.Text;
-using Sangar.Tests;
-using InputState = Sangar.Engine.Input.Input;
+using static Sangar.Desktop.Tests.Hosting.GameWindow;
 
 namespace Sangar.Desktop.Tests.Hosting;
 
@@ -29,12 +23,8 @@ public sealed class MainSceneShopWindowTests : IDisposable
     [WindowFact]
     public void A_click_on_the_close_button_of_the_shop_opened_from_the_title_panel_closes_it()
     {
-        var world = new World();
-        var script = new ScriptedInputSource();
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(world, settings, script, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, CodePoints = GameCodePoints.All });
-        world.Service<InputState>().Source = script;
+        var (world, script, host) = GameWindow.Open(_folder, _frameTime: null);
+        using var window = host;
         try
         {
             Assert.True(world.Scenes.Load(MainScene.SceneName));
@@ -59,17 +49,7 @@ public sealed class MainSceneShopWindowTests : IDisposable
         }
     }
 
-    private static Rect Bounds(Button _button) => _button.GetComponent<Image>()!.UiRect!.ScreenBounds;
-
     private static Button ShownButton(World _world, string _text) => _world.Objects
         .Select(o => o.GetComponent<Button>())
         .Single(b => b != null && b.SceneObject.ActiveInHierarchy && b.GetComponentInChildren<Label>()?.Text == _text)!;
-
-    private static Rgba32 At(Picture p, float x, float y) =>
-        p.GetPixel(Math.Clamp((int)x, 0, p.Width - 1), Math.Clamp((int)y, 0, p.Height - 1));
-
-    private static bool IsNear(Sangar.Engine.Rendering.Color expected, Rgba32 actual, int tolerance = 24) =>
-        Math.Abs(expected.R * 255 - actual.R) <= tolerance
-        && Math.Abs(expected.G * 255 - actual.G) <= tolerance
-        && Math.Abs(expected.B * 255 - actual.B) <= tolerance;
 }

@@ -1,15 +1,11 @@
 using Sangar.Desktop.Hosting;
-using Sangar.Engine.Configuration;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
-using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game;
 using Sangar.Game.Content.Scenes;
-using Sangar.Game.Content.Text;
-using Sangar.Tests;
-using InputState = Sangar.Engine.Input.Input;
+using static Sangar.Desktop.Tests.Hosting.GameWindow;
 
 namespace Sangar.Desktop.Tests.Hosting;
 
@@ -29,13 +25,8 @@ public sealed class MenuWalkWindowTests : IDisposable
     [InlineData(true)]
     public void A_later_start_walks_from_the_splash_through_the_menus_into_the_level(bool _byKeys)
     {
-        var world = new World();
-        var script = new ScriptedInputSource();
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(world, settings, script, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, CodePoints = GameCodePoints.All });
-        host.FixedFrameTime = 1f / 60f;
-        world.Service<InputState>().Source = script;
+        var (world, script, host) = GameWindow.Open(_folder);
+        using var window = host;
         var prefs = world.Service<PreferenceStore>();
         prefs.SetInt(Splash.FirstStartKey, 1);
         prefs.SetInt(Splash.ShowVideoKey, 1);
@@ -100,15 +91,5 @@ public sealed class MenuWalkWindowTests : IDisposable
         Assert.Same(_target, keys.Focused);
         Press(_host, _script, Key.Enter);
         _host.RunFrames(2);
-    }
-
-    private static bool RunUntil(DesktopHost _host, Func<bool> _done, int _frames)
-    {
-        for (int i = 0; i < _frames; i++)
-        {
-            if (_done()) return true;
-            _host.RunFrames(1);
-        }
-        return _done();
     }
 }

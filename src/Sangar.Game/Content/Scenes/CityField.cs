@@ -21,8 +21,6 @@ public static class CityField
 
     public static void Build(World _world)
     {
-        RangeField.Solid(_world, "Ground Collider", new Vector3(0f, -0.5f, 60f), new Vector3(400f, 1f, 400f), "Floor");
-        RangeField.Solid(_world, "Sandbag Collider", new Vector3(0f, 0.5f, 2.2f), new Vector3(5f, 1.05f, 0.8f), "Floor");
         // The street's asphalt, a little darker than the dusty concrete round it.
         RangeField.Place(_world, "Street", MeshPrimitives.Plane(14f, 160f), new Vector3(0f, 0.01f, 70f), 0f, Vector3.One).Material = new Material("Asphalt") { Color = Asphalt };
 

@@ -23,6 +23,10 @@ public static class RangeField
     /// <summary>Builds the field of <paramref name="_look"/>'s style (the outpost's when none is given).</summary>
     public static void Build(World _world, MapLook? _look = null)
     {
+        // Every field stands on the same ground and the same sandbags of the emplacement, walked as floor.
+        Solid(_world, "Ground Collider", new Vector3(0f, -0.5f, 60f), new Vector3(400f, 1f, 400f), "Floor");
+        Solid(_world, "Sandbag Collider", new Vector3(0f, 0.5f, 2.2f), new Vector3(5f, 1.05f, 0.8f), "Floor");
+
         switch ((_look ?? MapLook.Outpost).Field)
         {
             case FieldStyle.City:
@@ -32,9 +36,6 @@ public static class RangeField
                 ValleyField.Build(_world);
                 return;
         }
-        // Sand under the whole field; the sandbags of the emplacement are sand too.
-        Solid(_world, "Ground Collider", new Vector3(0f, -0.5f, 60f), new Vector3(400f, 1f, 400f), "Floor");
-        Solid(_world, "Sandbag Collider", new Vector3(0f, 0.5f, 2.2f), new Vector3(5f, 1.05f, 0.8f), "Floor");
 
         var rocks = new (Vector3 At, float Size)[] { (new(-4.5f, 0f, 7f), 1f), (new(6f, 0f, 9f), 1.4f), (new(-9f, 0f, 21f), 2.3f), (new(10f, 0f, 26f), 3f), (new(2.5f, 0f, 31f), 1.8f), (new(-14f, 0f, 35f), 3.6f) };
         for (int i = 0; i < rocks.Length; i++)

@@ -20,9 +20,6 @@ public static class ValleyField
 
     public static void Build(World _world)
     {
-        RangeField.Solid(_world, "Ground Collider", new Vector3(0f, -0.5f, 60f), new Vector3(400f, 1f, 400f), "Floor");
-        RangeField.Solid(_world, "Sandbag Collider", new Vector3(0f, 0.5f, 2.2f), new Vector3(5f, 1.05f, 0.8f), "Floor");
-
         var boulders = new (Vector3 At, float Size)[] { (new(-5f, 0f, 9f), 1.1f), (new(7f, 0f, 11f), 1.2f), (new(-12f, 0f, 19f), 3.4f), (new(17.5f, 0f, 26f), 4f), (new(-6.5f, 0f, 30f), 2f), (new(-16f, 0f, 38f), 4.5f), (new(-14f, 0f, 54f), 3f) };
         for (int i = 0; i < boulders.Length; i++)
         {
