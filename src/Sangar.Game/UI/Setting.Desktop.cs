@@ -1,5 +1,6 @@
 using Sangar.Engine.Text;
 using Sangar.Engine.UI;
+using static ButtonBinding;
 
 public sealed partial class Setting
 {

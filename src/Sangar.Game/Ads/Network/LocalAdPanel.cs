@@ -50,11 +50,7 @@ public sealed class LocalAdPanel : Behaviour
             close_btn.OnClick.AddListener(Close);
         }
 
-        if (cta_btn != null)
-        {
-            cta_btn.OnClick.RemoveAllListeners();
-            cta_btn.OnClick.AddListener(() => onClick?.Invoke());
-        }
+        ButtonBinding.Rebind(cta_btn, () => onClick?.Invoke());
 
         Refresh();
     }
