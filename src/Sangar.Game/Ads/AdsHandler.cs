@@ -92,11 +92,7 @@ public class AdsHandler : Singleton<AdsHandler>
 
     public void LoadData(CountryData _data)
     {
-        if (showVideo != null)
-        {
-            showVideo.OnClick.RemoveAllListeners();
-            showVideo.OnClick.AddListener(() => StartRoutine(CheckCountry(LoadData)));
-        }
+        ButtonBinding.Rebind(showVideo, () => StartRoutine(CheckCountry(LoadData)));
 
         Log.Info("Load Adivery");
     }

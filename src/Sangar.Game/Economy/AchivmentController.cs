@@ -33,16 +33,8 @@ public sealed class AchivmentController : Behaviour
             poolUi = new ObjectPool<AchivmentUiController>(prefbUi, parentUi, Math.Max(1, countAchivment));
             poolUi.HideAll();
         }
-        if (showAchivment != null)
-        {
-            showAchivment.OnClick.RemoveAllListeners();
-            showAchivment.OnClick.AddListener(Show);
-        }
-        if (close_btn != null)
-        {
-            close_btn.OnClick.RemoveAllListeners();
-            close_btn.OnClick.AddListener(Hide);
-        }
+        ButtonBinding.Rebind(showAchivment, Show);
+        ButtonBinding.Rebind(close_btn, Hide);
         panel?.SetActive(false);
     }
 

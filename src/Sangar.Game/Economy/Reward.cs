@@ -34,11 +34,7 @@ public sealed class Reward : Behaviour
 
     public void Init()
     {
-        if (claim_btn != null)
-        {
-            claim_btn.OnClick.RemoveAllListeners();
-            claim_btn.OnClick.AddListener(Cliam);
-        }
+        ButtonBinding.Rebind(claim_btn, Cliam);
         ready = Store?.GetBool(ReadyKey, false) ?? false;
         if (!ready)
         {

@@ -31,11 +31,7 @@ public sealed class BoosterSelectedUI : Behaviour
     public void Init()
     {
         if (!active) return;
-        if (select_btn != null)
-        {
-            select_btn.OnClick.RemoveAllListeners();
-            select_btn.OnClick.AddListener(Click);
-        }
+        ButtonBinding.Rebind(select_btn, Click);
         // Still selected here means the previous level used it up.
         if (state == State.Selected) state = State.UnSelected;
         UpdateState();

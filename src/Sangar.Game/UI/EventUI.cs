@@ -2,6 +2,7 @@ using System.Globalization;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.UI;
+using static ButtonBinding;
 
 /// <summary>
 /// The endless event screen: the best endless score and a play button that takes the event map through the gun
@@ -45,12 +46,5 @@ public sealed class EventUI : Behaviour
         GameManager.Instance?.SelectMap(data);
         MainMenu.Instance?.selectGun?.Show();
         Hide();
-    }
-
-    private static void Rebind(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
     }
 }

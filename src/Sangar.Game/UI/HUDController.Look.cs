@@ -15,7 +15,8 @@ public partial class HUDController
         {
             if (World.GetService<Input>() is not { PointerCaptured: true }) return Vector3.One;
             var store = World.GetService<PreferenceStore>();
-            float sensitivity = Math.Clamp(store?.GetFloat(SensitivityKey, 1f) ?? 1f, 0.05f, 10f);
+            // Read as the settings page reads it, so a damaged stored value cannot turn the look into NaN.
+            float sensitivity = Setting.StoredSensitivity(store);
             bool invert = store?.GetBool(InvertYKey, false) ?? false;
             return new Vector3(sensitivity, invert ? sensitivity : -sensitivity, 1f);
         }

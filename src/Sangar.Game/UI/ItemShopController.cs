@@ -41,11 +41,7 @@ public class ItemShopController : Behaviour
             priceTxt.Text = _item.price.ToString(CultureInfo.InvariantCulture) + Currency;
         }
 
-        if (buyBtn != null)
-        {
-            buyBtn.OnClick.RemoveAllListeners();
-            buyBtn.OnClick.AddListener(Buy);
-        }
+        ButtonBinding.Rebind(buyBtn, Buy);
 
         if (bestselling != null)
         {

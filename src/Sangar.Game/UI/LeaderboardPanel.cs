@@ -24,11 +24,7 @@ public class LeaderboardPanel : Behaviour
 
     protected override void OnStart()
     {
-        if (close_btn != null)
-        {
-            close_btn.OnClick.RemoveAllListeners();
-            close_btn.OnClick.AddListener(Hide);
-        }
+        ButtonBinding.Rebind(close_btn, Hide);
     }
 
     /// <summary>Shows the panel with its loading text and asks the boot object's leaderboard for the page.</summary>

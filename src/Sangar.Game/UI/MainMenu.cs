@@ -7,6 +7,7 @@ using Sangar.Engine.UI;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 using VarnikTool.Helper.Singleton;
+using static ButtonBinding;
 
 /// <summary>
 /// The main scene's controller: title panel, map list or event screen by <see cref="state"/>; the map choice
@@ -200,12 +201,5 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         yield return Wait.RealSeconds(startDelay);
         var (first, second) = selectGun?.Slotted() ?? (null, null);
         GameManager.Instance?.StartLevel(first, second);
-    }
-
-    private static void Rebind(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
     }
 }

@@ -22,11 +22,7 @@ public sealed class PreLevel : Behaviour
             play_btn.OnClick.RemoveAllListeners();
             play_btn.OnClick.AddListener(Play);
         }
-        if (cancel_btn != null)
-        {
-            cancel_btn.OnClick.RemoveAllListeners();
-            cancel_btn.OnClick.AddListener(Cancel);
-        }
+        ButtonBinding.Rebind(cancel_btn, Cancel);
     }
 
     public void Hide() => (root ?? SceneObject).SetActive(false);

@@ -5,6 +5,7 @@ using Sangar.Engine.UI;
 using Sangar.Game.Analytics;
 using VarnikTool;
 using VarnikTool.Client.Sound;
+using static ButtonBinding;
 
 /// <summary>
 /// The gun screen: a carousel of every gun, buying a locked gun with money or gold, upgrading the shown gun's
@@ -60,16 +61,16 @@ public sealed partial class SelectGun : Behaviour
         if (guns.Length == 0) return;
         indexNow = Math.Clamp(indexNow, 0, guns.Length - 1);
         defaultItem?.Set(guns[indexNow]);
-        Bind(rigth_btn, Rigth);
-        Bind(left_btn, Left);
-        Bind(buyMoney_btn, BuyMoney);
-        Bind(buyGold_btn, BuyGold);
-        Bind(select_btn, Select);
-        Bind(upgrade_btn, Upgrade);
-        Bind(gunSelect_01_btn, Gun_01_Select);
-        Bind(gunSelect_02_btn, Gun_02_Select);
-        Bind(backToSelect_btn, BackToSelectGun);
-        Bind(play_btn, Play);
+        Rebind(rigth_btn, Rigth);
+        Rebind(left_btn, Left);
+        Rebind(buyMoney_btn, BuyMoney);
+        Rebind(buyGold_btn, BuyGold);
+        Rebind(select_btn, Select);
+        Rebind(upgrade_btn, Upgrade);
+        Rebind(gunSelect_01_btn, Gun_01_Select);
+        Rebind(gunSelect_02_btn, Gun_02_Select);
+        Rebind(backToSelect_btn, BackToSelectGun);
+        Rebind(play_btn, Play);
         foreach (var gun in guns) gun.Init();
         ChekRigthLeft();
         UpdateDetail();
@@ -224,11 +225,4 @@ public sealed partial class SelectGun : Behaviour
     }
 
     private static void Click() => SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.Click);
-
-    private static void Bind(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
-    }
 }

@@ -1,5 +1,6 @@
 using Sangar.Engine.Text;
 using Sangar.Engine.UI;
+using static ButtonBinding;
 
 public sealed partial class Setting
 {
@@ -22,7 +23,11 @@ public sealed partial class Setting
     public bool latinDigits;
 
     /// <summary>Stored sensitivity, clamped into its range (a damaged value cannot make the look unusable).</summary>
-    public float Sensitivity => Math.Clamp(Finite(Store?.GetFloat(SensitivityKey, DefaultSensitivity), DefaultSensitivity), MinSensitivity, MaxSensitivity);
+    public float Sensitivity => StoredSensitivity(Store);
+
+    /// <summary>The stored mouse sensitivity, clamped into its range; the default without a store or a readable value.</summary>
+    public static float StoredSensitivity(Sangar.Engine.Storage.PreferenceStore? _store) =>
+        Math.Clamp(Finite(_store?.GetFloat(SensitivityKey, DefaultSensitivity), DefaultSensitivity), MinSensitivity, MaxSensitivity);
 
     public float FieldOfView => StoredFieldOfView(Store);
 

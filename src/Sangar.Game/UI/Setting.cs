@@ -4,6 +4,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Text;
 using Sangar.Engine.UI;
+using static ButtonBinding;
 
 /// <summary>
 /// The settings page: effects and music volume, the frame-rate cap (30 or 60), and what desktop players expect
@@ -144,13 +145,6 @@ public sealed partial class Setting : Behaviour
         Rebind(fps60, () => ChangeFps(60));
         Rebind(submit_btn, Submit);
         Rebind(close_btn, Hide);
-    }
-
-    private static void Rebind(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
     }
 
     private PreferenceStore? Store => World.GetService<PreferenceStore>();

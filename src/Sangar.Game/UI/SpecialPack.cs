@@ -48,16 +48,8 @@ public sealed class SpecialPack : Behaviour
         {
             showersReward[i].Text = i < rewards.Length ? rewards[i].count.ToString(CultureInfo.InvariantCulture) : "";
         }
-        if (close_btn != null)
-        {
-            close_btn.OnClick.RemoveAllListeners();
-            close_btn.OnClick.AddListener(Hide);
-        }
-        if (buy_btn != null)
-        {
-            buy_btn.OnClick.RemoveAllListeners();
-            buy_btn.OnClick.AddListener(AddReward);
-        }
+        ButtonBinding.Rebind(close_btn, Hide);
+        ButtonBinding.Rebind(buy_btn, AddReward);
     }
 
     public void Hide() => root?.SetActive(false);

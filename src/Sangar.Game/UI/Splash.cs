@@ -46,11 +46,7 @@ public sealed class Splash : Behaviour
         var store = World.GetService<PreferenceStore>();
         int firstStart = store?.GetInt(FirstStartKey, 0) ?? 0;
         int shown = store?.GetInt(ShowVideoKey, 0) ?? 0;
-        if (skip_btn != null)
-        {
-            skip_btn.OnClick.RemoveAllListeners();
-            skip_btn.OnClick.AddListener(Click);
-        }
+        ButtonBinding.Rebind(skip_btn, Click);
         GameAnalytics.Sdk.DesignEvent("Splash");
         if (firstStart == 0 && shown == 0)
         {

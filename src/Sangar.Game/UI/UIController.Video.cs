@@ -48,11 +48,7 @@ public partial class UIController
         videoPlayer.LoopPointReached -= EndVideo;
         videoPlayer.LoopPointReached += EndVideo;
         actionAfterCideo = _actionAfterCideo;
-        if (skip_btn != null)
-        {
-            skip_btn.OnClick.RemoveAllListeners();
-            skip_btn.OnClick.AddListener(SkipVideo);
-        }
+        ButtonBinding.Rebind(skip_btn, SkipVideo);
     }
 
     public void SkipVideo()

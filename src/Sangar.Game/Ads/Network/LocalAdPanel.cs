@@ -32,6 +32,9 @@ public sealed class LocalAdPanel : Behaviour
     private float _time;
     private bool _rewarded;
     private bool _closed;
+    // The whole second the countdown shows (-1 once it is gone, int.MinValue before the first); its text is only
+    // rebuilt when that changes, not every frame.
+    private int _shownSecond = int.MinValue;
 
     /// <summary>Real seconds since the advert appeared.</summary>
     public float elapsed => _time;
@@ -47,11 +50,7 @@ public sealed class LocalAdPanel : Behaviour
             close_btn.OnClick.AddListener(Close);
         }
 
-        if (cta_btn != null)
-        {
-            cta_btn.OnClick.RemoveAllListeners();
-            cta_btn.OnClick.AddListener(() => onClick?.Invoke());
-        }
+        ButtonBinding.Rebind(cta_btn, () => onClick?.Invoke());
 
         Refresh();
     }
@@ -83,7 +82,12 @@ public sealed class LocalAdPanel : Behaviour
         var unlock = length > 0f ? Math.Min(closeAfter, length) : closeAfter;
         if (close_btn != null && _time >= unlock && !close_btn.SceneObject.ActiveSelf) close_btn.SceneObject.SetActive(true);
         var left = length > 0f ? length - _time : unlock - _time;
-        if (countdown_txt != null) countdown_txt.Text = left > 0f ? Math.Ceiling(left).ToString(CultureInfo.InvariantCulture) : "";
+        int second = left > 0f ? (int)Math.Min(Math.Ceiling(left), int.MaxValue) : -1;
+        if (countdown_txt != null && second != _shownSecond)
+        {
+            _shownSecond = second;
+            countdown_txt.Text = second >= 0 ? second.ToString(CultureInfo.InvariantCulture) : "";
+        }
         if (progress_img != null) progress_img.FillAmount = length > 0f ? Math.Clamp(_time / length, 0f, 1f) : 1f;
         if (poster_img?.UiRect is { } rect && length > 0f) rect.Scale = new System.Numerics.Vector2(1f + 0.04f * Math.Clamp(_time / length, 0f, 1f));
     }

@@ -37,17 +37,9 @@ public partial class AdController : Behaviour
 
     protected override void OnStart()
     {
-        if (click_btn != null)
-        {
-            click_btn.OnClick.RemoveAllListeners();
-            click_btn.OnClick.AddListener(ClickAds);
-        }
+        ButtonBinding.Rebind(click_btn, ClickAds);
 
-        if (quit_btn != null)
-        {
-            quit_btn.OnClick.RemoveAllListeners();
-            quit_btn.OnClick.AddListener(QuitAds);
-        }
+        ButtonBinding.Rebind(quit_btn, QuitAds);
     }
 
     /// <summary>Fetches the advert list and shows one advert; ignored while an earlier one is fetched or shown.</summary>

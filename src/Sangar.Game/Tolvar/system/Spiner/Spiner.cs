@@ -5,6 +5,7 @@ using Sangar.Engine.Storage;
 using Sangar.Engine.UI;
 using Sangar.Game.Analytics;
 using static VarnikTool.Currency.CurrencyManager;
+using static ButtonBinding;
 
 namespace Tolvar.system.Spiner;
 
@@ -107,8 +108,8 @@ public partial class Spiner : Behaviour
         if (_initialised) return;
         _initialised = true;
         state = (State)Math.Clamp(Prefs?.GetInt(StateKey, 0) ?? 0, 0, 2);
-        SetButton(spin_btn, CallSpin);
-        SetButton(hide_btn, Hide);
+        Rebind(spin_btn, CallSpin);
+        Rebind(hide_btn, Hide);
         PayPending();
         SetInformation();
         timer?.Init(Ready);
@@ -172,12 +173,5 @@ public partial class Spiner : Behaviour
     public void UpdateItem()
     {
         foreach (var slot in showers) slot.Show();
-    }
-
-    private static void SetButton(Button? _button, Action _action)
-    {
-        if (_button == null) return;
-        _button.OnClick.RemoveAllListeners();
-        _button.OnClick.AddListener(_action);
     }
 }

@@ -15,11 +15,7 @@ public class SpinerBtn : Behaviour
     protected override void OnStart()
     {
         if (spiner == null) return;
-        if (spiner_btn != null)
-        {
-            spiner_btn.OnClick.RemoveAllListeners();
-            spiner_btn.OnClick.AddListener(spiner.Show);
-        }
+        ButtonBinding.Rebind(spiner_btn, spiner.Show);
 
         spiner.Init();
     }
