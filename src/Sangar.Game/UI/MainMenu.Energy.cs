@@ -61,8 +61,12 @@ public sealed partial class MainMenu
     {
         var wallet = CurrencyManager.Instance;
         if (wallet == null || !wallet.ChekCount(_price, true)) return;
-        wallet.UseCurrency(_price, EnergyCategory, "Energy");
-        wallet.AddCurrency(new CurrencyName(SpecialData.NameCurrency.Energy), _hearts, EnergyCategory, "Energy");
+        using (var trade = Trade.Begin())
+        {
+            wallet.UseCurrency(_price, EnergyCategory, "Energy");
+            wallet.AddCurrency(new CurrencyName(SpecialData.NameCurrency.Energy), _hearts, EnergyCategory, "Energy");
+            trade.Commit();
+        }
         energySystem_Panel?.SetActive(false);
     }
 }

@@ -115,8 +115,11 @@ public class RewardPanel : Behaviour
         var wallet = CurrencyManager.Instance;
         if (wallet != null)
         {
+            // Paid and cleared in one commit: a crash never leaves the reward both paid and still owed.
+            using var trade = Trade.Begin();
             foreach (var entry in rewards) wallet.AddCurrency(entry, "", "");
             PendingRewards.Clear(World.GetService<PreferenceStore>());
+            trade.Commit();
         }
         rewards.Clear();
         HideRows();

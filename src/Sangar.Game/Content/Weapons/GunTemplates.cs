@@ -56,8 +56,11 @@ public static class GunTemplates
 
         var animator = root.AddComponent<Animator>();
         var aim = new Vector3(-0.17f, 0.105f, -0.06f);
-        animator.Controller = GunClips.Build(_data.name, part, _data.defaultReloadTime, aim, heavy);
+        var clips = GunClips.Build(_data.name, part, _data.defaultReloadTime, aim, heavy);
+        animator.Controller = clips;
         gun.ani = animator;
+        // The trigger opens when the raise clip has brought the gun to the eye.
+        gun.bringUpTime = clips.States.First(s => s.Name == "Ready").Length;
         (gun.fireSound, gun.reloadSound, gun.readySound) = GunSounds.For(_data.model);
         gun.normalCamera = new CameraController.CameraPos(Vector3.Zero, Vector3.Zero, 60f);
         float zoomView = _data.model switch { "Pistol" => 45f, "Crossbow" or "QR" => 30f, _ => 36f };
