@@ -35,11 +35,12 @@ public partial class GameManager
         if (store != null && !store.GetBool(key, false))
         {
             reward.Clear();
-            if (level != null) reward.AddRange(level.rewardWin);
+            if (level != null) reward.AddRange(Difficulty.Scale(level.rewardWin));
             // The unpaid rewards are stored before the flag that says they were given.
             PendingRewards.Append(store, reward);
             store.SetBool(key, true);
         }
+        if (level != null) LevelRecord.Won(store, level, Difficulty, World.GetService<Sangar.Game.Content.Difficulty.DifficultyCatalog>());
         if (level?.toutorial == true) GameAnalytics.Sdk.DesignEvent("Compeleted Toutorial");
         else
         {
@@ -55,12 +56,15 @@ public partial class GameManager
     public void GameOver()
     {
         reward.Clear();
-        if (level != null) reward.AddRange(level.rewardLose);
+        if (level != null) reward.AddRange(Difficulty.Scale(level.rewardLose));
         PendingRewards.Append(World.GetService<PreferenceStore>(), reward);
         GameAnalytics.Sdk.ProgressionEvent(ProgressionStatus.Fail, ProgressionId());
     }
 
     public void ClearReward() => reward.Clear();
+
+    /// <summary>The difficulty chosen for the levels this director starts.</summary>
+    public DifficultyData Difficulty => Sangar.Game.Content.Difficulty.DifficultyCatalog.CurrentOf(World);
 
     /// <summary>Returns to the main scene: behind the overlay on the live director, else at once.</summary>
     public static void GoHome()
