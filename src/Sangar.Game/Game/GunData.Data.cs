@@ -68,10 +68,14 @@ public partial class GunData
             var wallet = CurrencyManager.Instance;
             if (wallet == null || !wallet.ChekCount(price, true)) return false;
             SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.Upgrade);
-            wallet.UseCurrency(price, BuyCategory, name);
+            using (var trade = Trade.Begin())
+            {
+                wallet.UseCurrency(price, BuyCategory, name);
+                level = current + 1;
+                trade.Commit();
+            }
             upgraded?.Invoke();
             GameAnalytics.Sdk.DesignEvent("Upgrade_" + name + "_" + nameGun);
-            level = current + 1;
             return true;
         }
     }

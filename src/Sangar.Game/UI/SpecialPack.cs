@@ -58,14 +58,16 @@ public sealed class SpecialPack : Behaviour
     {
         Hide();
         if (Granted) return;
-        Store?.SetInt(packageName, 1);
-        var wallet = CurrencyManager.Instance;
-        foreach (var r in rewards) wallet?.AddCurrency(r, "Shop", "SpecialPack");
-        if (rewardGun != null && rewardGun.isLock)
+        bool gunGranted = rewardGun != null && rewardGun.isLock;
+        using (var trade = Trade.Begin())
         {
-            rewardGun.isLock = false;
-            AchivmentCounterHook.GunBought(World);
+            Store?.SetInt(packageName, 1);
+            var wallet = CurrencyManager.Instance;
+            foreach (var r in rewards) wallet?.AddCurrency(r, "Shop", "SpecialPack");
+            if (gunGranted) rewardGun!.isLock = false;
+            trade.Commit();
         }
+        if (gunGranted) AchivmentCounterHook.GunBought(World);
         Init();
     }
 
