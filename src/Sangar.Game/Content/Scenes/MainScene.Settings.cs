@@ -114,7 +114,7 @@ public static partial class MainScene
         ui.progesBar_img = Bar(row.Transform, "Bar", Right, new Vector2(-104f, 28f), new Vector2(520f, 18f), MenuTheme.Accent, 0f);
         ui.value_txt = MenuLayout.Text(row.Transform, "Value", "", 36f, Centre, new Vector2(-110f, 0f), new Vector2(220f, 80f), MenuTheme.Muted);
         ui.value_txt.RightToLeft = false;
-        Icon(row.Transform, "Coin", EconomyIcons.Get("coin"), Left, new Vector2(250f, 0f), new Vector2(52f, 52f));
+        ui.rewardIcon_img = Icon(row.Transform, "RewardIcon", null, Left, new Vector2(250f, 0f), new Vector2(52f, 52f));
         ui.countReward_txt = MenuLayout.Text(row.Transform, "Reward", "", 38f, Left, new Vector2(306f, 0f), new Vector2(120f, 80f), MenuTheme.Gold, TextAlignment.MiddleLeft);
         ui.countReward_txt.RightToLeft = false;
         ui.button = Button(row.Transform, "Collect", TakeText, Left, new Vector2(16f, 0f), new Vector2(210f, 76f), MenuTheme.Good);

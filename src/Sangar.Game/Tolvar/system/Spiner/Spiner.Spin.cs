@@ -134,6 +134,15 @@ public partial class Spiner
         if (roter != null) roter.Rotation = nowDegree;
         if (aniArrow != null) aniArrow.Rotation = 0f;
         GiveReward();
+        if (show) ShowPrize();
+    }
+
+    private void ShowPrize()
+    {
+        if (prize_root == null || reward == null) return;
+        if (prize_img != null) prize_img.Sprite = reward.package.reward.GetSprite;
+        if (prize_txt != null) prize_txt.Text = reward.package.reward.count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        prize_root.SetActive(true);
     }
 
     private void ToWait()
