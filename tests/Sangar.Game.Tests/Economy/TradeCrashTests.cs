@@ -88,7 +88,9 @@ public sealed class TradeCrashTests
                 var gun = menu!.selectGun!.guns.First(g => !g.isLock);
                 return () => Assert.True(gun.damage.Upgrade());
             case "hearts":
-                return menu!.Buy5Enrgy;
+                // Asked first in the message dialog: its yes is the trade.
+                menu!.Buy5Enrgy();
+                return MessageController.instance!.submit_btn!.OnClick.Invoke;
             case "conversion":
                 var convert = _f.World.CreateObject("Convert").AddComponent<CurrencyConvertorController>();
                 convert.currencyNeeded = new CurrencyNeeded(100, NameCurrency.Money);
