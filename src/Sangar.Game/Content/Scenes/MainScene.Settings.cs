@@ -13,6 +13,8 @@ public static partial class MainScene
     public const string SettingsTitle = "تنظیمات";
     public const string AchivmentsTitle = "دستاوردها";
     public const string SubmitText = "ذخیره";
+    /// <summary>The frame rate drawn over the game.</summary>
+    public const string FpsOverGameText = "نمایش";
     private const float SettingRow = 92f;
 
     private static void BuildSettings(Transform _canvas, MainMenu _menu)
@@ -30,6 +32,8 @@ public static partial class MainScene
         var fpsRow = RowLabel(card.Transform, "حداکثر فریم", row++);
         setting.fps60 = ChoiceButton(fpsRow, "60", new Vector2(-440f, 0f), out setting.fps60_img);
         setting.fps30 = ChoiceButton(fpsRow, "30", new Vector2(-640f, 0f), out setting.fps30_img);
+        setting.fpsOverGame_btn = ChoiceButton(fpsRow, FpsOverGameText, new Vector2(-880f, 0f), out setting.fpsOverGame_img);
+        CaptionOf(setting.fpsOverGame_btn).RightToLeft = true;
         var invertRow = RowLabel(card.Transform, "معکوس کردن محور عمودی", row++);
         setting.invertY_btn = ChoiceButton(invertRow, "", new Vector2(-440f, 0f), out setting.invertY_img);
         setting.invertY_txt = CaptionOf(setting.invertY_btn);
