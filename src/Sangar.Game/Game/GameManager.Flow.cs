@@ -32,22 +32,26 @@ public partial class GameManager
     {
         var store = World.GetService<PreferenceStore>();
         string key = RewardKey();
-        if (store != null && !store.GetBool(key, false))
+        // The owed rewards, their once-only flag and the map's progress commit together.
+        using (var trade = Trade.Begin())
         {
-            reward.Clear();
-            if (level != null) reward.AddRange(level.rewardWin);
-            // The unpaid rewards are stored before the flag that says they were given.
-            PendingRewards.Append(store, reward);
-            store.SetBool(key, true);
+            if (store != null && !store.GetBool(key, false))
+            {
+                reward.Clear();
+                if (level != null) reward.AddRange(level.rewardWin);
+                PendingRewards.Append(store, reward);
+                store.SetBool(key, true);
+            }
+            if (level?.toutorial != true)
+            {
+                bool wasCompleted = map?.compelted ?? true;
+                map?.NextLevel();
+                if (!wasCompleted && map!.compelted) AchivmentCatalog.Count(World, AchivmentCounter.MapCompleted);
+            }
+            AchivmentCatalog.Count(World, AchivmentCounter.LevelWon);
+            trade.Commit();
         }
         if (level?.toutorial == true) GameAnalytics.Sdk.DesignEvent("Compeleted Toutorial");
-        else
-        {
-            bool wasCompleted = map?.compelted ?? true;
-            map?.NextLevel();
-            if (!wasCompleted && map!.compelted) AchivmentCatalog.Count(World, AchivmentCounter.MapCompleted);
-        }
-        AchivmentCatalog.Count(World, AchivmentCounter.LevelWon);
         GameAnalytics.Sdk.ProgressionEvent(ProgressionStatus.Complete, ProgressionId());
     }
 

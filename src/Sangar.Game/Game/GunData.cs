@@ -72,8 +72,10 @@ public partial class GunData
     {
         var wallet = CurrencyManager.Instance;
         if (wallet == null || !wallet.ChekCount(_price, true)) return false;
+        using var trade = Trade.Begin();
         wallet.UseCurrency(_price, BuyCategory, name);
         isLock = false;
+        trade.Commit();
         return true;
     }
 

@@ -34,6 +34,13 @@ public sealed class PreLevel : Behaviour
         booster_02?.Cancel();
     }
 
+    /// <summary>The level starts: the chosen boosters are used up (inside the start's transaction).</summary>
+    public void Consume()
+    {
+        booster_01?.Consume();
+        booster_02?.Consume();
+    }
+
     private void Play()
     {
         LevelManager.Boosster_01 = booster_01?.isActive ?? false;

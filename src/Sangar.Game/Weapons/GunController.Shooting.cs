@@ -67,7 +67,7 @@ public partial class GunController
 
     /// <summary>
     /// Reloads from the reserve when Ready and the magazine is not full: the magazine takes at most one magazine
-    /// of everything carried and the rest stays in reserve (in the tutorial the reserve is never drawn down).
+    /// of everything carried and the rest stays in reserve (in the tutorial the reserve stays as it was).
     /// With nothing carried at all, the level is told and the gun stays dry until ammunition is bought.
     /// </summary>
     public void Reload()
@@ -75,13 +75,16 @@ public partial class GunController
         if (empety || state != GunState.Ready || data == null) return;
         if (countBullet >= data.capecity) return;
         int t = countBullet + ammo;
+        int reserve = ammo;
         countBullet = 0;
         ammo = t;
         bool tutorial = GameManager.Instance?.level?.toutorial == true;
         if (t > capecity)
         {
             countBullet = capecity;
-            if (!tutorial) ammo = t - capecity;
+            // The tutorial's reloads are free: the reserve stays as it was instead of taking back the rounds
+            // still loaded, which would grow it on every reload.
+            ammo = tutorial ? reserve : t - capecity;
         }
         else if (t <= 0)
         {
@@ -138,12 +141,15 @@ public partial class GunController
         PlaySound(readySound, 1f, own: true);
     }
 
-    /// <summary>Brings the gun up: shown, Ready, and its cool-down set to the clock so only a release fires first.</summary>
+    /// <summary>
+    /// Brings the gun up: shown, Ready, and held shut for its raise, so a press or a hold fires once the gun is
+    /// at the eye (not after as many seconds as the game has run).
+    /// </summary>
     public void ShowWeapon()
     {
         SceneObject.SetActive(true);
         Ready();
-        time = World.Clock.Time;
+        time = MathF.Max(0f, bringUpTime);
     }
 
     public void Hide() => SetAnimtion(GunState.Hide);

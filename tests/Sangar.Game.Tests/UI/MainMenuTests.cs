@@ -282,6 +282,7 @@ public sealed class MainMenuTests : IDisposable
         uint before = _f.Count(SpecialData.NameCurrency.Energy);
         menu.energySystem_Panel!.SetActive(true);
         _f.Click(_offer == 5 ? menu.buy5_btn! : menu.buy30_btn!);
+        _f.Click(_f.Dialog.submit_btn!);
         Assert.Equal(before + _added, _f.Count(SpecialData.NameCurrency.Energy));
         Assert.False(menu.energySystem_Panel.ActiveSelf);
     }

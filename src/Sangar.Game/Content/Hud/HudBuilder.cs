@@ -55,7 +55,9 @@ public static class HudBuilder
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
 
         var switching = HudLayout.Panel(t, "Switching", HudLayout.Centre, new Vector2(0f, 160f), new Vector2(360f, 64f));
-        HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 1f);
+        hud.actionText = HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 0.8f);
+        hud.actionProgress = HudLayout.Bar(switching.Transform, "Progress");
+        (hud.switchingCaption, hud.healingCaption) = (HudTheme.SwitchingText, HudTheme.HealingText);
         switching.RaycastTarget = false;
         switching.SceneObject.SetActive(false);
         hud.changeGunShower = switching.SceneObject;

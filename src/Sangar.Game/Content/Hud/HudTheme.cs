@@ -52,4 +52,5 @@ public static class HudTheme
     public const string CoverCaption = "سنگر";
     public const string SwitchCaption = "تعویض";
     public const string SwitchingText = "تعویض سلاح…";
+    public const string HealingText = "درمان…";
 }

@@ -100,11 +100,12 @@ public static class PanelLayout
         return holder;
     }
 
-    private static void Caption(Button _button, float _size)
+    public static Label? Caption(Button _button, float _size)
     {
-        if (_button.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is not { } caption) return;
+        if (_button.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is not { } caption) return null;
         caption.FontSize = _size;
         caption.Wrap = false;
         caption.RaycastTarget = false;
+        return caption;
     }
 }

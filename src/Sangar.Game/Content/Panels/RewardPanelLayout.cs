@@ -35,9 +35,27 @@ public static class RewardPanelLayout
         panel.rowStep = new Vector2(PanelTheme.RewardRow.X + 30f, PanelTheme.RewardRow.Y + 24f);
         panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, "Enter", PanelTheme.Confirm, 0, 1);
         keys.Bind(Key.Enter, panel.claim_btn);
+        // Pages read right to left: the next page lies to the left.
+        panel.nextPage_btn = PageButton(card, "Next Page", "‹", new Vector2(0f, 1f), 40f);
+        panel.previousPage_btn = PageButton(card, "Previous Page", "›", new Vector2(1f, 1f), -40f);
+        keys.Bind(Key.Left, panel.nextPage_btn);
+        keys.Bind(Key.Right, panel.previousPage_btn);
+        panel.page_txt = SceneUi.Text(card, "Page", "", PanelTheme.BodySize, TextAlignment.MiddleCenter, PanelTheme.Muted);
+        panel.page_txt.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(240f, 50f));
+        panel.page_txt.RightToLeft = false;
+        panel.page_txt.RaycastTarget = false;
         panel.root = root;
         holder.SetActive(true);
         return panel;
+    }
+
+    private static Button PageButton(Transform _card, string _name, string _glyph, Vector2 _corner, float _inset)
+    {
+        var button = UiLayout.Button(_card, _name, _glyph, Vector2.Zero, PanelTheme.PageButton, PanelTheme.Neutral);
+        button.SceneObject.GetComponent<UiRect>()!.Set(_corner, _corner, _corner, new Vector2(_inset, -40f), PanelTheme.PageButton);
+        if (PanelLayout.Caption(button, PanelTheme.TitleSize) is { } caption) caption.RightToLeft = false;
+        button.SceneObject.AddComponent<SfxButton>();
+        return button;
     }
 
     private static RewardShower Row(World _world)

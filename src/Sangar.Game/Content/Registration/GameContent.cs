@@ -22,6 +22,7 @@ public static class GameContent
         _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign, guns));
         _world.Resources.Register(CharacterTemplate.Name, world => CharacterTemplate.Build(world, guns));
         _world.Resources.Register(Enemies.DroneTemplate.Name, Enemies.DroneTemplate.Build);
+        IconTemplates.Register(_world, guns);
         return campaign;
     }
 }

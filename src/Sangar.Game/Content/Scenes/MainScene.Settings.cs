@@ -13,6 +13,8 @@ public static partial class MainScene
     public const string SettingsTitle = "تنظیمات";
     public const string AchivmentsTitle = "دستاوردها";
     public const string SubmitText = "ذخیره";
+    /// <summary>The frame rate drawn over the game.</summary>
+    public const string FpsOverGameText = "نمایش";
     private const float SettingRow = 92f;
 
     private static void BuildSettings(Transform _canvas, MainMenu _menu)
@@ -30,6 +32,8 @@ public static partial class MainScene
         var fpsRow = RowLabel(card.Transform, "حداکثر فریم", row++);
         setting.fps60 = ChoiceButton(fpsRow, "60", new Vector2(-440f, 0f), out setting.fps60_img);
         setting.fps30 = ChoiceButton(fpsRow, "30", new Vector2(-640f, 0f), out setting.fps30_img);
+        setting.fpsOverGame_btn = ChoiceButton(fpsRow, FpsOverGameText, new Vector2(-880f, 0f), out setting.fpsOverGame_img);
+        CaptionOf(setting.fpsOverGame_btn).RightToLeft = true;
         var invertRow = RowLabel(card.Transform, "معکوس کردن محور عمودی", row++);
         setting.invertY_btn = ChoiceButton(invertRow, "", new Vector2(-440f, 0f), out setting.invertY_img);
         setting.invertY_txt = CaptionOf(setting.invertY_btn);
@@ -114,7 +118,7 @@ public static partial class MainScene
         ui.progesBar_img = Bar(row.Transform, "Bar", Right, new Vector2(-104f, 28f), new Vector2(520f, 18f), MenuTheme.Accent, 0f);
         ui.value_txt = MenuLayout.Text(row.Transform, "Value", "", 36f, Centre, new Vector2(-110f, 0f), new Vector2(220f, 80f), MenuTheme.Muted);
         ui.value_txt.RightToLeft = false;
-        Icon(row.Transform, "Coin", EconomyIcons.Get("coin"), Left, new Vector2(250f, 0f), new Vector2(52f, 52f));
+        ui.rewardIcon_img = Icon(row.Transform, "RewardIcon", null, Left, new Vector2(250f, 0f), new Vector2(52f, 52f));
         ui.countReward_txt = MenuLayout.Text(row.Transform, "Reward", "", 38f, Left, new Vector2(306f, 0f), new Vector2(120f, 80f), MenuTheme.Gold, TextAlignment.MiddleLeft);
         ui.countReward_txt.RightToLeft = false;
         ui.button = Button(row.Transform, "Collect", TakeText, Left, new Vector2(16f, 0f), new Vector2(210f, 76f), MenuTheme.Good);
