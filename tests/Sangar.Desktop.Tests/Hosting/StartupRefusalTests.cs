@@ -85,6 +85,15 @@ public sealed class StartupRefusalTests : IDisposable
         AssertRefused(outcome, 2, reason);
     }
 
+    [Fact]
+    public void A_file_that_is_not_a_replay_is_refused_with_one_line()
+    {
+        var path = Path.Combine(_root, "bad.replay");
+        File.WriteAllText(path, "{\"format\":1,\"level\":");
+        var outcome = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_root, "data"), "--replay", path]);
+        AssertRefused(outcome, 2, "Replay bad.replay: not a replay, or cut short");
+    }
+
     [Theory]
     [InlineData("--frames", "needs a value")]
     [InlineData("--frames=abc", "must be a whole number")]
