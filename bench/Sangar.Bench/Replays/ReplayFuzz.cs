@@ -104,14 +104,22 @@ public sealed class ReplayFuzz : IBenchHarness
         int count = _random.Next(1, 4);
         for (int n = 0; n < count; n++)
         {
-            _text = _random.Next(10) switch
+            try
             {
-                < 4 => Plausible(_text, _random),
-                < 7 => Field(_text, _random),
-                7 => Chars(_text, _random),
-                8 => Cut(_text, _random),
-                _ => Repeat(_text, _random),
-            };
+                _text = _random.Next(10) switch
+                {
+                    < 4 => Plausible(_text, _random),
+                    < 7 => Field(_text, _random),
+                    7 => Chars(_text, _random),
+                    8 => Cut(_text, _random),
+                    _ => Repeat(_text, _random),
+                };
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+            {
+                // A repeated span left a key twice, which the node tree refuses (the reader keeps the last).
+                _text = Chars(_text, _random);
+            }
         }
         return _text;
     }
@@ -124,23 +132,24 @@ public sealed class ReplayFuzz : IBenchHarness
         if (top["inputs"] is JsonArray { Count: > 0 } inputs && _random.Next(3) != 0)
         {
             int at = _random.Next(inputs.Count);
+            if (inputs[at] is not JsonObject input) return top.ToJsonString();
             switch (_random.Next(5))
             {
                 case 0:
-                    inputs[at]!["f"] = _random.Next(0, 2000);
+                    input["f"] = _random.Next(0, 2000);
                     break;
                 case 1:
-                    inputs[at]!["k"] = _random.Next(0, Enum.GetValues<BotActionKind>().Length);
+                    input["k"] = _random.Next(0, Enum.GetValues<BotActionKind>().Length);
                     break;
                 case 2:
-                    inputs[at]!["x"] = (float)(_random.NextDouble() * 720 - 360);
-                    inputs[at]!["y"] = (float)(_random.NextDouble() * 720 - 360);
+                    input["x"] = (float)(_random.NextDouble() * 720 - 360);
+                    input["y"] = (float)(_random.NextDouble() * 720 - 360);
                     break;
                 case 3:
                     inputs.RemoveAt(at);
                     break;
                 default:
-                    inputs.Insert(at, inputs[at]!.DeepClone());
+                    inputs.Insert(at, input.DeepClone());
                     break;
             }
             return top.ToJsonString();
@@ -173,7 +182,7 @@ public sealed class ReplayFuzz : IBenchHarness
     {
         try
         {
-            return JsonNode.Parse(_text) is JsonObject top && !HasDuplicateKeys(top) ? top : null;
+            return JsonNode.Parse(_text) as JsonObject;
         }
         catch (System.Text.Json.JsonException)
         {
@@ -183,16 +192,7 @@ public sealed class ReplayFuzz : IBenchHarness
 
     private static string Field(string _text, Random _random)
     {
-        JsonNode? root;
-        try
-        {
-            root = JsonNode.Parse(_text);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return Chars(_text, _random);
-        }
-        if (root is not JsonObject top || HasDuplicateKeys(top)) return Chars(_text, _random);
+        if (Tree(_text) is not { } top) return Chars(_text, _random);
         var target = top;
         // Half the time a field of one input or check rather than of the replay itself.
         string list = _random.Next(2) == 0 ? "inputs" : "checks";
@@ -203,20 +203,6 @@ public sealed class ReplayFuzz : IBenchHarness
         if (name == "content" && _random.Next(4) != 0) name = names[_random.Next(names.Count)];
         target[name] = JsonNode.Parse(Odd[_random.Next(Odd.Length)]);
         return top.ToJsonString();
-    }
-
-    // A repeated span can leave a key twice; the node tree refuses that when touched (the reader keeps the last).
-    private static bool HasDuplicateKeys(JsonObject _node)
-    {
-        try
-        {
-            _ = _node.Count;
-            return false;
-        }
-        catch (ArgumentException)
-        {
-            return true;
-        }
     }
 
     private static string Chars(string _text, Random _random)
