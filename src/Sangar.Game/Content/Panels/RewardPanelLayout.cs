@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sangar.Engine.Animation;
-using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
@@ -23,7 +23,6 @@ public static class RewardPanelLayout
     {
         ArgumentNullException.ThrowIfNull(_world);
         var canvas = UiLayout.Canvas(_world, "Reward Canvas", null, SortOrder);
-        var keys = canvas.SceneObject.AddComponent<PanelKeys>();
         var holder = PanelLayout.Holder(_world, canvas.Transform, "Reward Panel");
         holder.SetActive(false);
         var panel = holder.AddComponent<RewardPanel>();
@@ -33,8 +32,7 @@ public static class RewardPanelLayout
         panel.parentShower = rows.Transform;
         panel.templateShower = Row(_world);
         panel.rowStep = new Vector2(PanelTheme.RewardRow.X + 30f, PanelTheme.RewardRow.Y + 24f);
-        panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, "Enter", PanelTheme.Confirm, 0, 1);
-        keys.Bind(Key.Enter, panel.claim_btn);
+        panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, GameKeys.Claim, PanelTheme.Confirm, 0, 1);
         panel.root = root;
         holder.SetActive(true);
         return panel;

@@ -3,6 +3,7 @@ using Sangar.Engine.IO;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Tolvar.system.Spiner;
@@ -85,6 +86,7 @@ public static class SpinerLayout
         spiner.hide_btn = UiLayout.Button(root.Transform, "Hide", CloseText, Vector2.Zero, new Vector2(260f, 100f), UiLayout.CancelColour);
         // Top left, clear of a banner at the bottom.
         spiner.hide_btn.At(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(260f, 100f));
+        UiKit.Panel(root.SceneObject, spiner.hide_btn);
         var countdown = UiLayout.Box(root.Transform, "Countdown", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
         spiner.timer_Reset_txt = SceneUi.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiLayout.TextColour);
         spiner.timer_Reset_txt.UiRect!.Stretch();
