@@ -46,7 +46,7 @@ public sealed class GameServer : IAsyncDisposable
         var store = StoreFactory.Create(options);
         try
         {
-            await store.InitializeAsync(options.Game, options.Time.GetUtcNow().ToUnixTimeMilliseconds(), cancel);
+            await InitializeAsync(store, options, cancel);
             var app = Build(options, store, embedded);
             await app.StartAsync(cancel);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -60,6 +60,48 @@ public sealed class GameServer : IAsyncDisposable
             await store.DisposeAsync();
             throw;
         }
+    }
+
+    // A PostgreSQL that is still starting (or briefly away) is waited for, with backoff, for a bounded time.
+    private static async Task InitializeAsync(SqlServerStore store, ServerOptions options, CancellationToken cancel)
+    {
+        var time = options.Time;
+        var started = time.GetTimestamp();
+        var delay = TimeSpan.FromMilliseconds(250);
+        while (true)
+        {
+            try
+            {
+                await store.InitializeAsync(options.Game, time.GetUtcNow().ToUnixTimeMilliseconds(), cancel);
+                return;
+            }
+            catch (Npgsql.NpgsqlException ex) when (ex.IsTransient && ex is not Npgsql.PostgresException)
+            {
+                var waited = time.GetElapsedTime(started);
+                var limit = TimeSpan.FromSeconds(options.PostgresWaitSeconds);
+                if (waited >= limit)
+                {
+                    throw new PostgresUnreachableException(
+                        $"PostgreSQL cannot be reached ({ex.InnerException?.Message ?? ex.Message}) after {limit.TotalSeconds:0} s of retries; start it, or fix the host and port in --postgres", ex);
+                }
+
+                await DelayAsync(time, delay < limit - waited ? delay : limit - waited, cancel);
+                delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, TimeSpan.FromSeconds(5).Ticks));
+            }
+        }
+    }
+
+    private static Task DelayAsync(TimeProvider time, TimeSpan wait, CancellationToken cancel)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var timer = time.CreateTimer(_ => done.TrySetResult(), null, wait, Timeout.InfiniteTimeSpan);
+        var registration = cancel.Register(() => done.TrySetCanceled(cancel));
+        return done.Task.ContinueWith(t =>
+        {
+            timer.Dispose();
+            registration.Dispose();
+            return t;
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Waits until the process is asked to stop (Ctrl+C, SIGTERM).</summary>

@@ -42,6 +42,9 @@ public sealed record ServerOptions
     /// <summary>Highest score "/games/score" accepts; anything above is refused as out of range.</summary>
     public int MaxScore { get; init; } = 100_000_000;
 
+    /// <summary>How long start-up keeps retrying a PostgreSQL it cannot reach, in seconds, before it gives up.</summary>
+    public int PostgresWaitSeconds { get; init; } = 30;
+
     /// <summary>Where wall-clock time comes from; faked in tests.</summary>
 #pragma warning disable RS0030 // the server's own options are where it adapts the system clock, once
     public TimeProvider Time { get; init; } = TimeProvider.System;

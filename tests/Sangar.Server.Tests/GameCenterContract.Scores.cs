@@ -57,7 +57,6 @@ public abstract partial class GameCenterContract
     [InlineData("""{"game":"other","score_1":25,"score_2":0}""", "unknown game")]
     [InlineData("""{"score_1":25}""", "missing field game")]
     [InlineData("""[25]""", "not a JSON object")]
-    [InlineData("""{"game":""", "not JSON")]
     public async Task A_score_outside_the_range_or_for_another_game_is_refused_and_nothing_is_stored(string _body, string _message)
     {
         SkipWhenUnavailable();

@@ -48,11 +48,13 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _clock = world.Service<WallClock>();
         Profile = new FrameProfile(_clock);
         _options = options ?? new DesktopOptions();
-        var fontPath = FontLocator.Locate(settings ?? world.GetService<AppSettings>());
+        var fontSettings = settings ?? world.GetService<AppSettings>();
+        var fontPath = FontLocator.Locate(fontSettings, _options.CodePoints);
+        var fallbackPath = FontLocator.LocateFallback(fontSettings, world.Logger);
         OpenWindow(_options);
         try
         {
-            Font = FontAtlas.Load(fontPath, _options.CodePoints);
+            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger);
         }
         catch
         {

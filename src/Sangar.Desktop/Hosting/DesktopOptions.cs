@@ -25,8 +25,8 @@ public sealed class DesktopOptions
     public bool FullScreen { get; set; }
 
     /// <summary>
-    /// Code points the interface font rasterises (those its file lacks are left out); the composition passes the
-    /// set its texts use. Printable ASCII when not set.
+    /// Code points the interface's texts use; the composition passes the game's set. The start-up check refuses
+    /// an interface font that lacks one of the Persian letters among them. Printable ASCII when not set.
     /// </summary>
     public IReadOnlyCollection<int> CodePoints { get; set; } = [.. Enumerable.Range(0x20, 0x7F - 0x20)];
 }

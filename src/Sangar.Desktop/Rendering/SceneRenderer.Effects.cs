@@ -31,6 +31,7 @@ internal sealed partial class SceneRenderer
 
     private void DrawParticlePass(IReadOnlyList<ParticleSystem> systems, EngineCamera camera, Camera3D view, Vector3 eye, bool additive)
     {
+        var forward = camera.Transform.Forward;
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
@@ -48,7 +49,8 @@ internal sealed partial class SceneRenderer
                 {
                     var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
                     var (head, tail) = system.StreakOf(p, position, velocity);
-                    DrawStreak(head, tail, p.Size * 0.5f, eye, p.Color.ToRaylib());
+                    float minDepth = RibbonClip.MinDepth(p.Size, camera.NearClipPlane, camera.FieldOfView, _height);
+                    if (RibbonClip.Clip(ref head, ref tail, eye, forward, minDepth)) DrawStreak(head, tail, p.Size * 0.5f, eye, p.Color.ToRaylib());
                 }
                 else
                 {
@@ -83,12 +85,14 @@ internal sealed partial class SceneRenderer
         Rlgl.SetTexture(0);
     }
 
-    // Lines are flat ribbons turned towards the camera, unlit, so a tracer reads at any angle.
+    // Lines are flat ribbons turned towards the camera, unlit, so a tracer reads at any angle; each segment is
+    // cut to where it draws narrow, so one passing by the eye never fills the screen.
     private void DrawLines(RenderScene scene, EngineCamera camera)
     {
         var lines = scene.LineRenderers;
         if (lines.Count == 0) return;
         var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -98,10 +102,13 @@ internal sealed partial class SceneRenderer
             if (line.Points.Count < 2 || line.Width <= 0f || !camera.DrawsLayer(line.SceneObject.Layer)) continue;
             var color = line.LineColor.ToRaylib();
             float half = line.Width * 0.5f;
-            var a = line.GetWorldPoint(0);
+            float minDepth = RibbonClip.MinDepth(line.Width, camera.NearClipPlane, camera.FieldOfView, _height);
+            var next = line.GetWorldPoint(0);
             for (int i = 1; i < line.Points.Count; i++)
             {
-                var b = line.GetWorldPoint(i);
+                var a = next;
+                var b = next = line.GetWorldPoint(i);
+                if (!RibbonClip.Clip(ref a, ref b, eye, forward, minDepth)) continue;
                 var side = Vector3.Cross(b - a, eye - (a + b) * 0.5f);
                 if (side.LengthSquared() > 1e-12f)
                 {
@@ -114,7 +121,6 @@ internal sealed partial class SceneRenderer
                     Raylib.DrawTriangle3D(p0, p1, p2, color);
                     Raylib.DrawTriangle3D(p0, p2, p3, color);
                 }
-                a = b;
             }
         }
         Rlgl.DrawRenderBatchActive();

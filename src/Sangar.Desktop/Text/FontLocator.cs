@@ -1,40 +1,116 @@
 using System.Diagnostics;
+using System.Text;
 using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Text;
 
 namespace Sangar.Desktop.Text;
 
 /// <summary>
-/// Finds the interface font: the file named by the "Font:Path" setting, else a system font that has the
-/// Persian presentation forms, asked of fontconfig (DejaVu Sans first). Fails with a message naming the setting.
+/// Finds the interface faces: the primary face named by the "Font:Path" setting, else Vazirmatn as shipped
+/// in the assets folder; and a fallback face for what it lacks ("Font:Fallback", else DejaVu Sans as
+/// fontconfig finds it). A primary face that cannot draw Persian is refused with one line naming the setting.
 /// </summary>
 public static class FontLocator
 {
-    /// <summary>The setting that names the font file.</summary>
+    /// <summary>The setting that names the primary font file.</summary>
     public const string PathSetting = "Font:Path";
 
-    // Final alef, initial beh, and the isolated Persian keheh and yeh: a font with these has the joined forms
-    // the labels are drawn with.
-    private static readonly int[] ProbeCodePoints = [0xFE8E, 0xFE91, 0xFB8E, 0xFBFC];
+    /// <summary>The setting that names the fallback font file.</summary>
+    public const string FallbackSetting = "Font:Fallback";
 
-    /// <summary>The font file to load; throws <see cref="FontNotFoundException"/> when there is none.</summary>
-    public static string Locate(AppSettings? settings)
+    // The Persian alphabet with hamza forms, the kasra-hamza of «رتبهٔ» and the Persian digits: the letters the
+    // interface shows, required of the primary face where the texts use them.
+    private const string PersianLetters = "ءآأؤإئابپتثجچحخدذرزژسشصضطظعغفقکگلمنوهیةۀٔ۰۱۲۳۴۵۶۷۸۹";
+
+    // Alef and beh: a face without them has no Arabic script at all.
+    private static readonly int[] ArabicProbe = [0x0627, 0x0628];
+
+    /// <summary>The shipped primary face.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Vazirmatn-Regular.ttf");
+
+    /// <summary>
+    /// The primary font file; throws <see cref="FontNotFoundException"/> (one line naming <see cref="PathSetting"/>)
+    /// when the configured file is missing, does not parse, has no Arabic script or lacks one of the Persian
+    /// letters among <paramref name="codePoints"/>.
+    /// </summary>
+    public static string Locate(AppSettings? settings, IEnumerable<int>? codePoints = null)
     {
+        var required = Required(codePoints);
         var configured = settings?.Get(PathSetting);
         if (!string.IsNullOrWhiteSpace(configured))
         {
             if (!File.Exists(configured)) throw new FontNotFoundException($"The font file '{configured}' set by {PathSetting} does not exist.");
-            if (HasPersianForms(configured)) return configured;
-            // Every label would draw blank with it, so refuse it at the start instead.
+            var problem = Check(configured, required);
+            if (problem == null) return configured;
             throw new FontNotFoundException(
-                $"The font '{configured}' set by {PathSetting} lacks the Persian letters; set {PathSetting} to a TrueType font that has the Arabic presentation forms (such as DejaVu Sans), or remove the setting.");
+                $"The font '{configured}' set by {PathSetting} {problem}; set {PathSetting} to a font with the Persian letters (such as Vazirmatn), or remove the setting.");
         }
 
-        foreach (var candidate in SystemCandidates())
+        foreach (var candidate in SystemCandidates(ShippedPath))
         {
-            if (HasPersianForms(candidate)) return candidate;
+            if (Check(candidate, required) == null) return candidate;
         }
         throw new FontNotFoundException(
-            $"No font with the Persian letters was found. Install DejaVu Sans (fonts-dejavu-core) or set {PathSetting} to a TrueType font that has the Arabic presentation forms.");
+            $"No font with the Persian letters was found: the shipped '{ShippedPath}' is missing. Reinstall the game, install DejaVu Sans (fonts-dejavu-core) or set {PathSetting}.");
+    }
+
+    /// <summary>
+    /// The fallback font file, or null when there is none; that is logged once, and what the primary face lacks
+    /// is then drawn as boxes.
+    /// </summary>
+    public static string? LocateFallback(AppSettings? settings, Logger? log)
+    {
+        var configured = settings?.Get(FallbackSetting);
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            if (Readable(configured)) return configured;
+            log?.Error($"The fallback font '{configured}' set by {FallbackSetting} is missing or unreadable; characters the interface font lacks are drawn as boxes.");
+            return null;
+        }
+
+        foreach (var candidate in SystemCandidates(null))
+        {
+            if (Readable(candidate)) return candidate;
+        }
+        log?.Error($"No fallback font was found (install DejaVu Sans or set {FallbackSetting}); characters the interface font lacks are drawn as boxes.");
+        return null;
+    }
+
+    private static bool Readable(string path) => Check(path, []) is null or NoArabic;
+
+    private const string NoArabic = "lacks the Persian letters (it has no Arabic script)";
+
+    // Why the file cannot be the primary face; null when it can.
+    private static string? Check(string path, int[] required)
+    {
+        OpenTypeFace face;
+        try
+        {
+            if (!File.Exists(path)) return "does not exist";
+            face = OpenTypeFace.Load(path);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return "does not parse as a TrueType or OpenType font";
+        }
+
+        using (face)
+        {
+            if (!ArabicProbe.All(face.HasGlyph)) return NoArabic;
+            var missing = required.Where(cp => !face.HasGlyph(cp)).ToArray();
+            if (missing.Length == 0) return null;
+            var names = new StringBuilder();
+            foreach (var cp in missing) names.Append(names.Length == 0 ? "" : ", ").Append($"U+{cp:X4}");
+            return $"lacks the Persian letters {names}";
+        }
+    }
+
+    private static int[] Required(IEnumerable<int>? codePoints)
+    {
+        if (codePoints == null) return [];
+        var wanted = codePoints.ToHashSet();
+        return PersianLetters.EnumerateRunes().Select(r => r.Value).Where(wanted.Contains).ToArray();
     }
 
     // Where Debian and Fedora install DejaVu Sans: found here, the start needs no fontconfig process.
@@ -45,31 +121,18 @@ public static class FontLocator
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
     ];
 
-    private static IEnumerable<string> SystemCandidates()
+    private static IEnumerable<string> SystemCandidates(string? first)
     {
+        if (first != null) yield return first;
         foreach (var known in KnownPaths) yield return known;
         var match = RunFontconfig("fc-match", "-f", "%{file}", "DejaVu Sans");
         if (!string.IsNullOrWhiteSpace(match)) yield return match.Trim();
-        var list = RunFontconfig("fc-list", ":charset=fe8e fe91", "file");
+        var list = RunFontconfig("fc-list", ":charset=627 628", "file");
         if (list == null) yield break;
         foreach (var line in list.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var file = line.TrimEnd(':').Trim();
             if (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) yield return file;
-        }
-    }
-
-    private static bool HasPersianForms(string path)
-    {
-        try
-        {
-            if (!File.Exists(path)) return false;
-            var font = TrueTypeFile.Read(File.ReadAllBytes(path));
-            return ProbeCodePoints.All(font.HasGlyph);
-        }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            return false;
         }
     }
 

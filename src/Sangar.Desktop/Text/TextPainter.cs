@@ -24,6 +24,9 @@ public sealed class TextPainter
 
     public FontAtlas Font { get; }
 
+    /// <summary>The faces text is shaped with.</summary>
+    public FontStack Fonts => Font.Fonts;
+
     /// <summary>The shaper labels' caches share (one thread draws).</summary>
     internal RtlTextShaper Shaper => _shaper;
 
@@ -33,7 +36,7 @@ public sealed class TextPainter
         var key = (text, maxWidth, size, rightToLeft);
         if (_transient.TryGetValue(key, out var layout)) return layout;
         if (_transient.Count >= TransientLimit) _transient.Clear();
-        layout = _shaper.Layout(text, maxWidth, size, Font, rightToLeft);
+        layout = _shaper.Layout(text, maxWidth, size, Font.Fonts, rightToLeft);
         _transient[key] = layout;
         return layout;
     }
@@ -68,7 +71,7 @@ public sealed class TextPainter
                 _ => box.XMax - line.Width,
             };
             var origin = Vector2.Transform(new Vector2(x, top + i * lineHeight), toScreen);
-            Font.DrawLine(line, origin, size * scale, color);
+            Font.DrawLine(line, origin, size * scale, scale, color);
         }
     }
 

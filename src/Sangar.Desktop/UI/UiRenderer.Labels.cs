@@ -17,7 +17,7 @@ internal sealed partial class UiRenderer
         if (color.A == 0) return;
         var box = rect.Rect;
         float size = label.BestFit ? BestFitSize(label, box) : label.FontSize;
-        var layout = label.GetLayout(_text.Font, box.Width, size);
+        var layout = label.GetLayout(_text.Fonts, box.Width, size);
         _text.Draw(layout, box, rect.LocalToScreen, label.Alignment, label.LineSpacing, color);
     }
 
@@ -34,7 +34,7 @@ internal sealed partial class UiRenderer
         float wrap = label.Wrap ? box.Width : 0f;
         for (float size = MathF.Floor(max); size > min; size -= MathF.Max(1f, size * 0.06f))
         {
-            var attempt = _text.Shaper.Layout(label.DisplayText, wrap, size, _text.Font, label.RightToLeft);
+            var attempt = _text.Shaper.Layout(label.DisplayText, wrap, size, _text.Fonts, label.RightToLeft);
             float height = size * label.LineSpacing * (attempt.Lines.Count - 1) + size;
             if (attempt.Width <= box.Width + 0.5f && height <= box.Height + 0.5f)
             {

@@ -113,6 +113,7 @@ public sealed partial class PreferenceStore
         _delete.CommandText = "DELETE FROM preference WHERE key = $key;";
         _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
+        PrepareTransactionCommands();
     }
 
 
@@ -235,10 +236,18 @@ public sealed partial class PreferenceStore
 
         using var command = _connection.CreateCommand();
         command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-        Run(command, "checkpoint", "*");
+        if (_depth == 0) TryRun(command, "checkpoint", "*", countStep: false);
     }
 
     private void Run(SqliteCommand command, string operation, string key)
+    {
+        if (!SkipsDisk)
+        {
+            TryRun(command, operation, key, countStep: true);
+        }
+    }
+
+    private bool TryRun(SqliteCommand command, string operation, string key, bool countStep)
     {
         try
         {
@@ -249,11 +258,39 @@ public sealed partial class PreferenceStore
             // The value stays in memory for this run; the log says it did not reach the disk.
             _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
             if (SqliteFiles.IsUnwritable(ex)) _health.ReportUnwritable(FilePath, ex.Message);
+            if (_onDisk)
+            {
+                _onDisk = false;
+                if (command != _rollback && _rollback != null) RollBackQuietly();
+            }
+
             if (!WriteFailed)
             {
                 WriteFailed = true;
                 WriteFailing?.Invoke(ex.Message);
             }
+
+            return false;
+        }
+
+        if (countStep)
+        {
+            if (_depth == 0 || command == _commit) Commits++;
+            CountStep();
+        }
+
+        return true;
+    }
+
+    private void RollBackQuietly()
+    {
+        try
+        {
+            _rollback!.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // SQLite already ended the transaction itself.
         }
     }
 
@@ -279,6 +316,7 @@ public sealed partial class PreferenceStore
 
     private void CloseConnection()
     {
+        CloseTransactionCommands();
         _upsert?.Dispose();
         _delete?.Dispose();
         _connection?.Dispose();

@@ -119,6 +119,7 @@ public sealed partial class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Remember(key);
         if (_values.Remove(key))
         {
             WriteDelete(key);
@@ -129,6 +130,7 @@ public sealed partial class PreferenceStore : IDisposable
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        RememberAll();
         _values.Clear();
         WriteDeleteAll();
     }
@@ -185,6 +187,7 @@ public sealed partial class PreferenceStore : IDisposable
             return;
         }
 
+        Remember(key);
         _values[key] = value;
         WriteUpsert(key, value);
     }

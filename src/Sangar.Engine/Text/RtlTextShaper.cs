@@ -40,14 +40,7 @@ public sealed partial class RtlTextShaper
             }
 
             var paragraph = text.AsSpan(start, end - start);
-            if (preShaped)
-            {
-                LayoutPreShaped(paragraph, wrapWidth, size, metrics, rightToLeft, lines);
-            }
-            else
-            {
-                LayoutParagraph(paragraph, wrapWidth, size, metrics, rightToLeft, lines);
-            }
+            LayoutAny(paragraph, wrapWidth, size, metrics, rightToLeft, preShaped, lines);
 
             start = end;
             if (start < text.Length)
@@ -55,7 +48,7 @@ public sealed partial class RtlTextShaper
                 start += text[start] == '\r' && start + 1 < text.Length && text[start + 1] == '\n' ? 2 : 1;
                 if (start == text.Length)
                 {
-                    LayoutParagraph([], wrapWidth, size, metrics, rightToLeft, lines);
+                    LayoutAny([], wrapWidth, size, metrics, rightToLeft, preShaped: false, lines);
                 }
             }
         }
@@ -83,6 +76,25 @@ public sealed partial class RtlTextShaper
         return forms;
     }
 
+    private void LayoutAny(
+        ReadOnlySpan<char> paragraph, float maxWidth, float size, IGlyphMetrics metrics, bool rightToLeft, bool preShaped,
+        List<TextLine> lines)
+    {
+        if (metrics is FontStack fonts)
+        {
+            if (preShaped) LayoutShapedAsDrawn(paragraph, maxWidth, size, fonts, rightToLeft, lines);
+            else LayoutShaped(paragraph, maxWidth, size, fonts, rightToLeft, lines);
+        }
+        else if (preShaped)
+        {
+            LayoutPreShaped(paragraph, maxWidth, size, metrics, rightToLeft, lines);
+        }
+        else
+        {
+            LayoutParagraph(paragraph, maxWidth, size, metrics, rightToLeft, lines);
+        }
+    }
+
     private static bool IsParagraphEnd(char c) => c is '\n' or '\r' or '\u2029' or '\u0085';
 
     private void LayoutParagraph(
@@ -90,6 +102,7 @@ public sealed partial class RtlTextShaper
         List<TextLine> lines)
     {
         var count = Decode(paragraph);
+        if (rightToLeft) count = IsolateLatinRuns(count);
         var codePoints = _codePoints.AsSpan(0, count);
         _bidi.Resolve(codePoints, rightToLeft ? 1 : 0);
         ArabicShaper.Shape(codePoints, _bidi.Levels, metrics);
@@ -145,13 +158,7 @@ public sealed partial class RtlTextShaper
 
     private int Decode(ReadOnlySpan<char> text)
     {
-        if (_codePoints.Length < text.Length)
-        {
-            var size = Math.Max(text.Length, _codePoints.Length * 2);
-            _codePoints = new int[size];
-            _advances = new float[size];
-            _order = new int[size];
-        }
+        Reserve(text.Length);
 
         var count = 0;
         foreach (var rune in text.EnumerateRunes())
@@ -160,5 +167,14 @@ public sealed partial class RtlTextShaper
         }
 
         return count;
+    }
+
+    private void Reserve(int length)
+    {
+        if (_codePoints.Length >= length) return;
+        var size = Math.Max(length, _codePoints.Length * 2);
+        Array.Resize(ref _codePoints, size);
+        _advances = new float[size];
+        _order = new int[size];
     }
 }

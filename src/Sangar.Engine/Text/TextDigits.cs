@@ -4,7 +4,8 @@ namespace Sangar.Engine.Text;
 
 /// <summary>
 /// The interface's digit style: Persian digits (the default) or Latin digits. Labels apply it when their text
-/// is laid out, so stored, logged and compared texts always keep the digits they were written with.
+/// is laid out, so stored, logged and compared texts always keep the digits they were written with. A comma
+/// between two digits is a thousands separator: in Persian digits it is drawn as the Arabic thousands separator «٬».
 /// </summary>
 public sealed class TextDigits
 {
@@ -59,7 +60,9 @@ public sealed class TextDigits
             for (int i = 0; i < source.Length; i++)
             {
                 char c = source[i];
-                span[i] = c is >= '0' and <= '9' ? (char)('\u06F0' + (c - '0')) : c;
+                if (c is >= '0' and <= '9') span[i] = (char)('\u06F0' + (c - '0'));
+                else if (c == ',' && i > 0 && i + 1 < source.Length && char.IsAsciiDigit(source[i - 1]) && char.IsAsciiDigit(source[i + 1])) span[i] = '\u066C';
+                else span[i] = c;
             }
         });
 }

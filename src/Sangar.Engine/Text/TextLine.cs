@@ -1,13 +1,18 @@
 namespace Sangar.Engine.Text;
 
-/// <summary>One laid-out line: code points in visual order, drawn left to right, and their total advance.</summary>
+/// <summary>
+/// One laid-out line: its characters in visual order, drawn left to right, their total advance and, when laid
+/// out with a <see cref="FontStack"/>, the shaped glyphs that draw them.
+/// </summary>
 public sealed class TextLine
 {
     private readonly int[] _codePoints;
+    private readonly ShapedGlyph[] _glyphs;
 
-    internal TextLine(int[] codePoints, float width)
+    internal TextLine(int[] codePoints, float width, ShapedGlyph[]? glyphs = null)
     {
         _codePoints = codePoints;
+        _glyphs = glyphs ?? [];
         Width = width;
         Text = string.Create(CharCount(codePoints), codePoints, static (chars, points) =>
         {
@@ -22,10 +27,16 @@ public sealed class TextLine
     /// <summary>The code points in the order they are drawn, left to right.</summary>
     public ReadOnlySpan<int> CodePoints => _codePoints;
 
+    /// <summary>
+    /// The glyphs left to right with their positions, when the line was shaped with a <see cref="FontStack"/>;
+    /// empty for metrics that only measure code points.
+    /// </summary>
+    public ReadOnlySpan<ShapedGlyph> Glyphs => _glyphs;
+
     /// <summary>The same code points as a string, in drawing order.</summary>
     public string Text { get; }
 
-    /// <summary>Sum of the advances of the code points, at the layout's size.</summary>
+    /// <summary>Sum of the advances of the glyphs (or code points), at the layout's size.</summary>
     public float Width { get; }
 
     /// <inheritdoc/>

@@ -108,9 +108,14 @@ public partial class AdsUnit : Behaviour
     public void Success()
     {
         button?.SceneObject.SetActive(false);
-        CountShow = Math.Min(maxShow, CountShow + 1);
-        succesAction?.Invoke();
-        if (saveDay) Prefs?.SetInt("Day" + SceneObject.Name, Today);
+        // The day's count and the payout commit together: a crash neither pays without counting nor counts without paying.
+        using (var trade = Trade.Begin())
+        {
+            CountShow = Math.Min(maxShow, CountShow + 1);
+            succesAction?.Invoke();
+            if (saveDay) Prefs?.SetInt("Day" + SceneObject.Name, Today);
+            trade.Commit();
+        }
         GameAnalytics.Sdk.DesignEvent("Video:" + SceneObject.Name);
     }
 

@@ -27,6 +27,8 @@ public sealed class Replay
     public int upgradeLevel;
     public int rescues;
     public string skill = "";
+    /// <summary>The difficulty played at; older files without it were played at "Normal".</summary>
+    public string difficulty = "";
     [JsonRequired] public Input[] inputs = [];
     public Check[] checks = [];
 
@@ -60,6 +62,7 @@ public sealed class Replay
         upgradeLevel = _settings.UpgradeLevel,
         rescues = _settings.Rescues,
         skill = _settings.Skill.Name,
+        difficulty = _settings.Difficulty,
         inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y })],
         checks = [.. _checks],
     };
@@ -68,6 +71,7 @@ public sealed class Replay
     public BotRunSettings Settings(string? _assetsRoot = null) => new()
     {
         Level = level, Seed = seed, FrameTime = frameTime, Gun01 = gun01, Gun02 = gun02, UpgradeLevel = upgradeLevel, Rescues = rescues,
+        Difficulty = difficulty.Length == 0 ? Content.Difficulty.DifficultyCatalog.DefaultName : difficulty,
         Skill = BotSkill.Named(skill) ?? BotSkill.Average, AssetsRoot = _assetsRoot, Playback = this,
     };
 
@@ -128,12 +132,12 @@ public sealed class Replay
         return replay;
     }
 
-    /// <summary>A digest of the design records a run depends on: levels, maps, enemies, guns, path layouts.</summary>
+    /// <summary>A digest of the design records a run depends on: levels, maps, enemies, guns, path layouts, difficulties.</summary>
     public static string ContentDigest(AssetsFolder _assets)
     {
         ArgumentNullException.ThrowIfNull(_assets);
         ulong hash = 14695981039346656037UL;
-        foreach (var folder in (string[])["levels", "maps", "enemies", "guns", "layouts"])
+        foreach (var folder in (string[])["levels", "maps", "enemies", "guns", "layouts", "difficulty"])
         {
             foreach (var path in _assets.EnumerateFiles(folder, "*.json"))
             {

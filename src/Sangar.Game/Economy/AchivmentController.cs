@@ -77,7 +77,11 @@ public sealed class AchivmentController : Behaviour
         if (_index < 0 || _index >= achivments.Length) return;
         var a = achivments[_index];
         if (a.giveReward == 0) return;
-        CurrencyManager.Instance?.AddCurrency(a.Reward(true), "Achivment", "");
+        using (var trade = Trade.Begin())
+        {
+            CurrencyManager.Instance?.AddCurrency(a.Reward(true), "Achivment", "");
+            trade.Commit();
+        }
         Show();
     }
 

@@ -73,26 +73,34 @@ public sealed class AchivmentData
 
     public void Save()
     {
-        Log.Info("Save");
         var store = Store;
         if (store == null) return;
+        using var save = store.BeginTransaction();
         store.SetString(CountKey, nowCount.ToString(CultureInfo.InvariantCulture));
         store.SetInt(LevelKey, indexLevel);
         store.SetInt(FinishKey, finish ? 1 : 0);
         store.SetString(RewardKey, giveReward.ToString(CultureInfo.InvariantCulture));
+        save.Commit();
+        Log.Info("Save");
     }
 
     public bool Use() => Use(1);
 
     /// <summary>
     /// Adds <paramref name="_value"/> to the counter; each threshold reached raises the level by one and adds that
-    /// level's reward, up to <see cref="maxLevel"/>. True when a level was gained; the progress is then saved.
+    /// level's reward, up to <see cref="maxLevel"/>. True when a level was gained. The progress is saved at once, so
+    /// a quit or a crash after any count loses none of it.
     /// </summary>
     public bool Use(int _value)
     {
         if (_value <= 0) return false;
         nowCount = (int)Math.Min((long)nowCount + _value, int.MaxValue);
-        if (nowCount < _threshold) return false;
+        if (nowCount < _threshold)
+        {
+            // Below the threshold only the count moved: one write.
+            Store?.SetString(CountKey, nowCount.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
         extraValue = (int)Math.Min(nowCount - _threshold, int.MaxValue);
         bool gained = false;
         while (nowCount >= _threshold && !(finish && indexLevel >= maxLevel))
@@ -104,7 +112,7 @@ public sealed class AchivmentData
             gained = true;
             if (indexLevel >= maxLevel) finish = true;
         }
-        if (gained) Save();
+        Save();
         return gained;
     }
 

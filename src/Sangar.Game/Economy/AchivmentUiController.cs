@@ -3,6 +3,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using VarnikTool.Helper;
+using static VarnikTool.Currency.CurrencyManager;
 
 /// <summary>One pooled row of the achievements page: icon, title, count against the threshold, bar, reward and collect button.</summary>
 public sealed class AchivmentUiController : Behaviour, ObjectPoolInterface
@@ -15,6 +16,8 @@ public sealed class AchivmentUiController : Behaviour, ObjectPoolInterface
     public Button? button;
     public SceneObject? readyReward;
     public Label? countReward_txt;
+    /// <summary>The reward currency's icon beside <see cref="countReward_txt"/>.</summary>
+    public Image? rewardIcon_img;
     /// <summary>Height of one row with its gap: rows stack down from the top of their parent by index.</summary>
     public float rowStep = 112f;
 
@@ -40,6 +43,7 @@ public sealed class AchivmentUiController : Behaviour, ObjectPoolInterface
             button.Interactable = _data.giveReward != 0;
         }
         SceneObject.SetActive(true);
+        if (rewardIcon_img != null) rewardIcon_img.Sprite = new CurrencyNeeded(0, _data.rewardType).GetSprite;
         if (countReward_txt != null) countReward_txt.Text = _data.giveReward != 0 ? _data.giveReward.ToString(CultureInfo.InvariantCulture) : _data.NextReward;
         readyReward?.SetActive(_data.giveReward != 0);
     }

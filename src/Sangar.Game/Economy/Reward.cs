@@ -75,12 +75,16 @@ public sealed class Reward : Behaviour
         uint low = Math.Min(minReward, maxreward);
         uint high = Math.Max(minReward, maxreward);
         uint amount = (uint)Math.Clamp(Math.Truncate((double)World.Random.Range((float)low, high)), low, high);
-        // The panel stores the gift as pending before the wait restarts, so a crash in between cannot lose it.
-        showReward(new List<CurrencyNeeded> { new(amount, typeReward.type) });
-        ready = false;
-        nowTime = timeReward;
+        // The gift becomes pending and the wait restarts in one commit: a crash can neither lose it nor give it twice.
+        using (var trade = Trade.Begin())
+        {
+            showReward(new List<CurrencyNeeded> { new(amount, typeReward.type) });
+            ready = false;
+            nowTime = timeReward;
+            Save();
+            trade.Commit();
+        }
         UpdateShower();
-        Save();
         Log.Info("Cliam");
     }
 

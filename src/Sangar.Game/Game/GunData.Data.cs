@@ -68,10 +68,15 @@ public partial class GunData
             var wallet = CurrencyManager.Instance;
             if (wallet == null || !wallet.ChekCount(price, true)) return false;
             SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.Upgrade);
-            wallet.UseCurrency(price, BuyCategory, name);
-            upgraded?.Invoke();
+            using (var trade = Trade.Begin())
+            {
+                wallet.UseCurrency(price, BuyCategory, name);
+                level = current + 1;
+                // Listeners count the upgrade towards its achievement: part of the same commit.
+                upgraded?.Invoke();
+                trade.Commit();
+            }
             GameAnalytics.Sdk.DesignEvent("Upgrade_" + name + "_" + nameGun);
-            level = current + 1;
             return true;
         }
     }

@@ -83,15 +83,25 @@ public partial class CharacterController
         gun.Zoom(!gun.zoom);
     }
 
+    /// <summary>Starts a gun switch; asked during one, the switch is kept and made as soon as this one ends.</summary>
     public void NextGun()
     {
-        if (!allowChangeGun) return;
+        if (!allowChangeGun)
+        {
+            switchQueued = true;
+            return;
+        }
         StartRoutine(ChangeGun());
     }
+
+    /// <summary>How far the running gun switch has got, 0..1; negative when none runs.</summary>
+    public float SwitchProgress => allowChangeGun ? -1f : Math.Clamp((World.Clock.Time - switchStarted) / (2f * SwitchHalfTime), 0f, 1f);
 
     private IEnumerator ChangeGun()
     {
         allowChangeGun = false;
+        switchQueued = false;
+        switchStarted = World.Clock.Time;
         Hud?.ChangeGun(true);
         SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.SwitchGun);
         var old = NowGun;
@@ -114,6 +124,7 @@ public partial class CharacterController
         }
         Hud?.ChangeGun(false);
         allowChangeGun = true;
+        if (switchQueued) StartRoutine(ChangeGun());
     }
 
     public void HitSound()

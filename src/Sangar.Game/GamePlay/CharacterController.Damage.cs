@@ -15,9 +15,16 @@ public partial class CharacterController
     public const string DeadLog = "You Dead";
 
     [NotCloned] private bool healing;
+    [NotCloned] private float healStarted;
 
     /// <summary>A heal is running: a second one would be paid for nothing.</summary>
     public bool Healing => healing;
+
+    /// <summary>How far the running heal has got, 0..1 from lowering the gun to having it back; negative when none runs.</summary>
+    public float HealProgress => healing ? Math.Clamp((World.Clock.Time - healStarted) / HealLength, 0f, 1f) : -1f;
+
+    // Lowering the gun, the healing itself, and raising the gun again before it may fire.
+    private float HealLength => 2f + timeHealing;
 
     public float MaxArmor => maxHp * 0.5f;
 
@@ -57,6 +64,7 @@ public partial class CharacterController
     private IEnumerator Healing_()
     {
         healing = true;
+        healStarted = World.Clock.Time;
         allowFire = false;
         NowGun?.SetAnimtion(GunState.Hide);
         yield return Wait.Seconds(1f);

@@ -42,6 +42,8 @@ public partial class CharacterController : Behaviour
     public LevelManager.DataCharacter dataCharacter = new();
     private float cashLastPlay;
     private bool allowChangeGun = true;
+    [NotCloned] private bool switchQueued;
+    [NotCloned] private float switchStarted;
 
     public GunController? NowGun => selectedGun01 ? gun_01 : gun_02;
 

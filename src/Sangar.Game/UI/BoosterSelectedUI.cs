@@ -34,6 +34,8 @@ public sealed class BoosterSelectedUI : Behaviour
         ButtonBinding.Rebind(select_btn, Click);
         // Still selected here means the previous level used it up.
         if (state == State.Selected) state = State.UnSelected;
+        // Still held on disk means the game stopped before its level started: it goes back to the wallet.
+        else if (Store?.GetBool(HeldKey, false) == true) GiveBack();
         UpdateState();
     }
 
@@ -44,12 +46,16 @@ public sealed class BoosterSelectedUI : Behaviour
         if (wallet == null) return;
         if (state == State.Selected)
         {
-            wallet.AddCurrency(price, Category, SceneObject.Name);
+            GiveBack();
             state = State.UnSelected;
         }
         else if (state == State.UnSelected && wallet.ChekCount(price, true))
         {
+            // Spent and held in one commit, until the level starts with it (Consume) or it is given back.
+            using var trade = Trade.Begin();
             wallet.UseCurrency(price, Category, SceneObject.Name);
+            Store?.SetBool(HeldKey, true);
+            trade.Commit();
             state = State.Selected;
         }
         UpdateState();
@@ -59,10 +65,29 @@ public sealed class BoosterSelectedUI : Behaviour
     public void Cancel()
     {
         if (!active || state != State.Selected) return;
-        CurrencyManager.Instance?.AddCurrency(price, Category, SceneObject.Name);
+        GiveBack();
         state = State.UnSelected;
         UpdateState();
     }
+
+    /// <summary>The level starts with the selected booster: it is no longer held (part of the start's transaction).</summary>
+    public void Consume()
+    {
+        if (active && state == State.Selected) Store?.DeleteKey(HeldKey);
+    }
+
+    /// <summary>"BoosterHeld_" + object name: true while the booster is spent and its level has not started.</summary>
+    public string HeldKey => "BoosterHeld_" + SceneObject.Name;
+
+    private void GiveBack()
+    {
+        using var trade = Trade.Begin();
+        CurrencyManager.Instance?.AddCurrency(price, Category, SceneObject.Name);
+        Store?.DeleteKey(HeldKey);
+        trade.Commit();
+    }
+
+    private Sangar.Engine.Storage.PreferenceStore? Store => World.GetService<Sangar.Engine.Storage.PreferenceStore>();
 
     public void UpdateState()
     {

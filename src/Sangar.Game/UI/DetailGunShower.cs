@@ -1,3 +1,4 @@
+using Sangar.Game.UI;
 using System.Globalization;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
@@ -18,6 +19,8 @@ public sealed class DetailGunShower : Behaviour
 
     /// <summary>Told after a paid upgrade (the screen's burst and the achievement count).</summary>
     [NotCloned] public Action? upgraded;
+
+    public const string UpgradeWhat = "ارتقای";
 
     public void Init()
     {
@@ -47,11 +50,23 @@ public sealed class DetailGunShower : Behaviour
         if (upgradeValue_txt != null) upgradeValue_txt.Text = "+" + Number(_data.upgrades[level + 1].value - _data.upgrades[level].value);
     }
 
+    /// <summary>Buys the next level; one paid in gold asks first.</summary>
     public void Upgrade()
     {
         if (data == null) return;
-        if (data.Upgrade()) upgraded?.Invoke();
-        Set(data);
+        var stat = data;
+        if (stat.level + 1 < stat.upgrades.Length && stat.upgrades[stat.level].price.type == VarnikTool.SpecialData.NameCurrency.Gold)
+        {
+            PurchaseConfirm.Ask(UpgradeWhat + " «" + stat.persianName + "»", stat.upgrades[stat.level].price, () => Upgrade(stat));
+            return;
+        }
+        Upgrade(stat);
+    }
+
+    private void Upgrade(GunData.Data _stat)
+    {
+        if (_stat.Upgrade()) upgraded?.Invoke();
+        Set(_stat);
     }
 
     /// <summary>A stat value as the player reads it: at most two decimals, no float noise ("15", "0.25").</summary>

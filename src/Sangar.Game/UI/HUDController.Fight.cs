@@ -120,6 +120,7 @@ public partial class HUDController
             trueHitShower?.SetActive(false);
             crosAirAniTrueHit?.SetBool("Damage", false);
         }
+        UpdateActionProgress();
         float dt = World.Clock.DeltaTime;
         // Words stay up for the clip's real length, paused or not.
         UpdateSubtitle(World.Clock.UnscaledDeltaTime);

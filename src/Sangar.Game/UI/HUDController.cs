@@ -19,6 +19,8 @@ public partial class HUDController : Behaviour
     public GunDetailShowHud? gun_02;
     public float defaultCrosAir = 20f;
     public SceneObject? crosAir;
+    /// <summary>The fine reticle shown while the gun in hand is zoomed.</summary>
+    public SceneObject? zoomReticle;
     public UiRect? sizeCrosAir;
     public Animator? crosAirAni;
     public Animator? changeGunAni;
@@ -28,8 +30,12 @@ public partial class HUDController : Behaviour
     public DamageEffect? damageTemplate;
     public Transform? damageParent;
     public int damageCount = 8;
-    /// <summary>Shown while a gun switch runs (the switch animation's stand-in).</summary>
+    /// <summary>Shown while a gun switch or a heal runs, with its caption and a bar of its progress.</summary>
     public SceneObject? changeGunShower;
+    public Label? actionText;
+    public Image? actionProgress;
+    public string switchingCaption = "";
+    public string healingCaption = "";
     private NewInput? input;
     private Vector3 drag;
 
@@ -84,6 +90,22 @@ public partial class HUDController : Behaviour
     {
         changeGunAni?.SetBool("Reload", _state);
         changeGunShower?.SetActive(_state);
+    }
+
+    // Per frame: the zoom reticle follows the gun's zoom, and the switch or heal panel the character's own
+    // progress, so neither can be left up.
+    private void UpdateActionProgress()
+    {
+        var character = Character;
+        bool aimed = character?.NowGun?.zoom == true;
+        if (zoomReticle != null && zoomReticle.ActiveSelf != aimed) zoomReticle.SetActive(aimed);
+        if (changeGunShower == null || character == null) return;
+        float heal = character.HealProgress, change = character.SwitchProgress;
+        bool on = heal >= 0f || change >= 0f;
+        if (changeGunShower.ActiveSelf != on) changeGunShower.SetActive(on);
+        if (!on) return;
+        if (actionText != null) actionText.Text = heal >= 0f ? healingCaption : switchingCaption;
+        if (actionProgress != null) actionProgress.FillAmount = heal >= 0f ? heal : change;
     }
 
     public void SetCrosAir(bool _type) => crosAir?.SetActive(_type);

@@ -38,7 +38,7 @@ public class ItemShopController : Behaviour
 
         if (priceTxt != null)
         {
-            priceTxt.Text = _item.price.ToString(CultureInfo.InvariantCulture) + Currency;
+            priceTxt.Text = Sangar.Game.UI.NumberText.Count((long)_item.price) + Currency;
         }
 
         ButtonBinding.Rebind(buyBtn, Buy);
@@ -57,7 +57,7 @@ public class ItemShopController : Behaviour
             return;
         }
 
-        var shop = GameManager.Instance?.shop ?? ShopManager.Instance;
-        shop?.Buy(item);
+        var pack = item;
+        Sangar.Game.UI.PurchaseConfirm.Ask("«" + pack.title + "»", Sangar.Game.UI.NumberText.Count((long)pack.price) + Currency.TrimEnd(), () => (GameManager.Instance?.shop ?? ShopManager.Instance)?.Buy(pack));
     }
 }

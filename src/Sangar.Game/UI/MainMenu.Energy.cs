@@ -54,12 +54,19 @@ public sealed partial class MainMenu
     // The gift's amount goes to the panel, which keeps it pending and pays it at the claim.
     private void ShowGift(List<CurrencyNeeded> _gift) => reward?.Show([.. _gift]);
 
-    private void BuyEnergy(CurrencyNeeded _price, uint _hearts)
+    private void BuyEnergy(CurrencyNeeded _price, uint _hearts) =>
+        Sangar.Game.UI.PurchaseConfirm.Ask(Sangar.Game.UI.NumberText.Amount(new CurrencyNeeded(_hearts, SpecialData.NameCurrency.Energy)), _price, () => PayEnergy(_price, _hearts));
+
+    private void PayEnergy(CurrencyNeeded _price, uint _hearts)
     {
         var wallet = CurrencyManager.Instance;
         if (wallet == null || !wallet.ChekCount(_price, true)) return;
-        wallet.UseCurrency(_price, EnergyCategory, "Energy");
-        wallet.AddCurrency(new CurrencyName(SpecialData.NameCurrency.Energy), _hearts, EnergyCategory, "Energy");
+        using (var trade = Trade.Begin())
+        {
+            wallet.UseCurrency(_price, EnergyCategory, "Energy");
+            wallet.AddCurrency(new CurrencyName(SpecialData.NameCurrency.Energy), _hearts, EnergyCategory, "Energy");
+            trade.Commit();
+        }
         energySystem_Panel?.SetActive(false);
     }
 }

@@ -182,7 +182,14 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     private IEnumerator PlayRoutine()
     {
         SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.Click);
-        bool spent = energySystem != null && energySystem.Use(countNeededEnergy);
+        bool spent;
+        // The hearts and the chosen boosters are spent in one commit.
+        using (var trade = Trade.Begin())
+        {
+            spent = energySystem != null && energySystem.Use(countNeededEnergy);
+            if (spent) preLevel?.Consume();
+            trade.Commit();
+        }
         if (spent)
         {
             energyUseAni?.SetTrigger("Show");

@@ -13,9 +13,12 @@ public class RewardShower : Behaviour, ObjectPoolInterface
     public Image? icon_img;
     public Label? count_txt;
     public Label? name_txt;
+    // Taken from the pool: a row on another page is hidden but still in use.
+    [NotCloned] private bool inUse;
 
     public void Show(CurrencyNeeded _item)
     {
+        inUse = true;
         SceneObject.SetActive(true);
         SceneObject.Transform.SetAsLastSibling();
         if (count_txt != null) count_txt.Text = _item.count.ToString(CultureInfo.InvariantCulture);
@@ -25,7 +28,11 @@ public class RewardShower : Behaviour, ObjectPoolInterface
         ani?.SetTrigger("Show");
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Hide()
+    {
+        inUse = false;
+        SceneObject.SetActive(false);
+    }
 
-    public bool GetState() => SceneObject.ActiveSelf;
+    public bool GetState() => inUse;
 }

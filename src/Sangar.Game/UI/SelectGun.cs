@@ -1,3 +1,4 @@
+using Sangar.Game.UI;
 using System.Globalization;
 using Sangar.Engine.Animation;
 using Sangar.Engine.Scene;
@@ -109,9 +110,17 @@ public sealed partial class SelectGun : Behaviour
         Move(-1);
     }
 
-    public void BuyMoney() => Buy(guns[indexNow].BuyMoney(), "BuyMoney_");
+    public void BuyMoney()
+    {
+        var gun = guns[indexNow];
+        PurchaseConfirm.Ask("«" + gun.nameGun + "»", gun.priceMoeny, () => Buy(gun, gun.BuyMoney(), "BuyMoney_"));
+    }
 
-    public void BuyGold() => Buy(guns[indexNow].BuyGold(), "BuyGold_");
+    public void BuyGold()
+    {
+        var gun = guns[indexNow];
+        PurchaseConfirm.Ask("«" + gun.nameGun + "»", gun.priceGold, () => Buy(gun, gun.BuyGold(), "BuyGold_"));
+    }
 
     public void Select()
     {
@@ -199,14 +208,14 @@ public sealed partial class SelectGun : Behaviour
         SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.SwitchGun);
     }
 
-    private void Buy(bool _bought, string _event)
+    private void Buy(GunData _gun, bool _bought, string _event)
     {
         UpdateDetail();
         defaultItem?.Set(guns[indexNow]);
         if (!_bought) return;
         SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.BuyGun);
         buyGunEffect?.Play();
-        GameAnalytics.Sdk.DesignEvent(_event + guns[indexNow].name);
+        GameAnalytics.Sdk.DesignEvent(_event + _gun.name);
         AchivmentCounterHook.GunBought(World);
     }
 

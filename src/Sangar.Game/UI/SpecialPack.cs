@@ -58,13 +58,19 @@ public sealed class SpecialPack : Behaviour
     {
         Hide();
         if (Granted) return;
-        Store?.SetInt(packageName, 1);
-        var wallet = CurrencyManager.Instance;
-        foreach (var r in rewards) wallet?.AddCurrency(r, "Shop", "SpecialPack");
-        if (rewardGun != null && rewardGun.isLock)
+        bool gunGranted = rewardGun != null && rewardGun.isLock;
+        // The pack's flag, its currencies, its gun and the gun's achievement count commit together.
+        using (var trade = Trade.Begin())
         {
-            rewardGun.isLock = false;
-            AchivmentCounterHook.GunBought(World);
+            Store?.SetInt(packageName, 1);
+            var wallet = CurrencyManager.Instance;
+            foreach (var r in rewards) wallet?.AddCurrency(r, "Shop", "SpecialPack");
+            if (gunGranted)
+            {
+                rewardGun!.isLock = false;
+                AchivmentCounterHook.GunBought(World);
+            }
+            trade.Commit();
         }
         Init();
     }

@@ -43,16 +43,16 @@ public partial class UIController
 
     public void BuyAmmo()
     {
-        if (!Shown(endAmmoPanel) || !Pay(priceBuyExtraAmmo)) return;
+        if (!Shown(endAmmoPanel) || !PayRescue(priceBuyExtraAmmo)) return;
         Level?.characterController?.BuyAmmo();
-        TakeRescue();
+        CloseRescue();
     }
 
     public void BuyLife()
     {
-        if (!Shown(extraLifePanel) || !Pay(priceBuyExtraLife)) return;
+        if (!Shown(extraLifePanel) || !PayRescue(priceBuyExtraLife)) return;
         Level?.characterController?.BuyExtraLife();
-        TakeRescue();
+        CloseRescue();
     }
 
     /// <summary>The refill after a watched advert: free.</summary>
@@ -109,6 +109,16 @@ public partial class UIController
         if (wallet == null) return _price.count == 0;
         if (!wallet.ChekCount(_price, true)) return false;
         wallet.UseCurrency(_price, "", "");
+        return true;
+    }
+
+    // The price and the rescue's achievement count commit together.
+    private bool PayRescue(CurrencyNeeded _price)
+    {
+        using var trade = Trade.Begin();
+        if (!Pay(_price)) return false;
+        AchivmentCatalog.Count(World, AchivmentCounter.RescueUsed);
+        trade.Commit();
         return true;
     }
 

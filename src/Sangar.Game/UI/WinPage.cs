@@ -48,7 +48,11 @@ public class WinPage : Behaviour
             var entry = director.reward[i];
             director.reward[i] = new VarnikTool.Currency.CurrencyManager.CurrencyNeeded(entry.count > uint.MaxValue / 2 ? uint.MaxValue : entry.count * 2, entry.type);
         }
-        PendingRewards.ReplaceLast(World.GetService<Sangar.Engine.Storage.PreferenceStore>(), before, director.reward);
+        using (var trade = Trade.Begin())
+        {
+            PendingRewards.ReplaceLast(World.GetService<Sangar.Engine.Storage.PreferenceStore>(), before, director.reward);
+            trade.Commit();
+        }
         ShowRewards(director);
         double_btn?.SceneObject.SetActive(false);
     }

@@ -7,6 +7,8 @@ public partial class GunController
     public const float AimDistance = 1000f;
     public const float MissDistance = 100f;
     public const float MaxSpreadAtShot = 50f;
+    public const string AimedFire1 = "Aimed_Fire_1";
+    public const string AimedFire2 = "Aimed_Fire_2";
 
     public void FireDown()
     {
@@ -67,7 +69,7 @@ public partial class GunController
 
     /// <summary>
     /// Reloads from the reserve when Ready and the magazine is not full: the magazine takes at most one magazine
-    /// of everything carried and the rest stays in reserve (in the tutorial the reserve is never drawn down).
+    /// of everything carried and the rest stays in reserve (in the tutorial the reserve stays as it was).
     /// With nothing carried at all, the level is told and the gun stays dry until ammunition is bought.
     /// </summary>
     public void Reload()
@@ -75,13 +77,16 @@ public partial class GunController
         if (empety || state != GunState.Ready || data == null) return;
         if (countBullet >= data.capecity) return;
         int t = countBullet + ammo;
+        int reserve = ammo;
         countBullet = 0;
         ammo = t;
         bool tutorial = GameManager.Instance?.level?.toutorial == true;
         if (t > capecity)
         {
             countBullet = capecity;
-            if (!tutorial) ammo = t - capecity;
+            // The tutorial's reloads are free: the reserve stays as it was instead of taking back the rounds
+            // still loaded, which would grow it on every reload.
+            ammo = tutorial ? reserve : t - capecity;
         }
         else if (t <= 0)
         {
@@ -138,12 +143,15 @@ public partial class GunController
         PlaySound(readySound, 1f, own: true);
     }
 
-    /// <summary>Brings the gun up: shown, Ready, and its cool-down set to the clock so only a release fires first.</summary>
+    /// <summary>
+    /// Brings the gun up: shown, Ready, and held shut for its raise, so a press or a hold fires once the gun is
+    /// at the eye (not after as many seconds as the game has run).
+    /// </summary>
     public void ShowWeapon()
     {
         SceneObject.SetActive(true);
         Ready();
-        time = World.Clock.Time;
+        time = MathF.Max(0f, bringUpTime);
     }
 
     public void Hide() => SetAnimtion(GunState.Hide);
@@ -161,7 +169,11 @@ public partial class GunController
                 break;
             case GunState.Fire:
                 ani.Speed = fireClipSpeed;
-                ani.Play(fireChnageAni ? "Fire_1" : "Fire_2", 0f);
+                // Zoomed, the shot plays from the aimed pose (when the gun has such clips), not from the hip.
+                string clip = zoom && ani.HasState(AimedFire1)
+                    ? (fireChnageAni ? AimedFire1 : AimedFire2)
+                    : (fireChnageAni ? "Fire_1" : "Fire_2");
+                ani.Play(clip, 0f);
                 fireChnageAni = !fireChnageAni;
                 break;
             case GunState.Zoom:

@@ -48,6 +48,8 @@ public partial class GunController : Behaviour
     public bool zoom;
     public CameraController.CameraPos normalCamera = new();
     public CameraController.CameraPos zoomCamera = new();
+    /// <summary>Seconds from bringing the gun up until it fires on a press or a hold: its raise clip's length.</summary>
+    public float bringUpTime = 0.35f;
     private float time;
     public float reloadTime;
     public int capecity;
@@ -66,7 +68,7 @@ public partial class GunController : Behaviour
         set => _countBullet = value;
     }
 
-    /// <summary>Fire cool-down left; holds the clock's value right after the gun is brought up.</summary>
+    /// <summary>Fire cool-down left; right after the gun is brought up, the rest of its raise.</summary>
     public float Time
     {
         get => time;
@@ -92,6 +94,8 @@ public partial class GunController : Behaviour
         {
             state = GunState.Ready;
             UpdateBullet();
+            // Still zoomed after a reload: back to the aimed pose the reload clip took the gun from.
+            if (zoom) SetAnimtion(GunState.Zoom);
         };
         bulletShower = _shower;
         capecity = data.capecity;

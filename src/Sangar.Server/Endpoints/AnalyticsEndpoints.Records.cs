@@ -70,9 +70,8 @@ internal static partial class AnalyticsEndpoints
     private static string? Optional(JsonElement _element, string _member)
     {
         if (!_element.TryGetProperty(_member, out var value) || value.ValueKind == JsonValueKind.Null) return "";
-        if (value.ValueKind != JsonValueKind.String) return null;
-        var text = value.GetString() ?? "";
-        return text.Length <= MaxTextLength ? text : null;
+        // A lone surrogate, bytes that are not UTF-8 or a control character make the record malformed.
+        return Security.InputText.CleanString(value) is { } text && text.Length <= MaxTextLength ? text : null;
     }
 
     private static long? Number(JsonElement _element, string _member) =>

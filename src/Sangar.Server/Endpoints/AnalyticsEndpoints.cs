@@ -37,6 +37,8 @@ internal static partial class AnalyticsEndpoints
     {
         // The client posts no fields: an empty body without a form type is fine, another body type is not.
         if (request.ContentLength > 0 && !request.HasFormContentType) return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
+        // No field is used, but a form that comes along is still checked like every other.
+        if (request.HasFormContentType) await GameCenterEndpoints.FormOf(request, cancel);
         if (!context.IsGame(gameKey)) return Answer(Response.Fail(Response.AuthenticationFailed, Response.UnknownGameKey));
         var (user, failure) = await context.FindUserAsync(userKey, cancel);
         if (failure != null) return Answer(failure);
@@ -52,7 +54,7 @@ internal static partial class AnalyticsEndpoints
         IAnalyticsStore store,
         CancellationToken cancel)
     {
-        if (await GameCenterEndpoints.FormOf(request, cancel) is not { } form) return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
+        if (await GameCenterEndpoints.FormOf(request, cancel, Kinds) is not { } form) return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
         if (!context.IsGame(gameKey)) return Answer(Response.Fail(Response.AuthenticationFailed, Response.UnknownGameKey));
         var (user, failure) = await context.FindUserAsync(userKey, cancel);
         if (failure != null) return Answer(failure);

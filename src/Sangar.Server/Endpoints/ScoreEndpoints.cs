@@ -39,7 +39,7 @@ internal static class ScoreEndpoints
         }
         catch (JsonException)
         {
-            return Results.Json(Failed("the body is not JSON"));
+            throw new Hosting.RefusedInput("the body is not JSON");
         }
 
         using (body)
@@ -47,7 +47,8 @@ internal static class ScoreEndpoints
             var root = body.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Results.Json(Failed("the body is not a JSON object"));
             if (!root.TryGetProperty("game", out var game) || game.ValueKind != JsonValueKind.String) return Results.Json(Failed("missing field game"));
-            if (!string.Equals(game.GetString(), context.Options.Game, StringComparison.OrdinalIgnoreCase)) return Results.Json(Failed("unknown game"));
+            if (Security.InputText.CleanString(game) is not { } gameText) throw new Hosting.RefusedInput("game is not clean text");
+            if (!string.Equals(gameText, context.Options.Game, StringComparison.OrdinalIgnoreCase)) return Results.Json(Failed("unknown game"));
             if (!TryScore(root, "score_1", required: true, context.Options.MaxScore, out var score1)) return Results.Json(Failed($"score_1 must be a whole number from 0 to {context.Options.MaxScore}"));
             if (!TryScore(root, "score_2", required: false, context.Options.MaxScore, out var score2)) return Results.Json(Failed($"score_2 must be a whole number from 0 to {context.Options.MaxScore}"));
 

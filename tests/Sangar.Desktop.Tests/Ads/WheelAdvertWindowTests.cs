@@ -74,6 +74,9 @@ public sealed class WheelAdvertWindowTests : IDisposable
             Assert.True(RunUntil(host, () => !wheel.rolling, 400));
             Shot(host, "4-wheel-on-prize");
             Assert.Equal(Spiner.State.SeeAds, wheel.state);
+            Assert.True(wheel.prize_root!.ActiveInHierarchy);
+            Click(host, script, wheel.prizeOk_btn!);
+            Assert.False(wheel.prize_root.ActiveInHierarchy);
 
             var before = Counts(wallet);
             Click(host, script, wheel.spin_btn!);
@@ -82,11 +85,19 @@ public sealed class WheelAdvertWindowTests : IDisposable
             host.RunFrames(60);
             Shot(host, "5-rewarded-video");
             Assert.True(RunUntil(host, () => panel.rewarded, 400));
+            host.RunFrames(10);
+            // Paid for, but the wheel waits until the advert is gone.
+            Assert.False(wheel.rolling);
             Click(host, script, panel.close_btn!);
             Assert.True(RunUntil(host, () => wheel.rolling, 100));
             Assert.True(RunUntil(host, () => !wheel.rolling, 400));
+            Shot(host, "5b-wheel-prize-panel");
 
             var prize = wheel.reward!.package.reward;
+            Assert.True(wheel.prize_root.ActiveInHierarchy);
+            Assert.Equal(prize.count.ToString(System.Globalization.CultureInfo.InvariantCulture), wheel.prize_txt!.Text);
+            Assert.Same(prize.GetSprite, wheel.prize_img!.Sprite);
+            Click(host, script, wheel.prizeOk_btn!);
             Assert.Equal(before[(int)prize.type] + prize.count, Counts(wallet)[(int)prize.type]);
             Assert.Equal(2, wheel.showers.Count(s => s.claim));
 

@@ -18,8 +18,8 @@ public sealed class LatinFontFactAttribute : FactAttribute
         {
             try
             {
-                var font = TrueTypeFile.Read(File.ReadAllBytes(path));
-                if (font.HasGlyph('A') && !font.HasGlyph(0xFE8E)) return path;
+                using var font = Sangar.Engine.Text.OpenTypeFace.Load(path);
+                if (font.HasGlyph('A') && !font.HasGlyph(0x0627)) return path;
             }
             catch (Exception ex) when (ex is InvalidDataException or IOException)
             {

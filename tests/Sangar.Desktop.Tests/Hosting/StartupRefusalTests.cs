@@ -76,6 +76,16 @@ public sealed class StartupRefusalTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--level", "Nowhere", "There is no level named 'Nowhere'; the levels are: Level 01, Level 02")]
+    [InlineData("--autoplay", "godlike", "There is no bot skill named 'godlike'; the skills are: ")]
+    public void An_unknown_level_or_bot_skill_lists_what_there_is(string option, string value, string reason)
+    {
+        string[] level = option == "--level" ? [] : ["--level", "Level 01"];
+        var outcome = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_root, "data"), .. level, option, value]);
+        AssertRefused(outcome, 2, reason);
+    }
+
+    [Theory]
     [InlineData("--frames", "needs a value")]
     [InlineData("--frames=abc", "must be a whole number")]
     [InlineData("--frames=0", "must be a whole number")]

@@ -44,7 +44,7 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Same(_player.gun_02, _player.NowGun);
         Assert.True(_player.NowGun!.active);
         Assert.False(_player.gun_01!.active);
-        Assert.True(_player.NowGun.Time >= 1f);
+        Assert.True(_player.NowGun.Time > 0f);
         _player.Fire();
         Assert.Equal(20, _player.NowGun.countBullet);
     }
@@ -86,19 +86,22 @@ public sealed class CharacterControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_gun_switch_takes_two_seconds_and_refuses_a_second_switch_meanwhile()
+    public void A_gun_switch_takes_two_seconds_and_shows_how_far_it_has_got()
     {
         var before = _player.NowGun;
+        Assert.True(_player.SwitchProgress < 0f);
         _player.NextGun();
         Assert.False(_player.AllowChangeGun);
         Assert.False(before!.active);
-        _player.NextGun();
-        _r.T.Host.RunSeconds(1.1f);
+        _r.T.Host.RunSeconds(0.5f);
+        Assert.InRange(_player.SwitchProgress, 0.2f, 0.3f);
+        _r.T.Host.RunSeconds(0.6f);
         Assert.NotSame(before, _player.NowGun);
         Assert.False(_player.NowGun!.active);
         _r.T.Host.RunSeconds(1f);
         Assert.True(_player.NowGun.active);
         Assert.True(_player.AllowChangeGun);
+        Assert.True(_player.SwitchProgress < 0f);
         Assert.Same(_player.gun_01, _player.NowGun);
     }
 

@@ -54,23 +54,58 @@ public sealed class MenuPagesTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_collected_on_the_achievements_page_is_paid_and_the_row_turns_off()
+    public void Every_achievement_row_shows_its_own_reward_currency_and_its_collect_pays_exactly_that()
     {
         var menu = _f.OpenMain();
         var page = menu.achivments!;
-        var levels = page.achivments.First(a => a.counter == AchivmentCounter.LevelWon);
-        levels.Use(levels.nowLevel);
-        uint money = _f.Count(SpecialData.NameCurrency.Money);
-        uint owed = levels.giveReward;
-
+        Assert.Contains(page.achivments, a => a.rewardType != SpecialData.NameCurrency.Money);
+        foreach (var a in page.achivments) a.Use(a.nowLevel);
         _f.Click(menu.achivmentsButton!);
         Assert.True(page.panel!.ActiveSelf);
-        var row = levels.shower!;
-        Assert.True(row.readyReward!.ActiveSelf);
-        _f.Click(row.button!);
 
-        Assert.Equal(money + owed, _f.Count(SpecialData.NameCurrency.Money));
-        Assert.False(levels.shower!.button!.Interactable);
-        Assert.False(levels.shower.readyReward!.ActiveSelf);
+        foreach (var a in page.achivments)
+        {
+            var row = a.shower!;
+            Assert.Same(_f.Wallet.GetCurrency((int)a.rewardType).icon, row.rewardIcon_img!.Sprite);
+            Assert.True(row.readyReward!.ActiveSelf);
+            var before = Enum.GetValues<SpecialData.NameCurrency>().ToDictionary(c => c, _f.Count);
+            uint owed = a.giveReward;
+            _f.Click(row.button!);
+            foreach (var (currency, count) in before)
+                Assert.Equal(currency == a.rewardType ? count + owed : count, _f.Count(currency));
+            Assert.False(a.shower!.button!.Interactable);
+            Assert.False(a.shower.readyReward!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void An_upgrade_counted_for_an_achievement_is_stored_at_once_and_shown_after_a_restart()
+    {
+        var menu = _f.OpenMain();
+        _f.Wallet.AddCurrency(new global::VarnikTool.Currency.CurrencyManager.CurrencyName(SpecialData.NameCurrency.Money), 1_000_000, "", "");
+        _f.Wallet.AddCurrency(new global::VarnikTool.Currency.CurrencyManager.CurrencyName(SpecialData.NameCurrency.Gold), 1_000, "", "");
+        var upgrades = menu.achivments!.achivments.Single(a => a.counter == AchivmentCounter.Upgrade);
+        _f.Click(menu.play_btn!);
+        _f.Click(menu.startLevel_btn!);
+        var screen = menu.selectGun!;
+        _f.Click(screen.upgrade_btn!);
+        _f.Click(screen.damage!.upgrade_btn!);
+        ConfirmIfAsked();
+        Assert.Equal(1, upgrades.nowCount);
+        // Already in the store, before any quit: a crash now would keep it.
+        Assert.Equal("1", _f.Prefs.GetString(upgrades.CountKey, "0"));
+
+        _f.Close();
+        _f = new MenuFixture(_folder);
+        menu = _f.OpenMain();
+        _f.Click(menu.achivmentsButton!);
+        var row = menu.achivments!.achivments.Single(a => a.counter == AchivmentCounter.Upgrade).shower!;
+        Assert.StartsWith("1/", row.value_txt!.Text);
+    }
+
+    /// <summary>A purchase that asks first is answered yes.</summary>
+    private void ConfirmIfAsked()
+    {
+        if (_f.Dialog.panel!.ActiveSelf) _f.Click(_f.Dialog.submit_btn!);
     }
 }

@@ -46,17 +46,43 @@ public sealed class RewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_list_longer_than_the_authored_rows_shows_every_reward()
+    public void Twelve_rewards_fit_the_card_in_pages_clear_of_the_claim_button_and_are_all_paid()
     {
         _f.OpenMain();
-        Assert.True(Panel.countShower < 7);
-        Panel.Show(Rewards(7));
-        _f.Host.RunSeconds(RewardPanel.FirstDelay + RewardPanel.RevealStep * 7 + 0.1f);
-        Assert.Equal(7, RowsShown);
+        Assert.True(Panel.countShower < 12);
+        var rewards = Rewards(12);
+        Panel.Show(rewards);
+        _f.Host.RunSeconds(RewardPanel.FirstDelay + RewardPanel.RevealStep * 12 + 0.1f);
         Assert.True(Panel.Claimable);
-        uint money = _f.Count(NameCurrency.Money);
-        Panel.Claim();
-        Assert.Equal(money + 10 + 30 + 50 + 70, _f.Count(NameCurrency.Money));
+        Assert.True(Panel.PageCount > 1);
+
+        var card = Panel.claim_btn!.Transform.Parent!.SceneObject.GetComponent<Sangar.Engine.UI.UiRect>()!.ScreenBounds;
+        var claim = Panel.claim_btn.GetComponent<Sangar.Engine.UI.UiRect>()!.ScreenBounds;
+        var seen = new HashSet<RewardShower>();
+        // The reveal ends on the last page; the page turner on the right goes back one page at a time.
+        for (int turns = 0; turns < Panel.PageCount; turns++)
+        {
+            var rows = Panel.parentShower!.Children.Select(c => c.SceneObject.GetComponent<RewardShower>()).Where(r => r != null && r.SceneObject.ActiveSelf).ToList();
+            Assert.InRange(rows.Count, 1, Panel.PerPage);
+            foreach (var row in rows)
+            {
+                var bounds = row!.GetComponent<Sangar.Engine.UI.UiRect>()!.ScreenBounds;
+                Assert.True(card.Contains(bounds.Min) && card.Contains(bounds.Max), "a reward lies inside the card");
+                Assert.False(bounds.Overlaps(claim), "the claim button covers no reward");
+                seen.Add(row);
+            }
+            if (Panel.Page > 0) _f.Press(Key.Right);
+        }
+        Assert.Equal(0, Panel.Page);
+        Assert.Equal(12, seen.Count);
+        _f.Press(Key.Left);
+        Assert.Equal(1, Panel.Page);
+
+        uint money = _f.Count(NameCurrency.Money), gold = _f.Count(NameCurrency.Gold);
+        _f.Click(Panel.claim_btn);
+        Assert.False(Panel.IsOpen);
+        Assert.Equal(money + (uint)rewards.Where(r => r.type == NameCurrency.Money).Sum(r => r.count), _f.Count(NameCurrency.Money));
+        Assert.Equal(gold + (uint)rewards.Where(r => r.type == NameCurrency.Gold).Sum(r => r.count), _f.Count(NameCurrency.Gold));
     }
 
     [Fact]

@@ -145,6 +145,7 @@ public sealed class SelectGunTests : IDisposable
         Assert.False(screen.select_btn!.SceneObject.ActiveSelf);
 
         _f.Click(screen.buyMoney_btn!);
+        _f.Click(_f.Dialog.submit_btn!);
         Assert.False(gun.isLock);
         Assert.False(screen.defaultItem.lockItem.ActiveSelf);
         Assert.True(screen.select_btn.SceneObject.ActiveSelf);

@@ -46,14 +46,19 @@ public sealed class GunControllerTests : IDisposable
     }
 
     [Fact]
-    public void In_the_tutorial_a_reload_never_draws_the_reserve_down()
+    public void In_the_tutorial_a_reload_fills_the_magazine_and_leaves_the_reserve_as_it_was()
     {
         var director = _r.World.CreateObject("Director").AddComponent<GameManager>();
         director.level = new LevelData { name = "Level Tutorial", toutorial = true };
         var gun = Loaded(3, 40);
         gun.Reload();
         Assert.Equal(20, gun.countBullet);
-        Assert.Equal(43, gun.ammo);
+        Assert.Equal(40, gun.ammo);
+        gun.countBullet = 5;
+        _r.T.Host.RunSeconds(2.5f);
+        gun.Reload();
+        Assert.Equal(20, gun.countBullet);
+        Assert.Equal(40, gun.ammo);
     }
 
     [Fact]
@@ -131,18 +136,33 @@ public sealed class GunControllerTests : IDisposable
     }
 
     [Fact]
-    public void Right_after_a_bring_up_a_press_does_not_fire_but_a_release_does()
+    public void Right_after_a_bring_up_a_press_does_not_fire_and_once_the_gun_is_up_press_and_hold_do()
     {
-        _r.T.Host.RunSeconds(3f);
-        var gun = _r.Gun(RangeFixture.Record(_rifle: true));
+        // Long into a game: bringing a gun up must not hold it shut for the clock's value.
+        _r.T.Host.RunSeconds(30f);
+        var gun = _r.Gun(RangeFixture.Record(_rifle: true, _fireRate: 0.1f));
+        gun.bringUpTime = 0.3f;
         gun.ShowWeapon();
-        Assert.True(gun.Time > 2.9f);
+        Assert.Equal(0.3f, gun.Time);
         gun.FireDown();
         gun.AutoFire();
         Assert.Equal(20, gun.countBullet);
-        gun.FireUp();
+        InHand(gun, 0.32f);
+        gun.FireDown();
         Assert.Equal(19, gun.countBullet);
-        Assert.Equal(gun.data!.fireRate, gun.Time);
+        InHand(gun, 0.12f);
+        gun.AutoFire();
+        Assert.Equal(18, gun.countBullet);
+    }
+
+    // Frames with the gun in hand, which count its cool-down down as the character does.
+    private void InHand(GunController _gun, float _seconds)
+    {
+        for (float t = 0f; t < _seconds; t += _r.T.Host.FrameTime)
+        {
+            _r.T.Host.Step();
+            _gun.UpdateCrossAir();
+        }
     }
 
     [Fact]

@@ -183,9 +183,9 @@ public static class EnemyTemplates
         var root = _world.CreateTemplate("Enemy Bullet");
         var bullet = root.AddComponent<BulletController>();
         bullet.speed = _heavy ? 70f : 55f;
-        var streak = Part(root.Transform, "Tracer", Vector3.Zero, MeshPrimitives.Box(new Vector3(0.05f, 0.05f, 1.4f)));
-        streak.SceneObject.GetComponent<MeshRenderer>()!.Material = Effects.Glow("Enemy Tracer", new Color(1f, 0.75f, 0.35f));
-        bullet.effect = streak.SceneObject;
+        var streak = root.World.CreateObject("Tracer", root.Transform);
+        Effects.Tracer(streak, new Vector3(0f, 0f, -0.7f), new Vector3(0f, 0f, 0.7f), 0.05f, new Color(1f, 0.75f, 0.35f));
+        bullet.effect = streak;
         return bullet;
     }
 

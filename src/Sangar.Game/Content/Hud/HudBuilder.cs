@@ -28,6 +28,7 @@ public static class HudBuilder
 
         hud.sizeCrosAir = HudLayout.Crosshair(t, hud.defaultCrosAir);
         hud.crosAir = hud.sizeCrosAir.SceneObject;
+        hud.zoomReticle = HudLayout.Reticle(t);
 
         var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour, GameKeys.Fire);
         fire.OnPress.AddListener(hud.FireDown);
@@ -46,7 +47,9 @@ public static class HudBuilder
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
 
         var switching = HudLayout.Panel(t, "Switching", HudLayout.Centre, new Vector2(0f, 160f), new Vector2(360f, 64f));
-        HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 1f);
+        hud.actionText = HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 0.8f);
+        hud.actionProgress = HudLayout.Bar(switching.Transform, "Progress");
+        (hud.switchingCaption, hud.healingCaption) = (HudTheme.SwitchingText, HudTheme.HealingText);
         switching.RaycastTarget = false;
         switching.SceneObject.SetActive(false);
         hud.changeGunShower = switching.SceneObject;

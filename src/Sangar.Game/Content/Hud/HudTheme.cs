@@ -44,6 +44,10 @@ public static class HudTheme
     public const float Gap = UiTheme.Gap;
     public const float CrossArm = 16f;
     public const float CrossThickness = 4f;
+    public static readonly Color Reticle = new(1f, 0.2f, 0.15f, 0.95f);
+    public const float ReticleGap = 7f;
+    public const float ReticleTick = 12f;
+    public const float ReticleThickness = 3f;
     public const float CaptionSize = UiTheme.BodySize;
     public const float AmmoTextSize = 38f;
 
@@ -53,4 +57,5 @@ public static class HudTheme
     public const string CoverCaption = "سنگر";
     public const string SwitchCaption = "تعویض";
     public const string SwitchingText = "تعویض سلاح…";
+    public const string HealingText = "درمان…";
 }

@@ -18,6 +18,7 @@ public static class GameKeys
     public const string Lose = "Game-over page";
     public const string Score = "Score page";
     public const string Reward = "Reward panel";
+    public const string Wheel = "Wheel";
 
     public const string Fire = "hud.fire";
     public const string Zoom = "hud.zoom";
@@ -40,6 +41,7 @@ public static class GameKeys
     public const string LoseHome = "lose.home";
     public const string ScoreHome = "score.home";
     public const string Claim = "reward.claim";
+    public const string TakePrize = "wheel.take";
 
     /// <summary>The rows, in the order the controls page lists them.</summary>
     public static IEnumerable<KeyAction> Rows()
@@ -65,6 +67,7 @@ public static class GameKeys
         yield return new KeyAction(LoseHome, Lose, [Key.Enter], PadButton.A);
         yield return new KeyAction(ScoreHome, Score, [Key.Enter], PadButton.A);
         yield return new KeyAction(Claim, Reward, [Key.Enter], PadButton.A);
+        yield return new KeyAction(TakePrize, Wheel, [Key.Enter], PadButton.A);
     }
 
     /// <summary>The world's key table with the game's rows in it (added on first use, once).</summary>

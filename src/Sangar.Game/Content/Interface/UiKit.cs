@@ -103,10 +103,16 @@ public static class UiKit
     /// <summary>Binds <paramref name="_action"/>'s keys and pad button to <paramref name="_control"/> and puts its chip on it.</summary>
     public static KeyChip BindKey(Selectable _control, string _action)
     {
+        Bind(_control, _action);
+        return Chip(_control.Transform, _action);
+    }
+
+    /// <summary>Binds <paramref name="_action"/>'s keys and pad button to <paramref name="_control"/>, for a control that shows no chip.</summary>
+    public static void Bind(Selectable _control, string _action)
+    {
         ArgumentNullException.ThrowIfNull(_control);
         GameKeys.For(_control.World);
         KeyShortcuts.For(_control.World).Bind(_action, _control);
-        return Chip(_control.Transform, _action);
     }
 
     /// <summary>

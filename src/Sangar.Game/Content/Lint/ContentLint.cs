@@ -20,6 +20,7 @@ public static class ContentLint
         new EnemyPathLint(),
         new AchivmentLint(),
         new MenuLint(),
+        new DifficultyLint(),
         new KeyTableLint(),
     ];
 

@@ -28,7 +28,9 @@ public static class PanelTheme
     public static readonly Vector2 PauseCard = new(900f, 440f);
     public static readonly Vector2 RescueCard = new(1100f, 680f);
     public static readonly Vector2 ResultCard = new(1000f, 640f);
-    public static readonly Vector2 RewardCard = new(1200f, 600f);
+    /// <summary>Two lines of reward rows, the page number and the claim button beneath them.</summary>
+    public static readonly Vector2 RewardCard = new(1200f, 880f);
+    public static readonly Vector2 PageButton = new(120f, 96f);
     public static readonly Vector2 Button = new(250f, 96f);
     public static readonly Vector2 RewardRow = new(240f, 200f);
     public const float ButtonGap = 22f;

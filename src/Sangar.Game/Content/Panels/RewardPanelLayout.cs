@@ -33,9 +33,30 @@ public static class RewardPanelLayout
         panel.templateShower = Row(_world);
         panel.rowStep = new Vector2(PanelTheme.RewardRow.X + 30f, PanelTheme.RewardRow.Y + 24f);
         panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, GameKeys.Claim, PanelTheme.Confirm, 0, 1);
+        // Pages read right to left: the next page lies to the left.
+        panel.nextPage_btn = PageButton(card, "Next Page", "‹", new Vector2(0f, 1f), 40f);
+        panel.previousPage_btn = PageButton(card, "Previous Page", "›", new Vector2(1f, 1f), -40f);
+        // Left and right turn the pages, as the two page buttons do.
+        root.GetComponent<UiPanel>()!.Turn = _side => Press(_side < 0 ? panel.nextPage_btn : panel.previousPage_btn);
+        panel.page_txt = SceneUi.Text(card, "Page", "", PanelTheme.BodySize, TextAlignment.MiddleCenter, PanelTheme.Muted);
+        panel.page_txt.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(240f, 50f));
+        panel.page_txt.RightToLeft = false;
+        panel.page_txt.RaycastTarget = false;
         panel.root = root;
         holder.SetActive(true);
         return panel;
+    }
+
+    private static Button PageButton(Transform _card, string _name, string _glyph, Vector2 _corner, float _inset)
+    {
+        var button = UiKit.Button(_card, _name, _glyph, _corner, new Vector2(_inset, -40f), PanelTheme.PageButton, PanelTheme.Neutral, ButtonLook.Panel with { TextSize = PanelTheme.TitleSize });
+        UiKit.CaptionOf(button).RightToLeft = false;
+        return button;
+    }
+
+    private static void Press(Button? _button)
+    {
+        if (_button != null && _button.IsInteractable) _button.OnClick.Invoke();
     }
 
     private static RewardShower Row(World _world)

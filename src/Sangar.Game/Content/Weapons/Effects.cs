@@ -11,6 +11,20 @@ public static class Effects
 {
     public static Material Glow(string _name, Color _colour) => new(_name) { Color = _colour, Unlit = true, Emission = _colour };
 
+    /// <summary>
+    /// A glowing streak from <paramref name="_from"/> to <paramref name="_to"/> in <paramref name="_on"/>'s own
+    /// space, so scaling the object stretches it; drawn as a line, which the renderer keeps off the eye.
+    /// </summary>
+    public static LineRenderer Tracer(SceneObject _on, Vector3 _from, Vector3 _to, float _width, Color _colour)
+    {
+        var line = _on.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.SetSegment(_from, _to);
+        line.Width = _width;
+        line.LineColor = _colour;
+        return line;
+    }
+
     /// <summary>A particle effect on a new child of <paramref name="_parent"/>, stopped until played.</summary>
     public static ParticleSystem Particles(Transform _parent, string _name, int _layer, bool _additive)
     {

@@ -55,9 +55,14 @@ public static class GunTemplates
         gun.accuracySpeed = 6f;
 
         var animator = root.AddComponent<Animator>();
-        var aim = new Vector3(-0.17f, 0.105f, -0.06f);
-        animator.Controller = GunClips.Build(_data.name, part, _data.defaultReloadTime, aim, heavy);
+        // The zoom clip carries the gun from the hip to its aimed pose; a record without one (refused by the
+        // content rules) still gets a sight picture from its model.
+        var aim = (_data.aimPose ?? SightLine.PoseFor(part, 0.28f)) - CharacterTemplate.HipPose;
+        var clips = GunClips.Build(_data.name, part, _data.defaultReloadTime, aim, heavy);
+        animator.Controller = clips;
         gun.ani = animator;
+        // The trigger opens when the raise clip has brought the gun to the eye.
+        gun.bringUpTime = clips.States.First(s => s.Name == "Ready").Length;
         (gun.fireSound, gun.reloadSound, gun.readySound) = GunSounds.For(_data.model);
         gun.normalCamera = new CameraController.CameraPos(Vector3.Zero, Vector3.Zero, 60f);
         float zoomView = _data.model switch { "Pistol" => 45f, "Crossbow" or "QR" => 30f, _ => 36f };
@@ -125,10 +130,8 @@ public static class GunTemplates
         var tracer = _world.CreateObject("Tracer", root.Transform);
         // The tracer's +X runs back along the flight, so stretching X draws the streak behind the bullet.
         tracer.Transform.LocalRotation = Angles.FromEuler(0f, 90f, 0f);
-        var renderer = tracer.AddComponent<MeshRenderer>();
-        renderer.Mesh = TracerMesh(_data.areaBullet ? 0.03f : 0.012f);
-        renderer.Material = Effects.Glow("Tracer", _data.areaBullet ? new Color(1f, 0.55f, 0.3f) : new Color(1f, 0.86f, 0.5f));
         bullet.effect = tracer;
+        Effects.Tracer(tracer, Vector3.Zero, Vector3.UnitX, _data.areaBullet ? 0.03f : 0.012f, _data.areaBullet ? new Color(1f, 0.55f, 0.3f) : new Color(1f, 0.86f, 0.5f));
         if (_data.areaBullet)
         {
             var blast = Effects.Puff(root.Transform, "Bolt Blast", new Color(1f, 0.55f, 0.2f, 0.9f), 24, 0.9f, 4f, -0.1f, 0.6f);
@@ -137,13 +140,5 @@ public static class GunTemplates
             bullet.particle = blast;
         }
         return bullet;
-    }
-
-    // A thin bar from x = 0 to x = 1: its length is the tracer's X scale.
-    private static Mesh TracerMesh(float _thickness)
-    {
-        var builder = new MeshBuilder();
-        builder.Add(MeshPrimitives.Box(), new Vector3(0.5f, 0f, 0f), Quaternion.Identity, new Vector3(1f, _thickness, _thickness), Color.White);
-        return builder.Build("Tracer");
     }
 }

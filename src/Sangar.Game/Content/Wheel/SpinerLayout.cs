@@ -19,6 +19,8 @@ public static class SpinerLayout
     public const string Title = "گردونه‌ی شانس";
     public const string WheelButtonText = "گردونه";
     public const string CloseText = "بستن";
+    public const string PrizeTitle = "جایزه‌ی تو";
+    public const string PrizeOkText = "دریافت";
 
     /// <summary>Above the menus, below dialogs and adverts.</summary>
     public const int SortOrder = 700;
@@ -90,6 +92,7 @@ public static class SpinerLayout
         var countdown = UiLayout.Box(root.Transform, "Countdown", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
         spiner.timer_Reset_txt = SceneUi.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiLayout.TextColour);
         spiner.timer_Reset_txt.UiRect!.Stretch();
+        BuildPrize(root.Transform, spiner);
 
         canvas.SceneObject.SetActive(true);
         return spiner;
@@ -114,6 +117,24 @@ public static class SpinerLayout
         done.UiRect!.Stretch();
         done.RightToLeft = false;
         return slot;
+    }
+
+    // Over the wheel and its buttons, closed until a spin stops.
+    private static void BuildPrize(Transform _root, Spiner _spiner)
+    {
+        var cover = UiLayout.Fill(_root, "Prize", UiLayout.Dim);
+        _spiner.prize_root = cover.SceneObject;
+        var card = UiLayout.Box(cover.Transform, "Card", Vector2.Zero, new Vector2(640f, 520f), UiLayout.PanelColour);
+        SceneUi.Text(card.Transform, "Title", PrizeTitle, 60f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 90f));
+        _spiner.prize_img = UiLayout.Box(card.Transform, "Icon", new Vector2(0f, -40f), new Vector2(150f, 150f), Color.White);
+        _spiner.prize_img.PreserveAspect = true;
+        _spiner.prize_img.RaycastTarget = false;
+        _spiner.prize_txt = SceneUi.Text(card.Transform, "Count", "", 64f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(400f, 80f));
+        _spiner.prizeOk_btn = UiLayout.Button(card.Transform, "Take", PrizeOkText, Vector2.Zero, new Vector2(300f, 100f), UiLayout.ConfirmColour);
+        _spiner.prizeOk_btn.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 100f));
+        UiKit.Bind(_spiner.prizeOk_btn, GameKeys.TakePrize);
+        UiKit.Panel(cover.SceneObject, _spiner.prizeOk_btn);
+        cover.SceneObject.SetActive(false);
     }
 
     private static World _world(Transform _node) => _node.SceneObject.World;

@@ -30,7 +30,9 @@ public class CurrencyConvertorController : Behaviour
             return;
         }
 
+        using var trade = Trade.Begin();
         wallet.UseCurrency(currencyNeeded, "Convert", "");
         wallet.AddCurrency(currencyReward, "Convert", "");
+        trade.Commit();
     }
 }

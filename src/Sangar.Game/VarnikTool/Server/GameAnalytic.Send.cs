@@ -12,6 +12,7 @@ public partial class GameAnalytic
     private int _sentLevels;
     private int _sentPurchuses;
     private int _sentCurrences;
+    private bool _refused;
 
     /// <summary>True while a batch waits for its answer.</summary>
     public bool inFlight => _inFlight;
@@ -54,6 +55,8 @@ public partial class GameAnalytic
         {
             if (!ServerRequest.Arrived(request, "GameAnalytic"))
             {
+                // 400 and 413 say the batch itself is unacceptable: sending it again would only be refused again.
+                _refused = request.ResponseCode is 400 or 413;
                 _error?.Invoke(request.Error ?? "");
                 yield break;
             }
@@ -75,6 +78,7 @@ public partial class GameAnalytic
     private IEnumerator Flight(KeyValuePair<string, string>[] _form)
     {
         var succeeded = false;
+        _refused = false;
         try
         {
             var step = Request(GameCenterManager.url_GameAnalytic, _form, () => succeeded = true, null);
@@ -83,7 +87,16 @@ public partial class GameAnalytic
         finally
         {
             _inFlight = false;
-            if (succeeded) RemoveSent();
+            if (succeeded)
+            {
+                RemoveSent();
+            }
+            else if (_refused)
+            {
+                Log.Warning($"GameAnalytic: the server refused the batch as malformed; its {_sentEvents + _sentLevels + _sentPurchuses + _sentCurrences} records are dropped");
+                RemoveSent();
+            }
+
             if (_loadAfterFlight)
             {
                 _loadAfterFlight = false;

@@ -158,6 +158,78 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(gun.zoom);
     }
 
+    [Fact]
+    public void A_q_pressed_during_a_switch_switches_again_after_it_and_holding_the_mouse_then_fires_the_rifle()
+    {
+        CaptureMouse();
+        var rifle = Player.NowGun!;
+        Press(Key.Q);
+        _host.RunSeconds(0.6f);
+        Press(Key.Q);
+        _host.RunSeconds(1.6f);
+        Assert.Same(Player.gun_01, Player.NowGun);
+        Assert.False(Player.AllowChangeGun);
+        _host.RunSeconds(2.2f);
+        Assert.Same(rifle, Player.NowGun);
+        Assert.True(Player.AllowChangeGun);
+
+        int rounds = rifle.countBullet;
+        _input.PressPointer();
+        _host.RunSeconds(1f);
+        Assert.True(rifle.countBullet <= rounds - 3, $"{rounds - rifle.countBullet} rounds left during a second's hold");
+        _input.ReleasePointer();
+    }
+
+    [Fact]
+    public void A_mouse_button_held_through_a_switch_fires_as_soon_as_the_new_gun_is_up()
+    {
+        CaptureMouse();
+        Press(Key.Q);
+        _host.RunSeconds(2.2f);
+        Press(Key.Q);
+        var rifle = Player.gun_02!;
+        int rounds = rifle.countBullet;
+        _input.PressPointer();
+        _host.RunSeconds(3f);
+        Assert.True(rifle.countBullet <= rounds - 3, $"{rounds - rifle.countBullet} rounds left while held");
+        _input.ReleasePointer();
+    }
+
+    [Fact]
+    public void After_a_heal_a_held_mouse_button_fires_and_the_heal_shows_its_progress_while_the_gun_is_down()
+    {
+        global::VarnikTool.Currency.CurrencyManager.Instance!.AddCurrency((int)global::VarnikTool.SpecialData.NameCurrency.PowerUp_01, 1, "Test", "Test");
+        CaptureMouse();
+        Player.nowHp = 40f;
+        Press(Key.Digit1);
+        Assert.True(Player.Healing);
+        var panel = _world.Find("Switching")!;
+        var bar = panel.Transform.Find("Progress Back/Progress")!.SceneObject.GetComponent<Image>()!;
+        _host.RunSeconds(2f);
+        Assert.True(panel.ActiveInHierarchy);
+        float early = bar.FillAmount;
+        _host.RunSeconds(2f);
+        Assert.True(bar.FillAmount > early && early > 0f, $"{early} then {bar.FillAmount}");
+        _host.RunSeconds(2.2f);
+        Assert.False(Player.Healing);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Equal(Player.maxHp, Player.nowHp);
+
+        var gun = Player.NowGun!;
+        int rounds = gun.countBullet;
+        _input.PressPointer();
+        _host.RunSeconds(1f);
+        Assert.True(gun.countBullet <= rounds - 3, $"{rounds - gun.countBullet} rounds left during a second's hold");
+        _input.ReleasePointer();
+    }
+
+    private void CaptureMouse()
+    {
+        _input.QueueClick(new Vector2(960f, 500f));
+        _host.RunFrames(3);
+        Assert.True(_world.Service<Input>().CapturePointer);
+    }
+
     private void Press(Key _key)
     {
         _input.PressKey(_key);

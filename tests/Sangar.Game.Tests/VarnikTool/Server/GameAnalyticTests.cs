@@ -62,6 +62,24 @@ public sealed class GameAnalyticTests
     }
 
     [Fact]
+    public async Task A_batch_the_server_refuses_as_malformed_is_dropped_once_and_the_next_one_is_kept()
+    {
+        await using var online = await OnlineWorld.WithServerAsync(_options: o => o with { MaxBodyBytes = 4096 });
+        Assert.True(online.Boot(online.AtMenu));
+        RunPastInterval(online);
+        Analytic.SetEvent(new string('x', 8000), "");
+        RunPastInterval(online);
+        Assert.Empty(Analytic.events);
+        Assert.Single(online.Log.Entries, e => e.Message.Contains("refused the batch as malformed", StringComparison.Ordinal));
+
+        Analytic.SetEvent("after", "");
+        RunPastInterval(online);
+        Assert.Empty(Analytic.events);
+        Assert.Equal(1, Stored(online, "Event"));
+        Assert.Single(online.Log.Entries, e => e.Message.Contains("refused the batch as malformed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Currency_records_alone_send_nothing()
     {
         await using var online = await BootedAsync();

@@ -74,11 +74,13 @@ public class ShopManager : Behaviour
             return;
         }
 
-        foreach (var amount in _item.reward)
+        using (var trade = Trade.Begin())
         {
-            wallet.AddCurrency(amount, _category, _itemName);
-            Log.Info(Json.Serialize(amount));
+            foreach (var amount in _item.reward) wallet.AddCurrency(amount, _category, _itemName);
+            trade.Commit();
         }
+
+        foreach (var amount in _item.reward) Log.Info(Json.Serialize(amount));
     }
 
     /// <summary>One pack of the shop.</summary>

@@ -42,8 +42,13 @@ public partial class Spiner
 
         if (roter != null) roter.Rotation = nowDegree;
         reward = candidates[index];
-        reward.Claim();
-        Prefs?.SetInt(PendingKey, Array.IndexOf(showers, reward));
+        // The slot is won and its prize owed in one commit, so a crash mid-spin neither loses nor repeats it.
+        using (var trade = Trade.Begin())
+        {
+            reward.Claim();
+            Prefs?.SetInt(PendingKey, Array.IndexOf(showers, reward));
+            trade.Commit();
+        }
 
         var half = 180f / Math.Max(1, length) - SlotMargin;
         var offset = World.Random.Range(0, 10) <= 5
@@ -91,9 +96,13 @@ public partial class Spiner
     public void GiveReward()
     {
         if (aniLigth != null) aniLigth.SceneObject.SetActive(false);
-        if (reward != null) CurrencyManager.Instance?.AddCurrency(reward.package.reward, "Reward", "Spine");
-        Prefs?.SetInt(PendingKey, -1);
-        Nextstate();
+        using (var trade = Trade.Begin())
+        {
+            if (reward != null) CurrencyManager.Instance?.AddCurrency(reward.package.reward, "Reward", "Spine");
+            Prefs?.SetInt(PendingKey, -1);
+            Nextstate();
+            trade.Commit();
+        }
         UpdateItem();
         SoundController.Instance?.Play((int)give_Reward);
     }
@@ -125,6 +134,15 @@ public partial class Spiner
         if (roter != null) roter.Rotation = nowDegree;
         if (aniArrow != null) aniArrow.Rotation = 0f;
         GiveReward();
+        if (show) ShowPrize();
+    }
+
+    private void ShowPrize()
+    {
+        if (prize_root == null || reward == null) return;
+        if (prize_img != null) prize_img.Sprite = reward.package.reward.GetSprite;
+        if (prize_txt != null) prize_txt.Text = reward.package.reward.count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        prize_root.SetActive(true);
     }
 
     private void ToWait()

@@ -69,8 +69,15 @@ public partial class Spiner : Behaviour
     public VarnikTool.SpecialData.Sound.Sfx rolling_sfx = VarnikTool.SpecialData.Sound.Sfx.Click;
     public VarnikTool.SpecialData.Sound.Sfx give_Reward = VarnikTool.SpecialData.Sound.Sfx.Win;
     public ItemSpiner? reward;
+    /// <summary>The panel that shows the prize once the wheel stops: its icon, count and close button.</summary>
+    public SceneObject? prize_root;
+    public Image? prize_img;
+    public Label? prize_txt;
+    public Button? prizeOk_btn;
 
     private bool _initialised;
+    // A watched video's spin waits for the advert to close, so the wheel turns where the player can see it.
+    private bool _spinAfterVideo;
 
     private string StateKey => "SpinState" + SceneObject.Name;
 
@@ -94,11 +101,16 @@ public partial class Spiner : Behaviour
     protected override void OnStart()
     {
         UpdateItem();
-        video?.Init("", Spin);
+        video?.Init("", () => _spinAfterVideo = true);
     }
 
     protected override void OnLateUpdate()
     {
+        if (_spinAfterVideo && video is not { busy: true })
+        {
+            _spinAfterVideo = false;
+            Spin();
+        }
         Roolling();
         if (timer_Reset_txt != null) timer_Reset_txt.Text = state == State.Free ? ReadyText : timer?.TimeRemindStr ?? "";
     }
@@ -110,6 +122,8 @@ public partial class Spiner : Behaviour
         state = (State)Math.Clamp(Prefs?.GetInt(StateKey, 0) ?? 0, 0, 2);
         Rebind(spin_btn, CallSpin);
         Rebind(hide_btn, Hide);
+        Rebind(prizeOk_btn, HidePrize);
+        prize_root?.SetActive(false);
         PayPending();
         SetInformation();
         timer?.Init(Ready);
@@ -127,15 +141,23 @@ public partial class Spiner : Behaviour
     /// <summary>Closes the panel; a spin under way is finished at once, so its prize is paid now.</summary>
     public void Hide()
     {
+        if (_spinAfterVideo)
+        {
+            _spinAfterVideo = false;
+            Spin();
+        }
         if (rolling) Finish();
+        HidePrize();
         show = false;
         root?.SetActive(false);
         GameAnalytics.Sdk.DesignEvent("Spiner:Hide");
     }
 
+    public void HidePrize() => prize_root?.SetActive(false);
+
     public void CallSpin()
     {
-        if (rolling) return;
+        if (rolling || _spinAfterVideo || prize_root is { ActiveSelf: true }) return;
         cashDegree2 = 0f;
         switch (state)
         {

@@ -69,11 +69,12 @@ public sealed class ShopTests : IDisposable
 
         Assert.Equal(item.reward.Select(r => r.count.ToString(System.Globalization.CultureInfo.InvariantCulture)), row.countRewardTxt.Take(3).Select(t => t.Text));
         Assert.Equal("", row.countRewardTxt[3].Text);
-        Assert.Equal(item.price.ToString(System.Globalization.CultureInfo.InvariantCulture) + " تومان ", row.priceTxt!.Text);
+        Assert.Matches(@"^\d{1,3}(,\d{3})* تومان $", row.priceTxt!.Text);
         Assert.Equal(item.Bestselling, row.bestselling!.ActiveSelf);
         Assert.Equal(new System.Numerics.Vector2(64f), row.icon!.UiRect!.SizeDelta);
 
         row.buyBtn!.OnClick.Invoke();
+        if (MessageController.instance is { } dialog) dialog.submit_btn!.OnClick.Invoke();
 
         Assert.Equal(500u + item.reward[0].count, _wallet.CountCurrency(0));
         Assert.Equal(1, row.buyBtn.OnClick.ListenerCount);

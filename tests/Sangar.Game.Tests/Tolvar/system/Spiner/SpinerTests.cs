@@ -142,6 +142,37 @@ public sealed class SpinerTests : IDisposable
     }
 
     [Fact]
+    public void A_video_spin_turns_only_once_the_advert_has_closed_then_shows_its_prize_and_pays_it_once()
+    {
+        var wheel = Wheel(10, 10, 10);
+        wheel.Show();
+        SpinAndClose(wheel);
+        wheel.Show();
+        uint money = _t.Money;
+        wheel.CallSpin();
+        Assert.True(_t.Game.Host.RunUntil(() => wheel.video!.busy, 10));
+        // The reward arrives a frame before the close: the wheel stands still under the advert.
+        while (wheel.video!.busy)
+        {
+            Assert.False(wheel.rolling);
+            _t.Step();
+        }
+        Assert.True(_t.Game.Host.RunUntil(() => wheel.rolling, 5));
+        Assert.False(wheel.prize_root!.ActiveSelf);
+        Assert.True(_t.Game.Host.RunUntil(() => !wheel.rolling, 600));
+
+        var prize = wheel.reward!.package.reward;
+        Assert.True(wheel.prize_root.ActiveSelf);
+        Assert.Equal(prize.count.ToString(System.Globalization.CultureInfo.InvariantCulture), wheel.prize_txt!.Text);
+        Assert.Equal(money + prize.count, _t.Money);
+        wheel.prizeOk_btn!.OnClick.Invoke();
+        wheel.Hide();
+        Rebuild();
+        Wheel(10, 10, 10);
+        Assert.Equal(money + prize.count, _t.Money);
+    }
+
+    [Fact]
     public void A_video_closed_early_starts_no_spin()
     {
         var wheel = Wheel(10, 10, 10);
