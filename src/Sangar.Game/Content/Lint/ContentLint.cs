@@ -16,6 +16,7 @@ public static class ContentLint
         new CurrencyLint(),
         new ShopPackLint(),
         new SoundLint(),
+        new SoundMixLint(),
         new EnemyLint(),
         new EnemyPathLint(),
         new AchivmentLint(),
