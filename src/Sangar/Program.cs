@@ -42,6 +42,8 @@ internal static class Program
             return Refuse(ex.Message);
         }
 
+        if (SettingsCheck.Problem(settings) is { } badSetting) return Refuse(badSetting);
+
         try
         {
             // Checked before the embedded server puts its files there.
@@ -72,6 +74,12 @@ internal static class Program
             return Refuse($"There is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", SceneNames(world))}.");
         }
 
+        if (LevelProblem(world, options) is { } problem)
+        {
+            world.Quit();
+            return Refuse(problem);
+        }
+
         if (input == null) return RunHeadless(world, options);
         try
         {
@@ -96,6 +104,21 @@ internal static class Program
     {
         Console.Error.WriteLine(message);
         return 2;
+    }
+
+    // An unknown --level or --autoplay names what there is, in one line.
+    private static string? LevelProblem(World world, LaunchOptions options)
+    {
+        var campaign = world.GetService<Game.Content.Maps.Campaign>();
+        if (options.Level != null && campaign != null && campaign.Level(options.Level) == null)
+        {
+            return $"There is no level named '{options.Level}'; the levels are: {string.Join(", ", campaign.Levels.Select(l => l.name))}.";
+        }
+        if (options.Autoplay != null && Game.Autoplay.BotSkill.Named(options.Autoplay) == null)
+        {
+            return $"There is no bot skill named '{options.Autoplay}'; the skills are: {string.Join(", ", Game.Autoplay.BotSkill.All.Select(s => s.Name))}.";
+        }
+        return null;
     }
 
     private static IEnumerable<string> SceneNames(World world)
@@ -151,8 +174,8 @@ internal static class Program
     private static int CaptureIcons(DesktopHost host)
     {
         var shoot = IconStudio.Build(host.World, host.World.Resources.TemplateNames);
-        // Three seconds of waits per icon at most, at any frame rate down to 10 per second.
-        int bound = 600 + shoot.targets.Length * 40;
+        // The start delay and 1.2 s of waits per icon, at any frame rate up to 120 per second.
+        int bound = 600 + shoot.targets.Length * 160;
         for (int i = 0; i < bound && !shoot.done && !host.ShouldClose; i++) host.Step();
         host.World.Logger.Info($"Wrote {shoot.written.Count} icons to {shoot.Folder}.");
         return shoot.done ? 0 : 1;

@@ -12,6 +12,7 @@ public partial class Console
     private const float RowHeight = 24f;
     private const float Margin = 6f;
     private const float FreeLineHeight = 26f;
+    private const float FpsWidth = 110f;
     private static readonly GuiStyle TraceStyle = new() { FontSize = 13f };
 
     // Drawn line texts by kind and message: most lines repeat (every sound played logs its name), so each text
@@ -79,6 +80,8 @@ public partial class Console
         showWarnings = gui.Toggle(new Rect(x += 96, top, 110, RowHeight), showWarnings, "Warnings");
         showInfo = gui.Toggle(new Rect(x += 116, top, 70, RowHeight), showInfo, "Info");
         showStackTraces = gui.Toggle(new Rect(x += 76, top, 140, RowHeight), showStackTraces, "Stack traces");
+        // The frame rate has its own place at the row's far end, clear of the toggles.
+        if (fps != null) gui.Label(new Rect(width - Margin - FpsWidth, top, FpsWidth, RowHeight), fps.Text);
 
         float listTop = top + RowHeight + 4f;
         var view = new Rect(Margin, listTop, width - 2 * Margin, height - listTop - RowHeight - 2 * Margin);

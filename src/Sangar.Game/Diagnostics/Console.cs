@@ -88,13 +88,25 @@ public partial class Console : Behaviour
         _listening = true;
     }
 
-    /// <summary>The frame-rate label shown together with the window (none when null).</summary>
+    /// <summary>The frame rate: drawn in the window's top row while it is open, and over the game when the setting asks.</summary>
     public ShowFps? fps;
+
+    /// <summary>Preference: the frame rate is drawn over the game without the window.</summary>
+    public const string FpsOverGameKey = "FpsOverGame";
 
     public void ShowConsole()
     {
         show = !show;
-        fps?.SceneObject.SetActive(show);
+        fps?.SceneObject.SetActive(show || fps.overGame);
+    }
+
+    /// <summary>Draws the frame rate over the game (or stops), the window open or not.</summary>
+    public void SetFpsOverGame(bool _on)
+    {
+        if (fps == null) return;
+        fps.overGame = _on;
+        fps.console = this;
+        fps.SceneObject.SetActive(show || _on);
     }
 
     public void ClearLogs()
@@ -131,6 +143,7 @@ public partial class Console : Behaviour
         _input = World.GetService<InputState>();
         var screen = World.GetService<Sangar.Engine.Runtime.Screen>();
         if (windowRect.Width <= 0 && screen != null) windowRect = new Rect(20, 20, screen.Width - 40, screen.Height - 40);
+        SetFpsOverGame(World.GetService<Sangar.Engine.Storage.PreferenceStore>()?.GetBool(FpsOverGameKey, false) ?? false);
     }
 
     protected override void OnUpdate()

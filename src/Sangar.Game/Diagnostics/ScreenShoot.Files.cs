@@ -7,8 +7,8 @@ namespace Sangar.Game.Diagnostics;
 
 public partial class ScreenShoot
 {
-    /// <summary>Where icons go: the data folder's screenshots/icons (made when missing).</summary>
-    public string Folder => Path.Combine(World.Service<DataFolder>().Screenshots, IconFolder);
+    /// <summary>Where icons go: the data folder's ScreenShots/Icon (made when missing).</summary>
+    public string Folder => Path.Combine(World.Service<DataFolder>().Root, IconFolder);
 
     /// <summary>
     /// The file for icon <paramref name="_target"/>, or null when the name is refused. Template names carry

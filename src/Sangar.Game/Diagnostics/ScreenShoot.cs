@@ -24,7 +24,8 @@ public partial class ScreenShoot : Behaviour
         Alone = 1,
     }
 
-    public const string IconFolder = "icons";
+    /// <summary>Where icons go inside the data folder.</summary>
+    public static readonly string IconFolder = Path.Combine("ScreenShots", "Icon");
 
     public State state;
     public SceneObject[] targets = [];

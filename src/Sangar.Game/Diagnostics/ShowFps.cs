@@ -3,7 +3,10 @@ using Sangar.Engine.UI;
 
 namespace Sangar.Game.Diagnostics;
 
-/// <summary>The frame rate, counted over half-second periods of real time and drawn at the top left.</summary>
+/// <summary>
+/// The frame rate, counted over half-second periods of real time. The console draws it in its window; with
+/// <see cref="overGame"/> it is also drawn at the top left over the game while the window is closed.
+/// </summary>
 public class ShowFps : Behaviour
 {
     public const float fpsMeasurePeriod = 0.5f;
@@ -13,6 +16,8 @@ public class ShowFps : Behaviour
     /// <summary>Real time at which the period ends. Kept in double, as is the real time it is compared with: a float sum of frame times lands on either side of a period's end at random when frames fall exactly on it.</summary>
     public double m_FpsNextPeriod;
     public int m_CurrentFps;
+    public bool overGame;
+    [NotCloned] public Console? console;
 
     private double _realTime;
 
@@ -50,5 +55,9 @@ public class ShowFps : Behaviour
         }
     }
 
-    protected override void OnImmediateGui() => World.GetService<ImmediateGui>()?.Label(new Rect(30, 30, 250, 50), Text);
+    protected override void OnImmediateGui()
+    {
+        if (!overGame || console is { show: true }) return;
+        World.GetService<ImmediateGui>()?.Label(new Rect(30, 30, 250, 50), Text);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using VarnikTool.Currency;
@@ -30,6 +31,11 @@ public partial class GunData
     /// <summary>Bolts that burst on impact and hurt every enemy within <see cref="areaRange"/>.</summary>
     public bool areaBullet;
     public float areaRange = 2f;
+    /// <summary>
+    /// Where the gun is held when aimed: its grip's place in the view's frame (metres; +Z ahead, +Y up), chosen
+    /// so the front sight's tip sits just under the line of aim.
+    /// </summary>
+    public Vector3? aimPose;
     public CurrencyNeeded priceMoeny = new();
     public CurrencyNeeded priceGold = new();
     public Data reloadSpeed = new();
@@ -66,6 +72,20 @@ public partial class GunData
         ammo.Init(name);
         damage.Init(name);
         accuracyUpgrade.Init(name);
+    }
+
+    /// <summary>
+    /// A copy of this record for one run with every stat at <paramref name="_level"/> (a launch straight into a
+    /// level as a planned campaign would carry it); the player's stored levels are neither read nor written.
+    /// </summary>
+    public GunData Carried(int _level)
+    {
+        var copy = (GunData)MemberwiseClone();
+        copy.reloadSpeed = reloadSpeed.Carried(_level);
+        copy.ammo = ammo.Carried(_level);
+        copy.damage = damage.Carried(_level);
+        copy.accuracyUpgrade = accuracyUpgrade.Carried(_level);
+        return copy;
     }
 
     private bool Buy(CurrencyNeeded _price)

@@ -19,6 +19,8 @@ public partial class HUDController : Behaviour
     public GunDetailShowHud? gun_02;
     public float defaultCrosAir = 20f;
     public SceneObject? crosAir;
+    /// <summary>The fine reticle shown while the gun in hand is zoomed.</summary>
+    public SceneObject? zoomReticle;
     public UiRect? sizeCrosAir;
     public Animator? crosAirAni;
     public Animator? changeGunAni;
@@ -80,7 +82,25 @@ public partial class HUDController : Behaviour
 
     public void NextGun() => Character?.NextGun();
 
-    public void ShowDamageEffect(string _value, int _state) => damageEffectsPool?.EmptyObject.Show(_value, _state);
+    /// <summary>
+    /// A floating damage number: each takes the next path in an order that alternates sides, and starts beyond
+    /// the numbers still in flight, so a burst of hits stacks and spreads instead of piling up on one spot.
+    /// </summary>
+    public void ShowDamageEffect(string _value, int _state)
+    {
+        var pool = damageEffectsPool;
+        if (pool == null) return;
+        int live = 0;
+        for (int i = 0; i < pool.Items.Length; i++) if (pool.Items[i] != null && pool.Items[i].GetState()) live++;
+        for (int i = 0; i < pool.extraItem.Count; i++) if (pool.extraItem[i].GetState()) live++;
+        int lane = DamageLanes[damageLane];
+        damageLane = (damageLane + 1) % DamageLanes.Length;
+        pool.EmptyObject.Show(_value, _state, lane, Math.Min(live, 4));
+    }
+
+    // Paths of the damage numbers in the order they are taken: the middle, then out to each side in turn.
+    private static readonly int[] DamageLanes = [4, 1, 7, 2, 6, 0, 8, 3, 5];
+    private int damageLane;
 
     public void ShowTitle(string _txt) => textFiller?.Show(_txt);
 
@@ -90,10 +110,13 @@ public partial class HUDController : Behaviour
         changeGunShower?.SetActive(_state);
     }
 
-    // Per frame: the switch or heal panel follows the character's own progress, so it can never be left up.
+    // Per frame: the zoom reticle follows the gun's zoom, and the switch or heal panel the character's own
+    // progress, so neither can be left up.
     private void UpdateActionProgress()
     {
         var character = Character;
+        bool aimed = character?.NowGun?.zoom == true;
+        if (zoomReticle != null && zoomReticle.ActiveSelf != aimed) zoomReticle.SetActive(aimed);
         if (changeGunShower == null || character == null) return;
         float heal = character.HealProgress, change = character.SwitchProgress;
         bool on = heal >= 0f || change >= 0f;

@@ -17,6 +17,9 @@ public sealed partial class Setting
     public Button? invertY_btn;
     public Image? invertY_img;
     public Label? invertY_txt;
+    public Button? fpsOverGame_btn;
+    public Image? fpsOverGame_img;
+    public bool fpsOverGame;
     public Button? digits_btn;
     public Label? digits_txt;
     public bool invertY;
@@ -45,6 +48,11 @@ public sealed partial class Setting
             invertY = !invertY;
             ShowToggles();
         });
+        Rebind(fpsOverGame_btn, () =>
+        {
+            fpsOverGame = !fpsOverGame;
+            ShowToggles();
+        });
         Rebind(digits_btn, () =>
         {
             latinDigits = !latinDigits;
@@ -56,6 +64,7 @@ public sealed partial class Setting
     {
         invertY = Store?.GetBool(InvertYKey, false) ?? false;
         latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
+        fpsOverGame = Store?.GetBool(Sangar.Game.Diagnostics.Console.FpsOverGameKey, false) ?? false;
         sensitivitySlider?.SetValueWithoutNotify(Sensitivity);
         fieldOfViewSlider?.SetValueWithoutNotify(FieldOfView);
         ShowToggles();
@@ -67,6 +76,8 @@ public sealed partial class Setting
         if (fieldOfViewSlider != null) Store?.SetFloat(FieldOfViewKey, Math.Clamp(fieldOfViewSlider.Value, MinFieldOfView, MaxFieldOfView));
         Store?.SetBool(InvertYKey, invertY);
         Store?.SetInt(LatinDigitsKey, latinDigits ? 1 : 0);
+        Store?.SetBool(Sangar.Game.Diagnostics.Console.FpsOverGameKey, fpsOverGame);
+        World.FindObjectOfType<Sangar.Game.Diagnostics.Console>()?.SetFpsOverGame(fpsOverGame);
         ApplyDigits();
     }
 
@@ -74,6 +85,7 @@ public sealed partial class Setting
     {
         if (invertY_img != null) invertY_img.Enabled = invertY;
         if (invertY_txt != null) invertY_txt.Text = invertY ? "روشن" : "خاموش";
+        if (fpsOverGame_img != null) fpsOverGame_img.Enabled = fpsOverGame;
         if (digits_txt != null) digits_txt.Text = latinDigits ? "123" : "۱۲۳";
     }
 

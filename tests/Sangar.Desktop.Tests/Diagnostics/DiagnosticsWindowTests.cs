@@ -77,7 +77,7 @@ public sealed class DiagnosticsWindowTests : IDisposable
 
         Assert.True(shoot.done);
         var path = Assert.Single(shoot.written);
-        Assert.Equal(Path.Combine(_folder, "screenshots", ScreenShoot.IconFolder, "Prefab_Crate.png"), path);
+        Assert.Equal(Path.Combine(_folder, ScreenShoot.IconFolder, "Prefab_Crate.png"), path);
         var icon = PictureCodec.Decode(File.ReadAllBytes(path), out var error);
         Assert.True(icon != null, error);
         Assert.Equal(0, icon.GetPixel(2, 2).A);

@@ -121,6 +121,42 @@ public sealed class ConsoleTests : IDisposable
         Assert.False(_console.show);
     }
 
+    private List<GuiCommand> Drawn()
+    {
+        _game.Host.RunFrames(1);
+        return [.. _game.World.Service<ImmediateGui>().Commands];
+    }
+
+    private static bool IsFps(GuiCommand _c) => _c.Kind == GuiCommandKind.Label && _c.Text.EndsWith(" FPS", StringComparison.Ordinal);
+
+    [Fact]
+    public void The_frame_rate_has_its_own_place_in_the_window_clear_of_the_toggles()
+    {
+        _keys.PressKey(Key.F1);
+        var drawn = Drawn();
+        var fps = Assert.Single(drawn, IsFps);
+        var toggles = drawn.Where(c => c.Kind == GuiCommandKind.Toggle).ToList();
+        Assert.Contains(toggles, t => t.Text == "Errors");
+        Assert.All(toggles, t => Assert.False(t.Rect.Overlaps(fps.Rect), t.Text + " lies under the frame rate"));
+    }
+
+    [Fact]
+    public void The_frame_rate_over_the_game_is_drawn_once_with_the_window_closed_or_open()
+    {
+        Assert.DoesNotContain(Drawn(), IsFps);
+        _console.SetFpsOverGame(true);
+        Assert.Single(Drawn(), IsFps);
+        _keys.PressKey(Key.F1);
+        Assert.Single(Drawn(), IsFps);
+        _keys.ReleaseKey(Key.F1);
+        _game.Host.RunFrames(1);
+        _keys.PressKey(Key.F1);
+        Assert.Single(Drawn(), IsFps);
+        Assert.False(_console.show);
+        _console.SetFpsOverGame(false);
+        Assert.DoesNotContain(Drawn(), IsFps);
+    }
+
     [Fact]
     public void The_clear_button_empties_the_list()
     {

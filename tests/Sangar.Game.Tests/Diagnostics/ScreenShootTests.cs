@@ -53,7 +53,7 @@ public sealed class ScreenShootTests : IDisposable
         _capture.Draw();
 
         var path = Assert.Single(_shoot.written);
-        Assert.Equal(Path.Combine(_game.Data.Screenshots, ScreenShoot.IconFolder, _file), path);
+        Assert.Equal(Path.Combine(_game.Data.Root, ScreenShoot.IconFolder, _file), path);
         var icon = PictureCodec.Decode(File.ReadAllBytes(path), out var error);
         Assert.True(icon != null, error);
         Assert.Equal((8, 8), (icon.Width, icon.Height));
@@ -93,7 +93,9 @@ public sealed class ScreenShootTests : IDisposable
     public void A_failed_write_is_logged_as_a_failure_and_leaves_no_file()
     {
         // A file where the icon folder should be makes the folder impossible to create.
-        File.WriteAllBytes(Path.Combine(_game.Data.Screenshots, ScreenShoot.IconFolder), []);
+        var folder = Path.Combine(_game.Data.Root, ScreenShoot.IconFolder);
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllBytes(folder, []);
 
         _shoot.Capture("Gun_01");
         _capture.Draw();

@@ -10,6 +10,7 @@ public sealed class ShowFpsTests
     {
         using var game = new GameTestWorld();
         var fps = game.World.CreateObject("Fps").AddComponent<ShowFps>();
+        fps.overGame = true;
         // The first period also counts the frame that started it; the steady rate shows from the second on.
         game.Host.RunFrames(61);
         int periods = 0;

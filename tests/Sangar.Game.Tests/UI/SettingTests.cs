@@ -50,6 +50,21 @@ public sealed class SettingTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_rate_over_the_game_is_switched_on_the_page_and_kept_after_a_restart()
+    {
+        var menu = _f.OpenMain();
+        var fps = _f.World.FindObjectOfType<Sangar.Game.Diagnostics.Console>()!.fps!;
+        Assert.False(fps.SceneObject.ActiveSelf);
+        _f.Click(menu.settingsButton!);
+        Assert.False(menu.setting!.fpsOverGame_img!.Enabled);
+        _f.Click(menu.setting.fpsOverGame_btn!);
+        Assert.True(menu.setting.fpsOverGame_img.Enabled);
+        _f.Click(menu.setting.submit_btn!);
+        Assert.True(fps.overGame && fps.SceneObject.ActiveSelf);
+        Assert.True(_f.Prefs.GetBool(Sangar.Game.Diagnostics.Console.FpsOverGameKey, false));
+    }
+
+    [Fact]
     public void Choosing_thirty_frames_moves_the_mark_and_caps_the_frame_rate_on_submit()
     {
         var menu = _f.OpenMain();
