@@ -22,6 +22,7 @@ public static class ContentLint
         new AchivmentLint(),
         new MenuLint(),
         new DifficultyLint(),
+        new KeyTableLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>
