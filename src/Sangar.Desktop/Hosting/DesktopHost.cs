@@ -54,7 +54,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         OpenWindow(_options);
         try
         {
-            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger);
+            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger, _options.CodePoints);
         }
         catch
         {
