@@ -36,13 +36,13 @@ public sealed partial class PlayerBot
         if (hud == null) return;
         _powerUpWait -= _dt;
         // One press, then a look at whether it took (the wallet may hold none) before the next.
-        if (_powerUpWait <= 0f && _skill.HealBelow > 0f && _player.nowHp <= _player.maxHp * _skill.HealBelow && _level.CanHeal && Press(hud.powerUp_01))
+        if (_powerUpWait <= 0f && _skill.HealBelow > 0f && _player.nowHp <= _player.maxHp * _skill.HealBelow && _level.CanHeal && ControlActions.Press(hud.powerUp_01))
         {
             _powerUpWait = 2f;
             Give(BotActionKind.Heal);
             if (_player.Healing) Heals++;
         }
-        if (_powerUpWait <= 0f && _skill.StrikeAtEnemies > 0 && _level.enemy != null && _level.enemy.countAlive >= _skill.StrikeAtEnemies && _level.CanStrike && Press(hud.powerUp_02))
+        if (_powerUpWait <= 0f && _skill.StrikeAtEnemies > 0 && _level.enemy != null && _level.enemy.countAlive >= _skill.StrikeAtEnemies && _level.CanStrike && ControlActions.Press(hud.powerUp_02))
         {
             _powerUpWait = 2f;
             Give(BotActionKind.Strike);
@@ -75,14 +75,6 @@ public sealed partial class PlayerBot
     }
 
     private static float Rate(GunController _gun) => _gun.data == null ? 0f : _gun.damage / MathF.Max(0.05f, _gun.data.fireRate);
-
-    private static bool Press(PowerUpShower? _powerUp)
-    {
-        var button = _powerUp?.use_btn;
-        if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        button.OnClick.Invoke();
-        return true;
-    }
 
     private void ManageGun(CharacterController _player)
     {

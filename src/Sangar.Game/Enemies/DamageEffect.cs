@@ -30,7 +30,7 @@ public class DamageEffect : Behaviour, ObjectPoolInterface
         if (txt != null) txt.Text = _value;
         SceneObject.SetActive(true);
         shower?.SetActive(true);
-        variant = World.Random.Range(0, 9);
+        variant = World.CosmeticRandom.Range(0, 9);
         if (ani != null)
         {
             ani.SetInteger("Show", variant);
