@@ -36,13 +36,13 @@ public sealed partial class PlayerBot
         if (hud == null) return;
         _powerUpWait -= _dt;
         // One press, then a look at whether it took (the wallet may hold none) before the next.
-        if (_powerUpWait <= 0f && _skill.HealBelow > 0f && _player.nowHp <= _player.maxHp * _skill.HealBelow && _level.CanHeal && ControlActions.Press(hud.powerUp_01))
+        if (_powerUpWait <= 0f && _skill.HealBelow > 0f && _player.nowHp <= _player.maxHp * _skill.HealBelow && _level.CanHeal && Press(hud.powerUp_01))
         {
             _powerUpWait = 2f;
             Give(BotActionKind.Heal);
             if (_player.Healing) Heals++;
         }
-        if (_powerUpWait <= 0f && _skill.StrikeAtEnemies > 0 && _level.enemy != null && _level.enemy.countAlive >= _skill.StrikeAtEnemies && _level.CanStrike && ControlActions.Press(hud.powerUp_02))
+        if (_powerUpWait <= 0f && _skill.StrikeAtEnemies > 0 && _level.enemy != null && _level.enemy.countAlive >= _skill.StrikeAtEnemies && _level.CanStrike && Press(hud.powerUp_02))
         {
             _powerUpWait = 2f;
             Give(BotActionKind.Strike);
@@ -75,6 +75,13 @@ public sealed partial class PlayerBot
     }
 
     private static float Rate(GunController _gun) => _gun.data == null ? 0f : _gun.damage / MathF.Max(0.05f, _gun.data.fireRate);
+
+    // Only a power-up the wallet can pay for is pressed: a press without one would only ask about the shop.
+    private static bool Press(PowerUpShower? _powerUp)
+    {
+        if (_powerUp != null && _powerUp.price.count > 0 && !_powerUp.price.Chek(false)) return false;
+        return ControlActions.Press(_powerUp);
+    }
 
     private void ManageGun(CharacterController _player)
     {

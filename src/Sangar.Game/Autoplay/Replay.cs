@@ -103,7 +103,8 @@ public sealed class Replay
 
     /// <summary>
     /// Reads a replay for <paramref name="_assets"/>' content, or refuses it with one line saying why: missing,
-    /// too large, not a replay (or cut short), another format, recorded against other content.
+    /// too large, not a replay (or cut short), another format, recorded against other content, or naming a level,
+    /// gun or skill this build lacks, or a value out of range.
     /// </summary>
     public static Replay? Load(string _path, AssetsFolder _assets, out string _problem)
     {
@@ -130,25 +131,35 @@ public sealed class Replay
             _problem = $"Replay {name}: the file cannot be read ({e.Message}).";
             return null;
         }
-        if (!Json.TryDeserializeRecord<Replay>(text, out var replay, out var error, MaxChars) || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)) || replay.checks.Any(c => c == null))
+        return Parse(text, name, _assets, out _problem);
+    }
+
+    /// <summary>As <see cref="Load"/>, for a replay's text; <paramref name="_name"/> names it in the refusal.</summary>
+    public static Replay? Parse(string _text, string _name, AssetsFolder _assets, out string _problem)
+    {
+        ArgumentNullException.ThrowIfNull(_assets);
+        _problem = "";
+        if (!Json.TryDeserializeRecord<Replay>(_text ?? "", out var replay, out var error, MaxChars) || replay.inputs == null || replay.checks == null
+            || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)) || replay.checks.Any(c => c == null))
         {
-            _problem = $"Replay {name}: not a replay, or cut short ({error ?? "an unknown input"}).";
+            _problem = $"Replay {_name}: not a replay, or cut short ({(error ?? "an unknown input").ReplaceLineEndings(" ")}).";
             return null;
         }
         if (replay.format != CurrentFormat)
         {
-            _problem = $"Replay {name}: written in replay format {replay.format}, this build reads format {CurrentFormat}.";
+            _problem = $"Replay {_name}: written in replay format {replay.format}, this build reads format {CurrentFormat}.";
             return null;
         }
         string digest = ContentDigest(_assets);
         if (replay.content != digest)
         {
-            _problem = $"Replay {name}: recorded with other levels, enemies or guns than this build's, so it would not play back the same.";
+            _problem = $"Replay {_name}: recorded with other levels, enemies or guns than this build's, so it would not play back the same.";
             return null;
         }
-        if (!(replay.frameTime > 0f && replay.frameTime <= 0.25f))
+        string? wrong = ReplayLimits.Problem(replay, _assets);
+        if (wrong != null)
         {
-            _problem = $"Replay {name}: its frame length {replay.frameTime} is out of range.";
+            _problem = $"Replay {_name}: {wrong}.";
             return null;
         }
         return replay;

@@ -18,7 +18,7 @@ public partial class EnemyController
     private int indexTarget;
     private int countTarget;
     private float time;
-    public SpecialData.Sound.Gun damageSfx = SpecialData.Sound.Gun.Ak_Fire;
+    public SpecialData.Sound.Gun damageSfx = SpecialData.Sound.Gun.Enemy_Ak_Fire;
     public ParticleSystem? muzzleFlash;
     public ParticleSystem? deathVFX;
     public bool showDeathVfx;

@@ -16,11 +16,13 @@ public static class ContentLint
         new CurrencyLint(),
         new ShopPackLint(),
         new SoundLint(),
+        new SoundMixLint(),
         new EnemyLint(),
         new EnemyPathLint(),
         new AchivmentLint(),
         new MenuLint(),
         new DifficultyLint(),
+        new KeyTableLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>
