@@ -1,6 +1,7 @@
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.IO;
+using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Server;
 
@@ -20,7 +21,14 @@ internal sealed class EmbeddedServer : IDisposable
 
     private readonly GameServer _server;
 
-    private EmbeddedServer(GameServer server) => _server = server;
+    private EmbeddedServer(GameServer server, string? movedAside)
+    {
+        _server = server;
+        MovedAside = movedAside;
+    }
+
+    /// <summary>Where the damaged database found at this start was moved ("server.db.corrupt-N"), or null.</summary>
+    public string? MovedAside { get; }
 
     /// <summary>Starts the server when the settings ask for the local one and points <paramref name="settings"/> at it.</summary>
     public static EmbeddedServer? StartIfLocal(ref AppSettings settings, Logger logger, WallClock clock)
@@ -30,26 +38,39 @@ internal sealed class EmbeddedServer : IDisposable
         if (!gameCenterLocal && !accountLocal) return null;
 
         long started = clock.GetTimestamp();
+        string? movedAside = null;
         try
         {
+            var folder = Path.Combine(new DataFolder(settings.Get("DataDir")).Root, "server");
+            movedAside = ServerDatabaseRepair.MoveAsideIfDamaged(folder, logger);
             var options = new ServerOptions
             {
-                DataDir = Path.Combine(new DataFolder(settings.Get("DataDir")).Root, "server"),
+                DataDir = folder,
                 Game = settings.Get("Server:Game", ""),
                 GameKey = settings.Get("Server:GameKey", ""),
                 OperatorKey = settings.Get("Server:OperatorKey", ""),
                 Log = logger.Warning,
                 Time = clock.Provider,
             };
-            // Start-up happens before any frame; there is no main-thread work to keep waiting.
-            var server = GameServer.StartAsync(options, embedded: true).GetAwaiter().GetResult();
+            GameServer server;
+            try
+            {
+                // Start-up happens before any frame; there is no main-thread work to keep waiting.
+                server = GameServer.StartAsync(options, embedded: true).GetAwaiter().GetResult();
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException ex) when (movedAside == null && SqliteFiles.IsUnreadableFile(ex)
+                && (movedAside = ServerDatabaseRepair.MoveAside(folder, ex.Message, logger)) != null)
+            {
+                // Damage the quick check did not see: moved aside all the same, and one more start on a fresh file.
+                server = GameServer.StartAsync(options, embedded: true).GetAwaiter().GetResult();
+            }
             var address = server.BaseAddress.ToString().TrimEnd('/');
             settings = settings.With([
                 new(GameCenterBase, gameCenterLocal ? address : null),
                 new(AccountBase, accountLocal ? address : null),
             ]);
             logger.Info($"embedded server on {address} ({server.Provider}) started in {clock.ElapsedSince(started).TotalMilliseconds:0} ms");
-            return new EmbeddedServer(server);
+            return new EmbeddedServer(server, movedAside);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException
             or System.Net.Sockets.SocketException or Microsoft.Data.Sqlite.SqliteException)

@@ -68,6 +68,7 @@ internal static class Program
         {
             return Refuse(ex.Message);
         }
+        if (server?.MovedAside is { } keptServer) world.GetService<Engine.Storage.StorageHealth>()?.ReportMovedAside(Path.Combine(world.Service<DataFolder>().Root, "server", "server.db"), keptServer);
         if (options.Scene != null && world.Scenes.IndexOf(options.Scene) < 0)
         {
             world.Quit();

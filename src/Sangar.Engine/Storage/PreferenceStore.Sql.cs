@@ -311,6 +311,7 @@ public sealed partial class PreferenceStore
 
         _logger.Error($"preference store {FilePath} is unreadable ({reason}); moved it to {target} and started a fresh store");
         MovedAsideTo = target;
+        _health.ReportMovedAside(FilePath, target);
         return true;
     }
 
