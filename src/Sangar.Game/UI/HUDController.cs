@@ -82,7 +82,25 @@ public partial class HUDController : Behaviour
 
     public void NextGun() => Character?.NextGun();
 
-    public void ShowDamageEffect(string _value, int _state) => damageEffectsPool?.EmptyObject.Show(_value, _state);
+    /// <summary>
+    /// A floating damage number: each takes the next path in an order that alternates sides, and starts beyond
+    /// the numbers still in flight, so a burst of hits stacks and spreads instead of piling up on one spot.
+    /// </summary>
+    public void ShowDamageEffect(string _value, int _state)
+    {
+        var pool = damageEffectsPool;
+        if (pool == null) return;
+        int live = 0;
+        for (int i = 0; i < pool.Items.Length; i++) if (pool.Items[i] != null && pool.Items[i].GetState()) live++;
+        for (int i = 0; i < pool.extraItem.Count; i++) if (pool.extraItem[i].GetState()) live++;
+        int lane = DamageLanes[damageLane];
+        damageLane = (damageLane + 1) % DamageLanes.Length;
+        pool.EmptyObject.Show(_value, _state, lane, Math.Min(live, 4));
+    }
+
+    // Paths of the damage numbers in the order they are taken: the middle, then out to each side in turn.
+    private static readonly int[] DamageLanes = [4, 1, 7, 2, 6, 0, 8, 3, 5];
+    private int damageLane;
 
     public void ShowTitle(string _txt) => textFiller?.Show(_txt);
 
