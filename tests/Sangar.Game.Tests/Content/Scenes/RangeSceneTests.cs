@@ -128,6 +128,35 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(Player.cashMousePos.Y > now);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raw_mouse_look_turns_in_the_frame_the_mouse_moves_and_stays_when_it_stops_unless_smoothed(bool _smoothing)
+    {
+        _world.GetService<Sangar.Engine.Storage.PreferenceStore>()!.SetBool(HUDController.SmoothingKey, _smoothing);
+        _input.Capture(true);
+        _world.Service<Input>().CapturePointer = true;
+        _host.Step();
+        float start = Player.cashMousePos.X;
+        _input.MoveCaptured(new Vector2(80f, 0f));
+        _host.Step();
+        float target = Player.cashMousePos.X;
+        Assert.True(target > start + 1f, $"the aim moved from {start} to {target}");
+        float turned = Player.AppliedAngles.Y;
+        _host.RunFrames(20);
+        float later = Player.AppliedAngles.Y;
+        if (_smoothing)
+        {
+            Assert.True(turned < target - 0.1f, $"eased: {turned} toward {target}");
+            Assert.True(later > turned + 0.1f, "the eased view keeps turning after the mouse stops");
+        }
+        else
+        {
+            Assert.Equal(target, turned, 4);
+            Assert.Equal(turned, later, 4);
+        }
+    }
+
     [Fact]
     public void A_look_stick_pushed_right_and_up_turns_the_view_right_and_up()
     {
