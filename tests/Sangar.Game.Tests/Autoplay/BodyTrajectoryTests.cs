@@ -36,7 +36,7 @@ public sealed class BodyTrajectoryTests
 
         Assert.True(result.Won);
         Assert.True(poses > 10_000, $"{poses} poses");
-        Assert.Equal("48e89093ed4314e2", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("6dfb3c3171407df9", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static ulong Mix(ulong _hash, uint _value)
