@@ -109,9 +109,13 @@ public static class Loudness
     {
         int frames = samples.Length / channels;
         double peak = 0;
+        for (int n = 0; n < frames; n++) peak = Math.Max(peak, Math.Abs(samples[n * channels + channel]));
+        // A crest between two samples rises a few dB over them at most (more only for tones at the edge of the band),
+        // so only the stretches within 6 dB of the sample peak are interpolated: a second of music costs a few ms.
+        double near = peak * 0.5;
         for (int n = 0; n < frames; n++)
         {
-            peak = Math.Max(peak, Math.Abs(samples[n * channels + channel]));
+            if (Math.Abs(samples[n * channels + channel]) < near && (n + 1 >= frames || Math.Abs(samples[(n + 1) * channels + channel]) < near)) continue;
             for (int p = 1; p < Factor; p++)
             {
                 var weights = Phases[p];
