@@ -28,7 +28,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
 {
     private readonly WallClock _clock;
     private readonly long _started;
-    private readonly Screen _screen;
+    private Screen _screen;
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
@@ -61,7 +61,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         s_openedAhead = false;
         try
         {
-            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger);
+            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger, _options.CodePoints);
         }
         catch
         {
@@ -92,7 +92,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _started = _clock.GetTimestamp();
     }
 
-    public World World { get; }
+    public World World { get; private set; }
 
     /// <summary>The window's input; the game may turn on mouse look or map more keys.</summary>
     public RaylibInputSource InputSource { get; }

@@ -7,6 +7,7 @@ namespace Sangar.Engine.Text;
 /// with a stack shapes each run with HarfBuzz in the first face that has its characters; a character no face
 /// has becomes a placeholder box and is reported once through <see cref="MissingCharacter"/>.
 /// Sizes are in em units scaled by <see cref="EmPerSize"/>, so changing the face keeps the letters' size.
+/// Not thread-safe: the texts of one stack are laid out on one thread.
 /// </summary>
 public sealed class FontStack : IGlyphMetrics, IDisposable
 {
@@ -24,6 +25,8 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
     public const float PlaceholderAdvance = 0.6f;
 
     private readonly OpenTypeFace[] _faces;
+    // Face of each basic-plane character, plus one (0: not looked up yet); other planes go through the map.
+    private readonly sbyte[] _basicFaceOf = new sbyte[0x10000];
     private readonly Dictionary<int, int> _faceOf = [];
     private readonly HashSet<int> _reported = [];
 
@@ -34,6 +37,12 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
         if (faces.Length == 0) throw new ArgumentException("A font stack needs a face.", nameof(faces));
         _faces = faces;
     }
+
+    /// <summary>
+    /// HarfBuzz's working buffer, one for every label laid out with the stack (layout runs on one thread), so
+    /// a label holds no native memory of its own.
+    /// </summary>
+    internal HarfBuzzSharp.Buffer ShapingBuffer { get; } = new();
 
     /// <summary>Raised the first time layout meets a character no face has (once per character).</summary>
     public event Action<int>? MissingCharacter;
@@ -47,6 +56,7 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
     /// <summary>Index of the first face whose character map has the code point; -1 when none has it.</summary>
     public int FaceOf(int codePoint)
     {
+        if ((uint)codePoint < 0x10000 && _basicFaceOf[codePoint] != 0) return _basicFaceOf[codePoint] - 1;
         if (_faceOf.TryGetValue(codePoint, out var known)) return known;
         var found = -1;
         for (var i = 0; i < _faces.Length && found < 0; i++)
@@ -54,7 +64,8 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
             if (_faces[i].HasGlyph(codePoint)) found = i;
         }
 
-        _faceOf[codePoint] = found;
+        if ((uint)codePoint < 0x10000 && _faces.Length < sbyte.MaxValue) _basicFaceOf[codePoint] = (sbyte)(found + 1);
+        else _faceOf[codePoint] = found;
         return found;
     }
 
@@ -82,6 +93,7 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        ShapingBuffer.Dispose();
         foreach (var face in _faces) face.Dispose();
     }
 }
