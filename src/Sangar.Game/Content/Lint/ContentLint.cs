@@ -20,6 +20,7 @@ public static class ContentLint
         new EnemyPathLint(),
         new AchivmentLint(),
         new MenuLint(),
+        new LeagueLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>

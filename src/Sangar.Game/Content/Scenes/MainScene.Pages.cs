@@ -10,6 +10,8 @@ using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
+using Sangar.Game.Content.Registration;
+
 namespace Sangar.Game.Content.Scenes;
 
 public static partial class MainScene
@@ -96,16 +98,20 @@ public static partial class MainScene
     private static void BuildEventPage(World _world, Transform _canvas, MainMenu _menu)
     {
         var map = _world.GetService<Campaign>()?.Map(EventMap);
-        var (root, card, close) = Page(_canvas, "Event Page", EventText, new Vector2(1100f, 700f));
+        var (root, card, close) = Page(_canvas, "Event Page", EventText, new Vector2(1700f, 920f));
         var ui = root.AddComponent<EventUI>();
         ui.root = root;
         ui.close_btn = close;
         ui.data = map;
-        if (map != null) Icon(card.Transform, "Art", MapCardArt.For(map, 3), Top, new Vector2(0f, 140f), new Vector2(560f, 250f)).PreserveAspect = false;
-        MenuLayout.Text(card.Transform, "Record Title", RecordText, MenuTheme.BodySize, Top, new Vector2(0f, 400f), new Vector2(600f, 56f), MenuTheme.Muted);
-        ui.record_txt = MenuLayout.Text(card.Transform, "Record", "0", 72f, Top, new Vector2(0f, 450f), new Vector2(600f, 90f), MenuTheme.Gold);
-        ui.lock_txt = MenuLayout.Text(card.Transform, "Locked", "", MenuTheme.SmallSize, Bottom, new Vector2(0f, -140f), new Vector2(1000f, 50f), MenuTheme.Heart);
-        ui.play_btn = Button(card.Transform, "Play", PlayText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
+        // The event on the right, where the page starts reading; the leaderboard beside it.
+        const float side = 425f;
+        if (map != null) Icon(card.Transform, "Art", MapCardArt.For(map, 3), Top, new Vector2(side, 140f), new Vector2(560f, 250f)).PreserveAspect = false;
+        MenuLayout.Text(card.Transform, "Record Title", RecordText, MenuTheme.BodySize, Top, new Vector2(side, 400f), new Vector2(600f, 56f), MenuTheme.Muted);
+        ui.record_txt = MenuLayout.Text(card.Transform, "Record", "0", 72f, Top, new Vector2(side, 450f), new Vector2(600f, 90f), MenuTheme.Gold);
+        ui.league_txt = MenuLayout.Text(card.Transform, "League", "", MenuTheme.BodySize, Top, new Vector2(side, 560f), new Vector2(760f, 120f), MenuTheme.Text);
+        ui.lock_txt = MenuLayout.Text(card.Transform, "Locked", "", MenuTheme.SmallSize, Bottom, new Vector2(side, -150f), new Vector2(760f, 50f), MenuTheme.Heart);
+        ui.play_btn = Button(card.Transform, "Play", PlayText, Bottom, new Vector2(side, -30f), MenuTheme.BigButton, MenuTheme.Good);
+        ui.board = LeaderboardLayout.Section(_world, card.Transform, new Vector2(-side, 130f));
         _menu.eventUI = ui;
     }
 
