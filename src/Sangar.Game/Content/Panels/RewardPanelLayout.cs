@@ -53,7 +53,9 @@ public static class RewardPanelLayout
     {
         var button = UiLayout.Button(_card, _name, _glyph, Vector2.Zero, PanelTheme.PageButton, PanelTheme.Neutral);
         button.SceneObject.GetComponent<UiRect>()!.Set(_corner, _corner, _corner, new Vector2(_inset, -40f), PanelTheme.PageButton);
-        if (PanelLayout.Caption(button, PanelTheme.TitleSize) is { } caption) caption.RightToLeft = false;
+        PanelLayout.Caption(button, PanelTheme.TitleSize);
+        // An arrow is a picture, not a word: laid out left to right it is not mirrored.
+        if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.RightToLeft = false;
         button.SceneObject.AddComponent<SfxButton>();
         return button;
     }

@@ -31,7 +31,7 @@ public static partial class MainScene
         _menu.selectGun!.selectBooster = pre;
         pre.cancel_btn = close;
         CaptionOf(close).Text = BackText;
-        pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "۵۰٪ مهمات بیشتر", new Vector2(280f, -30f));
+        pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "50٪ مهمات بیشتر", new Vector2(280f, -30f));
         pre.booster_02 = BoosterToggle(card.Transform, "Booster_02", SpecialData.NameCurrency.Booster_02, "shield", "زره در برابر گلوله", new Vector2(-280f, -30f));
         pre.play_btn = Button(card.Transform, "Play", StartText, Bottom, new Vector2(80f, -40f), MenuTheme.BigButton, MenuTheme.Good);
         var cost = Box(card.Transform, "Cost", Bottom, new Vector2(-270f, -48f), new Vector2(200f, 94f), MenuTheme.CardLight);
@@ -74,7 +74,7 @@ public static partial class MainScene
     {
         var (root, card, close) = Page(_canvas, "Energy Panel", EnergyTitle, new Vector2(1100f, 640f));
         close.OnClick.AddListener(() => root.SetActive(false));
-        MenuLayout.Text(card.Transform, "Note", "برای هر نبرد ۵ قلب لازم است. قلب‌ها با گذشت زمان پر می‌شوند.", MenuTheme.BodySize, Top, new Vector2(0f, 140f), new Vector2(980f, 70f), MenuTheme.Muted);
+        MenuLayout.Text(card.Transform, "Note", "برای هر نبرد 5 انرژی لازم است. انرژی با گذشت زمان پر می‌شود.", MenuTheme.BodySize, Top, new Vector2(0f, 140f), new Vector2(980f, 70f), MenuTheme.Muted);
         _menu.price5Energy = new CurrencyNeeded(300, SpecialData.NameCurrency.Money);
         _menu.price30Energy = new CurrencyNeeded(20, SpecialData.NameCurrency.Gold);
         _menu.buy5_btn = Offer(card.Transform, "Offer 5", 5, _menu.price5Energy, "coin", new Vector2(250f, 60f));
@@ -86,11 +86,11 @@ public static partial class MainScene
     {
         var button = Button(_parent, _name, "", Centre, _offset, new Vector2(440f, 330f), MenuTheme.CardLight);
         Icon(button.Transform, "Heart", EconomyIcons.Get("heart"), Top, new Vector2(0f, 24f), new Vector2(120f, 120f));
-        MenuLayout.Text(button.Transform, "Hearts", _hearts.ToString(CultureInfo.InvariantCulture) + " قلب", 54f, Top, new Vector2(0f, 150f), new Vector2(400f, 70f));
+        MenuLayout.Text(button.Transform, "Hearts", Sangar.Game.UI.NumberText.Count(_hearts) + " " + CurrencyTitle(SpecialData.NameCurrency.Energy), 54f, Top, new Vector2(0f, 150f), new Vector2(400f, 70f));
         var price = Box(button.Transform, "Price", Bottom, new Vector2(0f, -20f), new Vector2(260f, 76f), MenuTheme.Good);
         price.RaycastTarget = false;
         Icon(price.Transform, "Icon", EconomyIcons.Get(_icon), Left, new Vector2(14f, 0f), new Vector2(54f, 54f));
-        var count = MenuLayout.Text(price.Transform, "Count", _price.count.ToString(CultureInfo.InvariantCulture), 44f, Right, new Vector2(-20f, 0f), new Vector2(170f, 70f));
+        var count = MenuLayout.Text(price.Transform, "Count", Sangar.Game.UI.NumberText.Count(_price.count), 44f, Right, new Vector2(-20f, 0f), new Vector2(170f, 70f));
         count.RightToLeft = false;
         return button;
     }
