@@ -42,6 +42,9 @@ public sealed record ServerOptions
     /// <summary>Highest score "/games/score" accepts; anything above is refused as out of range.</summary>
     public int MaxScore { get; init; } = 100_000_000;
 
+    /// <summary>How long a token stays valid after its last use; every use extends it again.</summary>
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(90);
+
     /// <summary>How long start-up keeps retrying a PostgreSQL it cannot reach, in seconds, before it gives up.</summary>
     public int PostgresWaitSeconds { get; init; } = 30;
 

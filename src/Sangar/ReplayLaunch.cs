@@ -21,7 +21,7 @@ internal static class ReplayLaunch
         if (replay == null)
         {
             Console.Error.WriteLine(problem);
-            return 4;
+            return 2;
         }
         BotResult result;
         if (_options.Headless)

@@ -33,6 +33,16 @@ public sealed class GameCenterClient(Uri baseAddress) : IDisposable
         return (json.RootElement.GetProperty("state").GetInt32(), json.RootElement.GetProperty("value").GetString()!);
     }
 
+    /// <summary>Posts a request the server must refuse for its user key: 401 with the answer −1 and its message.</summary>
+    public async Task<string> RefusedUserKeyAsync(string path, IEnumerable<KeyValuePair<string, string>> form, string? userKey, string? gameKey = GameKey)
+    {
+        var (status, body) = await PostAsync(path, form, gameKey, userKey);
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+        using var json = JsonDocument.Parse(body);
+        Assert.Equal(-1, json.RootElement.GetProperty("state").GetInt32());
+        return json.RootElement.GetProperty("value").GetString()!;
+    }
+
     /// <summary>A guest sign-in; answers the access token, or null with the server's status and message.</summary>
     public async Task<string> SignInAsync(string deviceId)
     {

@@ -57,8 +57,8 @@ public abstract partial class GameCenterContract
     public async Task Analytics_needs_a_known_user_key(string _path)
     {
         SkipWhenUnavailable();
-        Assert.Equal(-1, (await Client.CallAsync(_path, Batch("""[{"name":"x"}]"""), userKey: "")).State);
-        Assert.Equal(-1, (await Client.CallAsync(_path, Batch("""[{"name":"x"}]"""), userKey: "not-a-token")).State);
+        Assert.Equal("missing user key", await Client.RefusedUserKeyAsync(_path, Batch("""[{"name":"x"}]"""), ""));
+        Assert.Equal("unknown user key", await Client.RefusedUserKeyAsync(_path, Batch("""[{"name":"x"}]"""), "not-a-token"));
         Assert.Equal(-1, (await Client.CallAsync(_path, Batch("""[{"name":"x"}]"""), gameKey: "wrong", userKey: await Client.SignInAsync("device-d"))).State);
         Assert.Equal(0, await CountAsync("SELECT COUNT(*) FROM analytic_records"));
     }

@@ -73,7 +73,7 @@ public abstract partial class GameCenterContract
     {
         SkipWhenUnavailable();
         await ReadyUserAsync();
-        Assert.Equal((-1, _message), await Client.CallAsync(_path, Form([_field]), userKey: _key));
+        Assert.Equal(_message, await Client.RefusedUserKeyAsync(_path, Form([_field]), _key));
     }
 
     [SkippableFact]

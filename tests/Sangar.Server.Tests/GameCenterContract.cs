@@ -12,6 +12,9 @@ public abstract partial class GameCenterContract : IAsyncLifetime
 
     protected GameCenterClient Client { get; private set; } = null!;
 
+    /// <summary>The server's wall clock: it stands still unless a test moves it.</summary>
+    protected SteppedTime Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
+
     /// <summary>Why the provider cannot run here; null when it can.</summary>
     protected virtual string? Unavailable => null;
 
@@ -34,6 +37,7 @@ public abstract partial class GameCenterContract : IAsyncLifetime
             LatestVersion = "1.2.0",
             MaxBodyBytes = 64 * 1024,
             RatePerSecond = 0,
+            Time = Clock,
         }, embedded: true);
         Client = new GameCenterClient(Server.BaseAddress);
     }

@@ -3,15 +3,16 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Sangar.Game.Autoplay;
+using Sangar.Game.Content.Difficulty;
 
 namespace Sangar.Bench.Balance;
 
 /// <summary>
-/// The balance report: the bot plays every campaign level at every skill over several seeds, all cores at
-/// once (one world per run), and writes balance.md, balance.csv and the curve and economy charts, then
-/// checks the targets: the expert wins every level on every seed, the average bot wins each level of the
-/// first map on most seeds, and no map's difficulty drops sharply. Args: [seeds N] (5) [quick] (two seeds
-/// of the first and last level of each map) [out DIR] (docs/balance) [rescues N] (1).
+/// The balance report: the bot plays the tutorial and every campaign level at every skill and difficulty over
+/// several seeds, all cores at once (one world per run), and writes balance.md, balance.csv and the curve and
+/// economy charts, then checks the bands of <see cref="BalanceBands"/> at the normal difficulty and the
+/// economy rule. Args: [seeds N] (20) [quick] (two seeds of the first and last level of each map)
+/// [difficulty NAME] (every one) [out DIR] (docs/balance) [rescues N] (1).
 /// </summary>
 public sealed class BalanceReport : IBenchHarness
 {
@@ -19,18 +20,22 @@ public sealed class BalanceReport : IBenchHarness
 
     public void Run(string[] args)
     {
-        int seeds = Option(args, "seeds", 5);
+        int seeds = Option(args, "seeds", 20);
         int rescues = Option(args, "rescues", 1);
         bool quick = args.Contains("quick");
         string folder = OptionText(args, "out") ?? Path.Combine("docs", "balance");
-        var plan = CampaignPlan.Load(new Sangar.Engine.IO.AssetsFolder());
+        var assets = new Sangar.Engine.IO.AssetsFolder();
+        var plan = CampaignPlan.Load(assets);
         var steps = plan.Steps.ToList();
+        if (TutorialStep(assets, plan) is { } tutorial) steps.Insert(0, tutorial);
+        var difficulties = DifficultyCatalog.Load(assets).All.Select(d => d.name).ToList();
+        if (OptionText(args, "difficulty") is { } only) difficulties = [.. difficulties.Where(d => string.Equals(d, only, StringComparison.OrdinalIgnoreCase))];
         if (quick)
         {
             seeds = Math.Min(seeds, 2);
-            steps = [.. steps.Where(s => s.IndexInMap == 0 || s.IndexInMap == s.Map.levels.Length - 1)];
+            steps = [.. steps.Where(s => s.IndexInMap <= 0 || s.IndexInMap == s.Map.levels.Length - 1)];
         }
-        var jobs = (from step in steps from skill in BotSkill.All from seed in Enumerable.Range(1, seeds) select (step, skill, seed)).ToList();
+        var jobs = (from step in steps from skill in BotSkill.All from difficulty in difficulties from seed in Enumerable.Range(1, seeds) select (step, skill, difficulty, seed)).ToList();
         var results = new ConcurrentBag<(CampaignPlan.Step Step, BotResult Result)>();
         var watch = Stopwatch.StartNew();
         double wallInRuns = 0;
@@ -39,7 +44,7 @@ public sealed class BalanceReport : IBenchHarness
             var runWatch = Stopwatch.StartNew();
             var r = BotRun.Play(new BotRunSettings
             {
-                Level = job.step.Level.name, Skill = job.skill, Seed = job.seed, Gun01 = job.step.Gun01, Gun02 = job.step.Gun02,
+                Level = job.step.Level.name, Skill = job.skill, Difficulty = job.difficulty, Seed = job.seed, Gun01 = job.step.Gun01, Gun02 = job.step.Gun02,
                 UpgradeLevel = job.step.UpgradeLevel, Rescues = rescues,
             });
             lock (results) wallInRuns += runWatch.Elapsed.TotalSeconds;
@@ -47,48 +52,48 @@ public sealed class BalanceReport : IBenchHarness
         });
         double wall = watch.Elapsed.TotalSeconds;
         double game = results.Sum(r => r.Result.Seconds);
-        var rows = (from step in steps from skill in BotSkill.All
-                    select new BalanceRow(step, skill.Name, [.. results.Where(r => r.Step == step && r.Result.Skill == skill.Name).Select(r => r.Result).OrderBy(r => r.Seed)])).ToList();
+        var rows = (from step in steps from difficulty in difficulties from skill in BotSkill.All
+                    select new BalanceRow(step, skill.Name, difficulty, [.. results.Where(r => r.Step == step && r.Result.Skill == skill.Name && r.Result.Difficulty == difficulty).Select(r => r.Result).OrderBy(r => r.Seed)])).ToList();
         Directory.CreateDirectory(folder);
-        var targets = Targets(rows).ToList();
+        var targets = Targets(rows, plan).ToList();
         File.WriteAllText(Path.Combine(folder, "balance.csv"), Csv(rows));
         BalanceCharts.Write(folder, rows, plan);
         File.WriteAllText(Path.Combine(folder, "balance.md"), Markdown(rows, plan, targets, jobs.Count, seeds, rescues, wall, game, wallInRuns));
-        Console.WriteLine($"balance: {jobs.Count} runs ({steps.Count} levels x {BotSkill.All.Count} skills x {seeds} seeds) in {wall:F1} s wall on {Environment.ProcessorCount} cores; {game:F0} game s, {game / wall:F0}x real time overall, {game / wallInRuns:F0}x per run");
+        Console.WriteLine($"balance: {jobs.Count} runs ({steps.Count} levels x {BotSkill.All.Count} skills x {difficulties.Count} difficulties x {seeds} seeds) in {wall:F1} s wall on {Environment.ProcessorCount} cores; {game:F0} game s, {game / wall:F0}x real time overall, {game / wallInRuns:F0}x per run ({wallInRuns / jobs.Count:F2} s a run)");
         foreach (var t in targets) Console.WriteLine("balance target: " + t);
         Console.WriteLine("balance: wrote " + Path.GetFullPath(folder));
     }
 
-    /// <summary>Each target with its verdict, as "PASS …" or "MISS …".</summary>
-    internal static IEnumerable<string> Targets(IReadOnlyList<BalanceRow> _rows)
+    /// <summary>Each target with its verdict, as "PASS …" or "MISS …": the bands at the normal difficulty, then the economy.</summary>
+    internal static IEnumerable<string> Targets(IReadOnlyList<BalanceRow> _rows, CampaignPlan _plan)
     {
-        var expertLosses = _rows.Where(r => r.Skill == "expert" && r.WinRate < 1).ToList();
-        yield return Verdict(expertLosses.Count == 0, "the expert wins every level on every seed" + (expertLosses.Count == 0 ? "" : ": not " + string.Join(", ", expertLosses.Select(r => $"{r.Step.Level.name} ({r.WinRate:P0})"))));
-        var firstMap = _rows.Where(r => r.Skill == "average" && r.Step.MapIndex == 0).ToList();
-        var weak = firstMap.Where(r => r.WinRate <= 0.5).ToList();
-        yield return Verdict(weak.Count == 0, "the average bot wins each level of the first map on most seeds" + (weak.Count == 0 ? "" : ": not " + string.Join(", ", weak.Select(r => $"{r.Step.Level.name} ({r.WinRate:P0})"))));
-        // Difficulty as the average bot's share of waves cleared falling; a sharp drop is a level much easier than the one before.
-        var drops = new List<string>();
-        foreach (var map in _rows.Where(r => r.Skill == "average").GroupBy(r => r.Step.MapIndex))
+        var normal = _rows.Where(r => r.Difficulty == DifficultyCatalog.DefaultName).Select(r => r.Sample).ToList();
+        if (normal.Count > 0)
         {
-            var list = map.OrderBy(r => r.Step.IndexInMap).ToList();
-            for (int i = 1; i < list.Count; i++)
-            {
-                if (list[i].Waves - list[i - 1].Waves > 0.5) drops.Add($"{list[i - 1].Step.Level.name} -> {list[i].Step.Level.name}");
-            }
+            foreach (var band in BalanceBands.Check(normal)) yield return band;
         }
-        yield return Verdict(drops.Count == 0, "difficulty rises across each map with no sharp drop" + (drops.Count == 0 ? "" : ": drops at " + string.Join(", ", drops)));
+        double share = _plan.MoneyAfterMaps(2) / (double)_plan.FullUpgradeCostOfStartGuns();
+        yield return Verdict(share is >= 0.6 and <= 0.95, $"the second map's end pays for 60-95 % of the starting guns' upgrades ({share:P0})");
+    }
+
+    // The tutorial is on no map; the report plays it first, with the guns a new player holds.
+    private static CampaignPlan.Step? TutorialStep(Sangar.Engine.IO.AssetsFolder _assets, CampaignPlan _plan)
+    {
+        var campaign = Sangar.Game.Content.Maps.Campaign.Load(_assets);
+        var level = campaign.Level(Sangar.Game.Content.Maps.Campaign.TutorialLevel);
+        var first = _plan.Steps.FirstOrDefault();
+        return level == null || first == null ? null : first with { Level = level, IndexInMap = -1, UpgradeLevel = 0 };
     }
 
     private static string Verdict(bool _pass, string _text) => (_pass ? "PASS " : "MISS ") + _text;
 
     private static string Csv(IReadOnlyList<BalanceRow> _rows)
     {
-        var sb = new StringBuilder("level,map,skill,guns,upgrade,runs,win_rate,time_to_win_s,health_left,rounds_fired,rescues_used,money_earned,waves_cleared\n");
+        var sb = new StringBuilder("level,map,difficulty,skill,guns,upgrade,runs,win_rate,win_low,win_high,time_to_win_s,health_left,rounds_fired,rescues_used,money_earned,waves_cleared\n");
         foreach (var r in _rows)
         {
-            sb.AppendLine(string.Join(',', r.Step.Level.name, r.Step.Map.name, r.Skill, r.Step.Gun01 + "+" + r.Step.Gun02, r.Step.UpgradeLevel.ToString(CultureInfo.InvariantCulture), r.Runs.Count.ToString(CultureInfo.InvariantCulture),
-                F(r.WinRate), F(r.TimeToWin), F(r.HealthLeft), F(r.Rounds), F(r.Rescues), F(r.Money), F(r.Waves)));
+            sb.AppendLine(string.Join(',', r.Step.Level.name, r.IsTutorial ? "" : r.Step.Map.name, r.Difficulty, r.Skill, r.Step.Gun01 + "+" + r.Step.Gun02, r.Step.UpgradeLevel.ToString(CultureInfo.InvariantCulture), r.Runs.Count.ToString(CultureInfo.InvariantCulture),
+                F(r.WinRate), F(r.Interval.Low), F(r.Interval.High), F(r.TimeToWin), F(r.HealthLeft), F(r.Rounds), F(r.Rescues), F(r.Money), F(r.Waves)));
         }
         return sb.ToString();
     }
@@ -98,7 +103,7 @@ public sealed class BalanceReport : IBenchHarness
         var sb = new StringBuilder();
         sb.AppendLine("# Balance report");
         sb.AppendLine();
-        sb.AppendLine($"The bot played every campaign level at each skill over {_seeds} seeds ({_runs} runs, {_rescues} rescue allowed per run), on {Environment.ProcessorCount} cores in {_wall:F1} s: {_game:F0} game seconds, {_game / _wall:F0}x real time overall and {_game / _wallInRuns:F0}x per run (scene set-up included).");
+        sb.AppendLine($"The bot played the tutorial and every campaign level at each skill and difficulty over {_seeds} seeds ({_runs} runs, {_rescues} rescue allowed per run), on {Environment.ProcessorCount} cores in {_wall:F1} s: {_game:F0} game seconds, {_game / _wall:F0}x real time overall and {_game / _wallInRuns:F0}x per run, {_wallInRuns / Math.Max(1, _runs):F2} s a run (scene set-up included). The bands are checked at the normal difficulty; win rates are shown with their 95 % interval.");
         sb.AppendLine();
         sb.AppendLine("## Targets");
         sb.AppendLine();
@@ -112,13 +117,15 @@ public sealed class BalanceReport : IBenchHarness
         sb.AppendLine();
         sb.AppendLine("![difficulty](difficulty.png) ![economy](economy.png)");
         sb.AppendLine();
+        foreach (var difficulty in _rows.Select(r => r.Difficulty).Distinct()) sb.AppendLine($"![{difficulty}](difficulty-{difficulty.ToLowerInvariant()}.png)");
+        sb.AppendLine();
         sb.AppendLine("## Per level");
         sb.AppendLine();
-        sb.AppendLine("| level | guns (upgrade) | skill | win rate | time to win (s) | health left | rounds | rescues | money |");
-        sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
+        sb.AppendLine("| level | guns (upgrade) | difficulty | skill | win rate (95 % interval) | time to win (s) | health left | rounds | rescues | money |");
+        sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in _rows)
         {
-            sb.AppendLine($"| {r.Step.Level.name} | {r.Step.Gun01}+{r.Step.Gun02} ({r.Step.UpgradeLevel}) | {r.Skill} | {r.WinRate:P0} | {(double.IsNaN(r.TimeToWin) ? "—" : r.TimeToWin.ToString("F0", CultureInfo.InvariantCulture))} | {r.HealthLeft:P0} | {r.Rounds:F0} | {r.Rescues:F1} | {r.Money:F0} |");
+            sb.AppendLine($"| {r.Step.Level.name} | {r.Step.Gun01}+{r.Step.Gun02} ({r.Step.UpgradeLevel}) | {r.Difficulty} | {r.Skill} | {r.WinRate:P0} ({r.Interval.Low:P0}–{r.Interval.High:P0}) | {(double.IsNaN(r.TimeToWin) ? "—" : r.TimeToWin.ToString("F0", CultureInfo.InvariantCulture))} | {r.HealthLeft:P0} | {r.Rounds:F0} | {r.Rescues:F1} | {r.Money:F0} |");
         }
         return sb.ToString();
     }

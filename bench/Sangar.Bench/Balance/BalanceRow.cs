@@ -2,10 +2,15 @@ using Sangar.Game.Autoplay;
 
 namespace Sangar.Bench.Balance;
 
-/// <summary>One level at one skill over every seed: the report's line.</summary>
-internal sealed record BalanceRow(CampaignPlan.Step Step, string Skill, IReadOnlyList<BotResult> Runs)
+/// <summary>One level at one skill and difficulty over every seed: the report's line.</summary>
+internal sealed record BalanceRow(CampaignPlan.Step Step, string Skill, string Difficulty, IReadOnlyList<BotResult> Runs)
 {
+    public bool IsTutorial => Step.IndexInMap < 0;
+
     public double WinRate => Runs.Count(r => r.Won) / (double)Runs.Count;
+
+    /// <summary>The win rate's 95 % interval.</summary>
+    public (double Low, double High) Interval => BalanceBands.Wilson(Runs.Count(r => r.Won), Runs.Count);
 
     /// <summary>Mean game seconds of the won runs (NaN when none was won).</summary>
     public double TimeToWin => Runs.Where(r => r.Won).Select(r => (double)r.Seconds).DefaultIfEmpty(double.NaN).Average();
@@ -19,4 +24,6 @@ internal sealed record BalanceRow(CampaignPlan.Step Step, string Skill, IReadOnl
     public double Money => Runs.Average(r => r.MoneyEarned);
 
     public double Waves => Runs.Average(r => r.WavesCleared / (double)Math.Max(1, r.WaveCount));
+
+    public BalanceBands.Sample Sample => new(Step.Level.name, IsTutorial ? -1 : Step.MapIndex, Step.IndexInMap, Step.Map.levels.Length, Skill, Runs.Count(r => r.Won), Runs.Count);
 }

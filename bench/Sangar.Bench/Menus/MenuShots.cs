@@ -54,7 +54,9 @@ public sealed class MenuShots : IBenchHarness
 
         s.Click(menu.selectGun.play_btn!);
         s.Click(menu.preLevel!.booster_01!.select_btn!);
+        s.Click(menu.preLevel.difficulty!.buttons[^1]);
         s.Save(folder, "boosters-" + size);
+        s.Click(menu.preLevel.difficulty.buttons[1]);
         s.Click(menu.preLevel.cancel_btn!);
         s.Click(menu.gunBack_btn!);
         s.Click(menu.back_btn!);

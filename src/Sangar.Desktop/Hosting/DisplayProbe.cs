@@ -22,7 +22,20 @@ internal static class DisplayProbe
         bool reached = host.Length == 0 || host == "unix"
             ? TryUnix(number) || (host.Length == 0 && TryTcp("localhost", number))
             : TryTcp(host, number);
-        return reached ? null : $"DISPLAY={display} names no X server that answers";
+        if (!reached) return $"DISPLAY={display} names no X server that answers";
+        int screen = Screen(display);
+        return screen > 0 && X11Screens.Count(host, number) is { } screens && screen >= screens
+            ? $"DISPLAY={display} names screen {screen}, but that X server has {screens} screen{(screens == 1 ? "" : "s")}"
+            : null;
+    }
+
+    // The screen after the display number's dot ("localhost:1.2" is screen 2); 0 when none is given.
+    private static int Screen(string display)
+    {
+        var value = display.Trim();
+        var rest = value[(value.LastIndexOf(':') + 1)..];
+        var dot = rest.IndexOf('.', StringComparison.Ordinal);
+        return dot >= 0 && int.TryParse(rest[(dot + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var screen) ? screen : 0;
     }
 
     /// <summary>

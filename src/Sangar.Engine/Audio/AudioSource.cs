@@ -81,7 +81,7 @@ public sealed partial class AudioSource : Behaviour
         if (_voice != 0) Output.Stop(_voice);
         _paused = false;
         ResumeOneShots();
-        _voice = Output.Start(Clip, Loop, _startTime, Settings(1f));
+        _voice = AudioSystem.For(World).Start(Clip, Loop, _startTime, Settings(1f));
         _startTime = 0f;
     }
 
@@ -91,7 +91,7 @@ public sealed partial class AudioSource : Behaviour
         ArgumentNullException.ThrowIfNull(clip);
         if (!CanPlay()) return;
         _oneShots ??= new List<OneShot>(4);
-        _oneShots.Add(new OneShot(Output.Start(clip, false, 0f, Settings(volumeScale)), volumeScale));
+        _oneShots.Add(new OneShot(AudioSystem.For(World).Start(clip, false, 0f, Settings(volumeScale)), volumeScale));
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>

@@ -45,11 +45,45 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>The world's audio system; throws when the composition did not register one.</summary>
     public static AudioSystem For(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<AudioSystem>();
 
+    /// <summary>
+    /// A clip started again within this many seconds of its last start replaces that voice instead of
+    /// sounding beside it: two rules playing one sound in the same frame would otherwise double it (+6 dB).
+    /// </summary>
+    public const float RestartWindow = 0.005f;
+
+    // Starts of the last few milliseconds; rarely more than a handful, so a scan beats a map.
+    private readonly List<RecentStart> _recent = new(16);
+    private double _now;
+
+    /// <summary>Starts <paramref name="clip"/> on the output, restarting its voice of a moment ago rather than stacking a second one.</summary>
+    internal int Start(AudioClip clip, bool loop, float startSeconds, in AudioVoiceSettings settings)
+    {
+        for (int i = 0; i < _recent.Count; i++)
+        {
+            if (!ReferenceEquals(_recent[i].Clip, clip)) continue;
+            _output.Stop(_recent[i].Voice);
+            int again = _output.Start(clip, loop, startSeconds, settings);
+            _recent[i] = new RecentStart(clip, again, _now);
+            return again;
+        }
+        int voice = _output.Start(clip, loop, startSeconds, settings);
+        _recent.Add(new RecentStart(clip, voice, _now));
+        return voice;
+    }
+
     void IWorldSystem.OnFrameStart()
     {
-        _output.Advance(_world.Clock.UnscaledDeltaTime);
+        float elapsed = _world.Clock.UnscaledDeltaTime;
+        _output.Advance(elapsed);
+        _now += Math.Max(0f, elapsed);
+        for (int i = _recent.Count - 1; i >= 0; i--)
+        {
+            if (_now - _recent[i].At >= RestartWindow) _recent.RemoveAt(i);
+        }
         Sources.ForEach(_output, static (s, o) => s.Poll(o));
     }
 
     void IWorldSystem.OnLateUpdate() => Sources.ForEach(_output, static (s, o) => s.Push(o));
+
+    private readonly record struct RecentStart(AudioClip Clip, int Voice, double At);
 }

@@ -13,6 +13,7 @@ public sealed class DeviceInfo
     private readonly DeviceServices _services;
     private string? _deviceId;
     private string? _deviceModel;
+    private string? _deviceSecret;
 
     /// <param name="dataFolder">The user's data folder; the device id file lives there.</param>
     public DeviceInfo(DeviceSettings settings, string dataFolder, DeviceServices? services = null)
@@ -41,6 +42,12 @@ public sealed class DeviceInfo
     /// on first use. If the folder cannot be written the id still answers, but only for this run (logged).
     /// </summary>
     public string DeviceId => _deviceId ??= DeviceIdFile.LoadOrCreate(_dataFolder, _services.LogError);
+
+    /// <summary>
+    /// 256 random bits (Base64url) made on the first start and kept in the data folder, readable by the user only;
+    /// unlike <see cref="DeviceId"/> it is never shown or logged. Read on first use.
+    /// </summary>
+    public string DeviceSecret => _deviceSecret ??= DeviceSecretFile.LoadOrCreate(_dataFolder, _services.LogError);
 
     /// <summary>The machine's product name when the system reports one, else a generic desktop name.</summary>
     public string DeviceModel => _deviceModel ??= _settings.DeviceModel ?? DeviceModelProbe.Detect();

@@ -33,7 +33,7 @@ public static class EngineSystems
         ArgumentNullException.ThrowIfNull(clock);
         world.SetService(clock);
         if (world.GetService<Screen>() == null) world.SetService(new Screen());
-        world.SetService(new CanvasRegistry());
+        world.SetService(new CanvasRegistry(world));
         world.SetService(new RenderScene(world));
 
         world.AddSystem(new InputState(input ?? new ScriptedInputSource()));

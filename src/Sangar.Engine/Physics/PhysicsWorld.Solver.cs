@@ -15,14 +15,16 @@ public sealed partial class PhysicsWorld
         var step = _step;
         var contacts = _contacts;
         for (int i = 0; i < _contactCount; i++) Prepare(ref contacts[i], step, h);
+        // Once a whole pass changes no impulse the rest would repeat it exactly: stop there.
         for (int iteration = 0; iteration < VelocityIterations; iteration++)
         {
+            bool changed = false;
             for (int i = 0; i < _contactCount; i++)
             {
                 ref var c = ref contacts[i];
-                if (c.B >= 0) SolvePair(ref c, ref step[c.A], ref step[c.B]);
-                else SolveFixed(ref c, ref step[c.A]);
+                changed |= c.B >= 0 ? SolvePair(ref c, ref step[c.A], ref step[c.B]) : SolveFixed(ref c, ref step[c.A]);
             }
+            if (!changed) break;
         }
         for (int i = 0; i < _stepCount; i++)
         {
@@ -62,7 +64,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A contact against a static or kinematic collider: only body A takes the impulses.</summary>
-    private static void SolveFixed(ref Contact c, ref BodyState a)
+    /// <returns>Whether the contact changed a velocity.</returns>
+    private static bool SolveFixed(ref Contact c, ref BodyState a)
     {
         var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA);
         float speed = Vector3.Dot(relative, c.Normal);
@@ -79,14 +82,14 @@ public sealed partial class PhysicsWorld
 
         // Coulomb friction: the sliding impulse never exceeds friction times the pressing impulse. A contact that
         // has not pressed yet has nothing to rub with: its friction pass would add exact zeros, so it is skipped.
-        if (c.NormalImpulse == 0 && c.TangentImpulse == Vector3.Zero) return;
+        if (c.NormalImpulse == 0 && c.TangentImpulse == Vector3.Zero) return lambda != 0;
         relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA);
         var tangent = relative - c.Normal * Vector3.Dot(relative, c.Normal);
         float slide = tangent.Length();
-        if (slide < 1e-7f) return;
+        if (slide < 1e-7f) return lambda != 0;
         var t = tangent / slide;
         float k = a.InverseMass + a.InverseInertia * Vector3.Cross(c.ArmA, t).LengthSquared();
-        if (k <= 0) return;
+        if (k <= 0) return lambda != 0;
         var accumulated = c.TangentImpulse - t * (slide / k);
         float limit = c.Friction * c.NormalImpulse;
         float length = accumulated.Length();
@@ -95,10 +98,12 @@ public sealed partial class PhysicsWorld
         c.TangentImpulse = accumulated;
         a.Velocity += delta * a.InverseMass;
         a.AngularVelocity += Vector3.Cross(c.ArmA, delta) * a.InverseInertia;
+        return lambda != 0 || delta != Vector3.Zero;
     }
 
     /// <summary>A contact between two moving bodies: equal and opposite impulses.</summary>
-    private static void SolvePair(ref Contact c, ref BodyState a, ref BodyState b)
+    /// <returns>Whether the contact changed a velocity.</returns>
+    private static bool SolvePair(ref Contact c, ref BodyState a, ref BodyState b)
     {
         var relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA) - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB));
         float speed = Vector3.Dot(relative, c.Normal);
@@ -108,15 +113,15 @@ public sealed partial class PhysicsWorld
         c.NormalImpulse = total;
         if (lambda != 0) ApplyPair(ref c, ref a, ref b, c.Normal * lambda);
 
-        if (c.NormalImpulse == 0 && c.TangentImpulse == Vector3.Zero) return;
+        if (c.NormalImpulse == 0 && c.TangentImpulse == Vector3.Zero) return lambda != 0;
         relative = a.Velocity + Vector3.Cross(a.AngularVelocity, c.ArmA) - (b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB));
         var tangent = relative - c.Normal * Vector3.Dot(relative, c.Normal);
         float slide = tangent.Length();
-        if (slide < 1e-7f) return;
+        if (slide < 1e-7f) return lambda != 0;
         var t = tangent / slide;
         float k = a.InverseMass + a.InverseInertia * Vector3.Cross(c.ArmA, t).LengthSquared();
         k += b.InverseMass + b.InverseInertia * Vector3.Cross(c.ArmB, t).LengthSquared();
-        if (k <= 0) return;
+        if (k <= 0) return lambda != 0;
         var accumulated = c.TangentImpulse - t * (slide / k);
         float limit = c.Friction * c.NormalImpulse;
         float length = accumulated.Length();
@@ -124,6 +129,7 @@ public sealed partial class PhysicsWorld
         var delta = accumulated - c.TangentImpulse;
         c.TangentImpulse = accumulated;
         ApplyPair(ref c, ref a, ref b, delta);
+        return lambda != 0 || delta != Vector3.Zero;
     }
 
     private static void ApplyPair(ref Contact c, ref BodyState a, ref BodyState b, Vector3 impulse)

@@ -27,8 +27,14 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            OnEnabledChanged();
             if (SceneObject.ActiveInHierarchy && !IsDestroyed) World.OnBehaviourEnabledChanged(this);
         }
+    }
+
+    /// <summary>Called whenever <see cref="Enabled"/> flips, active or not (engine components only).</summary>
+    internal virtual void OnEnabledChanged()
+    {
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>

@@ -49,6 +49,7 @@ public sealed partial class Transform
             MarkDirty();
         }
 
+        SceneObject.World.NotifyHierarchyOrderChanged();
         SceneObject.World.OnParentChanged(SceneObject, wasActive);
     }
 
@@ -57,6 +58,7 @@ public sealed partial class Transform
         child._parent = this;
         _children.Add(child);
         child.MarkDirty();
+        SceneObject.World.NotifyHierarchyOrderChanged();
     }
 
     internal void DetachRaw()
@@ -64,6 +66,7 @@ public sealed partial class Transform
         _parent?._children.Remove(this);
         _parent = null;
         MarkDirty();
+        SceneObject.World.NotifyHierarchyOrderChanged();
     }
 
     internal void CopyLocalFrom(Transform source)

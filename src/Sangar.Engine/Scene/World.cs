@@ -80,6 +80,6 @@ public sealed partial class World
 
     internal void NotifyHierarchyOrderChanged() => HierarchyVersion++;
 
-    /// <summary>Changes whenever sibling order changes (interface draw order depends on it).</summary>
+    /// <summary>Changes whenever an object changes parent or sibling order (interface draw order depends on it).</summary>
     public int HierarchyVersion { get; private set; }
 }

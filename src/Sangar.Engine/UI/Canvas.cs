@@ -84,4 +84,11 @@ public sealed class Canvas : Behaviour
 
     /// <inheritdoc/>
     protected internal override void OnDisabled() => CanvasRegistry.For(World).Remove(this);
+
+    // A canvas appearing inside another cuts its subtree out of the outer one's drawn graphics.
+    internal override void OnActiveChanged(bool active) => CanvasRegistry.MarkChanged(World);
+
+    internal override void OnEnabledChanged() => CanvasRegistry.MarkChanged(World);
+
+    internal override void OnRemoved() => CanvasRegistry.MarkChanged(World);
 }

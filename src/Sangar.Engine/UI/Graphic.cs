@@ -65,4 +65,11 @@ public abstract class Graphic : Behaviour, IAnimatable
 
     /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map) => Tint = Color.White;
+
+    // The drawn list of the canvases holds only graphics that are on and active.
+    internal override void OnActiveChanged(bool active) => CanvasRegistry.MarkChanged(World);
+
+    internal override void OnEnabledChanged() => CanvasRegistry.MarkChanged(World);
+
+    internal override void OnRemoved() => CanvasRegistry.MarkChanged(World);
 }

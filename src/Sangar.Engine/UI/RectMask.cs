@@ -8,8 +8,23 @@ namespace Sangar.Engine.UI;
 /// </summary>
 public sealed class RectMask : Component
 {
+    private bool _enabled = true;
+
     /// <summary>Whether the mask applies.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            CanvasRegistry.MarkChanged(World);
+        }
+    }
+
+    internal override void OnActiveChanged(bool active) => CanvasRegistry.MarkChanged(World);
+
+    internal override void OnRemoved() => CanvasRegistry.MarkChanged(World);
 
     /// <summary>The rectangle that clips.</summary>
     public UiRect? UiRect => SceneObject.GetComponent<UiRect>();

@@ -5,6 +5,7 @@ public sealed record BotResult
 {
     public required string Level { get; init; }
     public required string Skill { get; init; }
+    public string Difficulty { get; init; } = Content.Difficulty.DifficultyCatalog.DefaultName;
     public required long Seed { get; init; }
     public required bool Won { get; init; }
 

@@ -5,6 +5,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
+using Sangar.Game.Content.Difficulty;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Weapons;
@@ -76,6 +77,8 @@ public sealed class BotRun : IDisposable
         var level = campaign.Level(_settings.Level) ?? throw new ArgumentException($"there is no level '{_settings.Level}'");
         var map = campaign.MapOf(level) ?? campaign.Maps[0];
         var director = GameManager.Instance ?? throw new InvalidOperationException("the composition made no director");
+        var difficulties = World.Service<DifficultyCatalog>();
+        difficulties.Current = difficulties.Named(_settings.Difficulty) ?? throw new ArgumentException($"there is no difficulty '{_settings.Difficulty}'");
         var guns = GunCatalog.For(World);
         var first = Carry(guns, _settings.Gun01);
         var second = Carry(guns, _settings.Gun02);
@@ -112,6 +115,7 @@ public sealed class BotRun : IDisposable
         {
             Level = level.name,
             Skill = _settings.Skill.Name,
+            Difficulty = _settings.Difficulty,
             Seed = _settings.Seed,
             Won = won,
             TimedOut = !session.Ended,

@@ -1,7 +1,7 @@
 namespace Sangar.Game.Autoplay;
 
 /// <summary>
-/// One headless bot run: the level, the skill and seed, the two guns carried and the level every upgrade of
+/// One headless bot run: the level, the skill, difficulty and seed, the two guns carried and the level every upgrade of
 /// theirs has reached, how many rescues the bot may take, the frame length and a bound on game time.
 /// </summary>
 public sealed record BotRunSettings
@@ -15,6 +15,9 @@ public sealed record BotRunSettings
     /// <summary>Each of the four stats of both guns is raised to this level (clamped to the stat's last).</summary>
     public int UpgradeLevel { get; init; }
     public int Rescues { get; init; }
+
+    /// <summary>The difficulty played at, by asset name.</summary>
+    public string Difficulty { get; init; } = Content.Difficulty.DifficultyCatalog.DefaultName;
 
     /// <summary>Game seconds per frame; fixed steps stay 0.02 s, so longer frames only thin the bot's decisions.</summary>
     public float FrameTime { get; init; } = 0.05f;

@@ -27,6 +27,8 @@ public sealed class Replay
     public int upgradeLevel;
     public int rescues;
     public string skill = "";
+    /// <summary>The difficulty played at; older files without it were played at "Normal".</summary>
+    public string difficulty = "";
     [JsonRequired] public Input[] inputs = [];
     public Check[] checks = [];
 
@@ -60,6 +62,7 @@ public sealed class Replay
         upgradeLevel = _settings.UpgradeLevel,
         rescues = _settings.Rescues,
         skill = _settings.Skill.Name,
+        difficulty = _settings.Difficulty,
         inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y })],
         checks = [.. _checks],
     };
@@ -68,6 +71,7 @@ public sealed class Replay
     public BotRunSettings Settings(string? _assetsRoot = null) => new()
     {
         Level = level, Seed = seed, FrameTime = frameTime, Gun01 = gun01, Gun02 = gun02, UpgradeLevel = upgradeLevel, Rescues = rescues,
+        Difficulty = difficulty.Length == 0 ? Content.Difficulty.DifficultyCatalog.DefaultName : difficulty,
         Skill = BotSkill.Named(skill) ?? BotSkill.Average, AssetsRoot = _assetsRoot, Playback = this,
     };
 
@@ -77,7 +81,8 @@ public sealed class Replay
 
     /// <summary>
     /// Reads a replay for <paramref name="_assets"/>' content, or refuses it with one line saying why: missing,
-    /// too large, not a replay (or cut short), another format, recorded against other content.
+    /// too large, not a replay (or cut short), another format, recorded against other content, or naming a level,
+    /// gun or skill this build lacks, or a value out of range.
     /// </summary>
     public static Replay? Load(string _path, AssetsFolder _assets, out string _problem)
     {
@@ -104,36 +109,46 @@ public sealed class Replay
             _problem = $"Replay {name}: the file cannot be read ({e.Message}).";
             return null;
         }
-        if (!Json.TryDeserializeRecord<Replay>(text, out var replay, out var error, MaxChars) || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)) || replay.checks.Any(c => c == null))
+        return Parse(text, name, _assets, out _problem);
+    }
+
+    /// <summary>As <see cref="Load"/>, for a replay's text; <paramref name="_name"/> names it in the refusal.</summary>
+    public static Replay? Parse(string _text, string _name, AssetsFolder _assets, out string _problem)
+    {
+        ArgumentNullException.ThrowIfNull(_assets);
+        _problem = "";
+        if (!Json.TryDeserializeRecord<Replay>(_text ?? "", out var replay, out var error, MaxChars) || replay.inputs == null || replay.checks == null
+            || replay.inputs.Any(i => i == null || !Enum.IsDefined((BotActionKind)i.k)) || replay.checks.Any(c => c == null))
         {
-            _problem = $"Replay {name}: not a replay, or cut short ({error ?? "an unknown input"}).";
+            _problem = $"Replay {_name}: not a replay, or cut short ({(error ?? "an unknown input").ReplaceLineEndings(" ")}).";
             return null;
         }
         if (replay.format != CurrentFormat)
         {
-            _problem = $"Replay {name}: written in replay format {replay.format}, this build reads format {CurrentFormat}.";
+            _problem = $"Replay {_name}: written in replay format {replay.format}, this build reads format {CurrentFormat}.";
             return null;
         }
         string digest = ContentDigest(_assets);
         if (replay.content != digest)
         {
-            _problem = $"Replay {name}: recorded with other levels, enemies or guns than this build's, so it would not play back the same.";
+            _problem = $"Replay {_name}: recorded with other levels, enemies or guns than this build's, so it would not play back the same.";
             return null;
         }
-        if (!(replay.frameTime > 0f && replay.frameTime <= 0.25f))
+        string? wrong = ReplayLimits.Problem(replay, _assets);
+        if (wrong != null)
         {
-            _problem = $"Replay {name}: its frame length {replay.frameTime} is out of range.";
+            _problem = $"Replay {_name}: {wrong}.";
             return null;
         }
         return replay;
     }
 
-    /// <summary>A digest of the design records a run depends on: levels, maps, enemies, guns, path layouts.</summary>
+    /// <summary>A digest of the design records a run depends on: levels, maps, enemies, guns, path layouts, difficulties.</summary>
     public static string ContentDigest(AssetsFolder _assets)
     {
         ArgumentNullException.ThrowIfNull(_assets);
         ulong hash = 14695981039346656037UL;
-        foreach (var folder in (string[])["levels", "maps", "enemies", "guns", "layouts"])
+        foreach (var folder in (string[])["levels", "maps", "enemies", "guns", "layouts", "difficulty"])
         {
             foreach (var path in _assets.EnumerateFiles(folder, "*.json"))
             {

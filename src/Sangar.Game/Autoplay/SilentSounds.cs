@@ -30,10 +30,15 @@ public static class SilentSounds
 
     private static SoundController.SoundCategory Category<T>(AudioMixer _mixer, float _seconds, bool _loop) where T : struct, Enum
     {
-        var clip = new AudioClip(typeof(T).Name + " silence", Rate, 1, new float[(int)(Rate * _seconds)]);
+        // One silence shared by all, but a clip of its own per sound: the output tells sounds apart by their clips
+        // (a clip started twice at once restarts), and a log of starts reads by the clip's name.
+        var silence = new float[(int)(Rate * _seconds)];
         var sounds = Enum.GetValues<T>()
             .OrderBy(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture))
-            .Select(v => new SoundController.Sound { name = v.ToString(), loop = _loop, clips = v.ToString() == "None" ? [] : [clip] });
+            .Select(v => new SoundController.Sound
+            {
+                name = v.ToString(), loop = _loop, clips = v.ToString() == "None" ? [] : [new AudioClip(v.ToString(), Rate, 1, silence)],
+            });
         return new SoundController.SoundCategory { name = typeof(T).Name, mixer = _mixer.FindGroup(typeof(T).Name), sounds = [.. sounds] };
     }
 }

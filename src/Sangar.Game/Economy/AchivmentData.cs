@@ -73,13 +73,15 @@ public sealed class AchivmentData
 
     public void Save()
     {
-        Log.Info("Save");
         var store = Store;
         if (store == null) return;
+        using var save = store.BeginTransaction();
         store.SetString(CountKey, nowCount.ToString(CultureInfo.InvariantCulture));
         store.SetInt(LevelKey, indexLevel);
         store.SetInt(FinishKey, finish ? 1 : 0);
         store.SetString(RewardKey, giveReward.ToString(CultureInfo.InvariantCulture));
+        save.Commit();
+        Log.Info("Save");
     }
 
     public bool Use() => Use(1);

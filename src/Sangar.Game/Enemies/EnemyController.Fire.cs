@@ -25,7 +25,7 @@ public partial class EnemyController
         targetR = goal;
         if (Vector3.Distance(Transform.Position, player) < BomberReach || Vector3.Distance(Transform.Position, goal) < BomberReach)
         {
-            _character.Damage(Transform, DrawDamage(data), data.trueDamage);
+            _character.Damage(Transform, DrawDamage(data) * (difficulty?.enemyDamage ?? 1f), data.trueDamage);
             Death();
             return;
         }
@@ -57,7 +57,7 @@ public partial class EnemyController
         var player = _character.Transform.Position;
         Vector3 end;
         Action arrival;
-        if (_character.show && r <= data.posibilityAttackPlayer)
+        if (_character.show && r <= data.posibilityAttackPlayer * (difficulty?.enemyAccuracy ?? 1f))
         {
             end = player;
             arrival = hurtPlayer ??= HurtPlayer;
@@ -82,7 +82,7 @@ public partial class EnemyController
     {
         var character = LevelManager.Instance?.characterController;
         if (character == null || data == null) return;
-        character.Damage(Transform, DrawDamage(data), data.trueDamage);
+        character.Damage(Transform, DrawDamage(data) * (difficulty?.enemyDamage ?? 1f), data.trueDamage);
     }
 
     private void MissPlayer()

@@ -18,7 +18,7 @@ public partial class EnemyController
     private int indexTarget;
     private int countTarget;
     private float time;
-    public SpecialData.Sound.Gun damageSfx = SpecialData.Sound.Gun.Ak_Fire;
+    public SpecialData.Sound.Gun damageSfx = SpecialData.Sound.Gun.Enemy_Ak_Fire;
     public ParticleSystem? muzzleFlash;
     public ParticleSystem? deathVFX;
     public bool showDeathVfx;
@@ -31,6 +31,8 @@ public partial class EnemyController
     public float speedRotating = 10f;
     public Vector3 targetR;
     public EnemyData? data;
+    /// <summary>The difficulty this body was born at: it scales its health, its aim and its hits.</summary>
+    public DifficultyData? difficulty;
     public float speed = 3f;
     public ClipAnimation? ani;
     public AnimationClip? walkClip;
@@ -59,7 +61,8 @@ public partial class EnemyController
         if (targets.Length != countTarget) targets = new Vector3[countTarget];
         for (int i = 0; i < countTarget; i++) targets[i] = _path[i].Position;
         SceneObject.SetActive(true);
-        hp.SetHp(data.Hp);
+        difficulty = Sangar.Game.Content.Difficulty.DifficultyCatalog.CurrentOf(World);
+        hp.SetHp(data.Hp * difficulty.enemyHealth);
         // A reused body starts from its built pose, not from where its last death left it.
         ani?.Rebind();
         PrepareClips();

@@ -38,7 +38,7 @@ public partial class GameManager
             if (store != null && !store.GetBool(key, false))
             {
                 reward.Clear();
-                if (level != null) reward.AddRange(level.rewardWin);
+                if (level != null) reward.AddRange(Difficulty.Scale(level.rewardWin));
                 PendingRewards.Append(store, reward);
                 store.SetBool(key, true);
             }
@@ -49,6 +49,7 @@ public partial class GameManager
                 if (!wasCompleted && map!.compelted) AchivmentCatalog.Count(World, AchivmentCounter.MapCompleted);
             }
             AchivmentCatalog.Count(World, AchivmentCounter.LevelWon);
+            if (level != null) LevelRecord.Won(store, level, Difficulty, World.GetService<Sangar.Game.Content.Difficulty.DifficultyCatalog>());
             trade.Commit();
         }
         if (level?.toutorial == true) GameAnalytics.Sdk.DesignEvent("Compeleted Toutorial");
@@ -59,12 +60,15 @@ public partial class GameManager
     public void GameOver()
     {
         reward.Clear();
-        if (level != null) reward.AddRange(level.rewardLose);
+        if (level != null) reward.AddRange(Difficulty.Scale(level.rewardLose));
         PendingRewards.Append(World.GetService<PreferenceStore>(), reward);
         GameAnalytics.Sdk.ProgressionEvent(ProgressionStatus.Fail, ProgressionId());
     }
 
     public void ClearReward() => reward.Clear();
+
+    /// <summary>The difficulty chosen for the levels this director starts.</summary>
+    public DifficultyData Difficulty => Sangar.Game.Content.Difficulty.DifficultyCatalog.CurrentOf(World);
 
     /// <summary>Returns to the main scene: behind the overlay on the live director, else at once.</summary>
     public static void GoHome()

@@ -72,9 +72,10 @@ public partial class GunData
             {
                 wallet.UseCurrency(price, BuyCategory, name);
                 level = current + 1;
+                // Listeners count the upgrade towards its achievement: part of the same commit.
+                upgraded?.Invoke();
                 trade.Commit();
             }
-            upgraded?.Invoke();
             GameAnalytics.Sdk.DesignEvent("Upgrade_" + name + "_" + nameGun);
             return true;
         }

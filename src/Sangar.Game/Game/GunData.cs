@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using VarnikTool.Currency;
@@ -30,6 +31,11 @@ public partial class GunData
     /// <summary>Bolts that burst on impact and hurt every enemy within <see cref="areaRange"/>.</summary>
     public bool areaBullet;
     public float areaRange = 2f;
+    /// <summary>
+    /// Where the gun is held when aimed: its grip's place in the view's frame (metres; +Z ahead, +Y up), chosen
+    /// so the front sight's tip sits just under the line of aim.
+    /// </summary>
+    public Vector3? aimPose;
     public CurrencyNeeded priceMoeny = new();
     public CurrencyNeeded priceGold = new();
     public Data reloadSpeed = new();

@@ -29,7 +29,7 @@ public partial class LevelManager : Singleton<LevelManager>
     public DataCharacter dataCharacter = new();
     public SpecialData.Sound.Audio audio = SpecialData.Sound.Audio.Level;
     public SpecialData.Sound.Audio menuAudio = SpecialData.Sound.Audio.MainMenu;
-    public SpecialData.Sound.Sfx loseSfx = SpecialData.Sound.Sfx.Lose;
+    public SpecialData.Sound.Sfx loseSfx = SpecialData.Sound.Sfx.LevelEnd;
     public UIController? UI;
     private bool gameover = true;
 

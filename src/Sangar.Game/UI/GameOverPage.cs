@@ -30,6 +30,8 @@ public class GameOverPage : Behaviour
     private IEnumerator Showing()
     {
         yield return Wait.Seconds(1f);
+        // The level's end sting was neutral; the page says it was a loss.
+        VarnikTool.Client.Sound.SoundController.Instance?.Play((int)VarnikTool.SpecialData.Sound.Sfx.Lose);
         Init();
         var reward = GameManager.Instance?.reward;
         if (reward_txt != null) reward_txt.Text = reward is { Count: > 0 } ? LevelPanelTexts.RewardPrefix + Sangar.Game.Content.Scenes.SceneUi.Describe(reward) : "";

@@ -19,6 +19,8 @@ public partial class HUDController : Behaviour
     public GunDetailShowHud? gun_02;
     public float defaultCrosAir = 20f;
     public SceneObject? crosAir;
+    /// <summary>The fine reticle shown while the gun in hand is zoomed.</summary>
+    public SceneObject? zoomReticle;
     public UiRect? sizeCrosAir;
     public Animator? crosAirAni;
     public Animator? changeGunAni;
@@ -90,10 +92,13 @@ public partial class HUDController : Behaviour
         changeGunShower?.SetActive(_state);
     }
 
-    // Per frame: the switch or heal panel follows the character's own progress, so it can never be left up.
+    // Per frame: the zoom reticle follows the gun's zoom, and the switch or heal panel the character's own
+    // progress, so neither can be left up.
     private void UpdateActionProgress()
     {
         var character = Character;
+        bool aimed = character?.NowGun?.zoom == true;
+        if (zoomReticle != null && zoomReticle.ActiveSelf != aimed) zoomReticle.SetActive(aimed);
         if (changeGunShower == null || character == null) return;
         float heal = character.HealProgress, change = character.SwitchProgress;
         bool on = heal >= 0f || change >= 0f;

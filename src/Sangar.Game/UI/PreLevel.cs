@@ -1,12 +1,13 @@
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 
-/// <summary>The booster screen before a level: two booster toggles, play and back to the guns.</summary>
+/// <summary>The booster screen before a level: the difficulty, two booster toggles, play and back to the guns.</summary>
 public sealed class PreLevel : Behaviour
 {
     public SelectGun? selectGun;
     public BoosterSelectedUI? booster_01;
     public BoosterSelectedUI? booster_02;
+    public DifficultyChooser? difficulty;
     public Button? play_btn;
     public Button? cancel_btn;
     public SceneObject? root;
@@ -16,6 +17,7 @@ public sealed class PreLevel : Behaviour
         (root ?? SceneObject).SetActive(true);
         booster_01?.Init();
         booster_02?.Init();
+        difficulty?.Show();
         if (play_btn != null)
         {
             play_btn.Interactable = true;

@@ -13,6 +13,9 @@ using Sangar.Engine.UI;
 public class ResultPage : Behaviour
 {
     public const string RecordKey = "Record";
+
+    /// <summary>The difficulty the best score was made at.</summary>
+    public const string RecordDifficultyKey = "RecordDifficulty";
     /// <summary>The main menu's opening state for its event screen.</summary>
     public const int EventScreenState = 2;
 
@@ -45,7 +48,11 @@ public class ResultPage : Behaviour
         var store = World.GetService<PreferenceStore>();
         int best = store?.GetInt(RecordKey, 0) ?? 0;
         bool beaten = best < _score;
-        if (beaten) store?.SetInt(RecordKey, _score);
+        if (beaten)
+        {
+            store?.SetInt(RecordKey, _score);
+            store?.SetString(RecordDifficultyKey, Sangar.Game.Content.Difficulty.DifficultyCatalog.CurrentOf(World).name);
+        }
         // Every endless run goes to the leaderboard, which keeps each player's best.
         VarnikTool.Server.GameCenterManager.instance?.leaderBord?.SendScore(_score);
         newHighScore?.SetActive(beaten);

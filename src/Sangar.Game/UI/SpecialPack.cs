@@ -59,15 +59,19 @@ public sealed class SpecialPack : Behaviour
         Hide();
         if (Granted) return;
         bool gunGranted = rewardGun != null && rewardGun.isLock;
+        // The pack's flag, its currencies, its gun and the gun's achievement count commit together.
         using (var trade = Trade.Begin())
         {
             Store?.SetInt(packageName, 1);
             var wallet = CurrencyManager.Instance;
             foreach (var r in rewards) wallet?.AddCurrency(r, "Shop", "SpecialPack");
-            if (gunGranted) rewardGun!.isLock = false;
+            if (gunGranted)
+            {
+                rewardGun!.isLock = false;
+                AchivmentCounterHook.GunBought(World);
+            }
             trade.Commit();
         }
-        if (gunGranted) AchivmentCounterHook.GunBought(World);
         Init();
     }
 

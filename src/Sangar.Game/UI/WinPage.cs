@@ -63,6 +63,8 @@ public class WinPage : Behaviour
         SoundController.Instance?.Play((int)SpecialData.Sound.Dialog.EndLevel);
         yield return Wait.Seconds(0.67f);
         SoundController.Instance?.Play((int)SpecialData.Sound.Dialog.EndLevel);
+        // The level's end sting was neutral; the page says it was a win.
+        SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.Win);
         Init();
         var director = GameManager.Instance;
         if (director != null) ShowRewards(director);

@@ -7,6 +7,8 @@ public partial class GunController
     public const float AimDistance = 1000f;
     public const float MissDistance = 100f;
     public const float MaxSpreadAtShot = 50f;
+    public const string AimedFire1 = "Aimed_Fire_1";
+    public const string AimedFire2 = "Aimed_Fire_2";
 
     public void FireDown()
     {
@@ -167,7 +169,11 @@ public partial class GunController
                 break;
             case GunState.Fire:
                 ani.Speed = fireClipSpeed;
-                ani.Play(fireChnageAni ? "Fire_1" : "Fire_2", 0f);
+                // Zoomed, the shot plays from the aimed pose (when the gun has such clips), not from the hip.
+                string clip = zoom && ani.HasState(AimedFire1)
+                    ? (fireChnageAni ? AimedFire1 : AimedFire2)
+                    : (fireChnageAni ? "Fire_1" : "Fire_2");
+                ani.Play(clip, 0f);
                 fireChnageAni = !fireChnageAni;
                 break;
             case GunState.Zoom:

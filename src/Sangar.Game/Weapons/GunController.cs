@@ -94,6 +94,8 @@ public partial class GunController : Behaviour
         {
             state = GunState.Ready;
             UpdateBullet();
+            // Still zoomed after a reload: back to the aimed pose the reload clip took the gun from.
+            if (zoom) SetAnimtion(GunState.Zoom);
         };
         bulletShower = _shower;
         capecity = data.capecity;

@@ -4,18 +4,23 @@ namespace Sangar.Server.Endpoints;
 
 /// <summary>
 /// The account service: "/auth/guest/signin" takes the guest form ("device_id", "game") and the device
-/// registration form ("email" = device id, "device"), and answers 200 with a <see cref="SignInAnswer"/>.
-/// Signing in again from the same device reaches the same account with a fresh token; earlier tokens stay valid.
+/// registration form ("email" = device id, "device"), each with the optional "device_secret", and answers 200
+/// with a <see cref="SignInAnswer"/>. An account is bound to the hash of the first secret it sees; later sign-ins
+/// must present that secret. Signing in again reaches the same account with a fresh token; earlier tokens stay
+/// valid until they expire unused or are revoked by "/auth/signout".
 /// </summary>
 internal static class AccountEndpoints
 {
     public const string GuestPath = "/auth/guest/signin";
+    public const string SignOutPath = "/auth/signout";
+    public const string SecretField = "device_secret";
     private const int MaxDeviceId = 128;
+    private const int MaxSecret = 128;
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost(GuestPath, SignIn).Accepts<Forms.GuestSignIn>(GameCenterEndpoints.FormType).WithTags("Account")
-            .WithSummary("Guest sign-in per (device, game): a new 256-bit access token for the device's account.");
+        routes.MapPost(GuestPath, SignIn).DisableAntiforgery().WithTags("Account");
+        routes.MapPost(SignOutPath, SignOut).DisableAntiforgery().WithTags("Account");
     }
 
     private static async Task<IResult> SignIn(
@@ -51,14 +56,36 @@ internal static class AccountEndpoints
 
         if (device.Length == 0) return Failed("missing device id");
         if (device.Length > MaxDeviceId) return Failed("device id is too long");
+        var secret = GameCenterEndpoints.Text(form, SecretField);
+        if (secret is { Length: > MaxSecret }) return Failed("device secret is too long");
 
         var token = Tokens.Create();
         var now = context.Now;
-        var record = await context.Store.AddTokenAsync(context.Options.Game, device, Tokens.Hash(token), now, cancel);
+        var result = await context.Store.SignInAsync(context.Options.Game, device, string.IsNullOrEmpty(secret) ? null : Tokens.Hash(secret),
+            Tokens.Hash(token), now, now + (long)context.Options.TokenLifetime.TotalMilliseconds, cancel);
+        if (result.SecretRefused || result.Game is not { } record)
+        {
+            context.Refused("sign-in without the account's device secret");
+            return Failed("this device's account needs its device secret");
+        }
+
         var gameRecord = new SignInGame(record.Id, record.Name, record.PlayerCount, false, false, false, false, false,
             context.Options.MinimumVersion, context.Options.LatestVersion,
             ServerContext.IsoUtc(record.CreatedAt), ServerContext.IsoUtc(record.UpdatedAt));
         return Results.Json(new SignInAnswer(SignInAnswer.Successful, "signed in", new SignInData(token, gameRecord)));
+    }
+
+    // The token comes as a bearer token or in "authorizationuser", as the client holds it for either service.
+    private static async Task<IResult> SignOut(HttpRequest request, ServerContext context, CancellationToken cancel)
+    {
+        var token = ServerContext.Bearer(request) is { Length: > 0 } bearer ? bearer : request.Headers[GameCenterEndpoints.UserKeyHeader].ToString();
+        if (token.Length is 0 or > 256 || !await context.Store.RevokeAsync(Tokens.Hash(token), cancel))
+        {
+            return Results.Json(new SignInAnswer(SignInAnswer.Failed, token.Length == 0 ? Response.MissingUserKey : Response.UnknownUserKey, null),
+                statusCode: StatusCodes.Status401Unauthorized);
+        }
+
+        return Results.Json(new SignInAnswer(SignInAnswer.Successful, "signed out", null));
     }
 
     private static IResult Failed(string message) => Results.Json(new SignInAnswer(SignInAnswer.Failed, message, null));

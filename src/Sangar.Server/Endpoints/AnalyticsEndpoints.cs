@@ -41,7 +41,7 @@ internal static partial class AnalyticsEndpoints
         if (request.HasFormContentType) await GameCenterEndpoints.FormOf(request, cancel);
         if (!context.IsGame(gameKey)) return Answer(Response.Fail(Response.AuthenticationFailed, Response.UnknownGameKey));
         var (user, failure) = await context.FindUserAsync(userKey, cancel);
-        if (failure != null) return Answer(failure);
+        if (failure != null) return ServerContext.Unauthorized(failure);
         await store.AddActivityAsync(user!.Value, context.Now, cancel);
         return Answer(Response.Ok("ok"));
     }
@@ -57,7 +57,7 @@ internal static partial class AnalyticsEndpoints
         if (await GameCenterEndpoints.FormOf(request, cancel, Kinds) is not { } form) return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
         if (!context.IsGame(gameKey)) return Answer(Response.Fail(Response.AuthenticationFailed, Response.UnknownGameKey));
         var (user, failure) = await context.FindUserAsync(userKey, cancel);
-        if (failure != null) return Answer(failure);
+        if (failure != null) return ServerContext.Unauthorized(failure);
 
         var records = new List<AnalyticRecord>();
         var skipped = 0;

@@ -95,7 +95,7 @@ internal static partial class GameCenterEndpoints
         if (await FormOf(request, cancel) is not { } form) return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
         if (!context.IsGame(gameKey)) return WrongGame();
         var (user, failure) = await context.FindUserAsync(userKey, cancel);
-        if (failure != null) return Answer(failure);
+        if (failure != null) return ServerContext.Unauthorized(failure);
         if (!form.ContainsKey("empett")) return Invalid("missing field empett");
         var data = await context.Store.LoadUserDataAsync(user!.Value, cancel);
         return data is null ? Invalid("no cloud copy") : Answer(Response.Ok(data));
@@ -111,7 +111,7 @@ internal static partial class GameCenterEndpoints
         if (await FormOf(request, cancel) is not { } form) return Results.StatusCode(StatusCodes.Status415UnsupportedMediaType);
         if (!context.IsGame(gameKey)) return WrongGame();
         var (user, failure) = await context.FindUserAsync(userKey, cancel);
-        if (failure != null) return Answer(failure);
+        if (failure != null) return ServerContext.Unauthorized(failure);
         var data = Text(form, "data");
         if (string.IsNullOrEmpty(data)) return Invalid("missing field data");
         if (!IsBase64(data)) return Invalid("data is not Base64 text");

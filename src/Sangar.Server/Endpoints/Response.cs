@@ -26,6 +26,9 @@ public sealed record Response(
     /// <summary>The message of a user key the server does not know: the client should sign in again.</summary>
     public const string UnknownUserKey = "unknown user key";
 
+    /// <summary>The message of a user key that was not used for longer than the token lifetime: sign in again.</summary>
+    public const string ExpiredUserKey = "expired user key";
+
     public static Response Ok(string value) => new(Success, value);
 
     public static Response Fail(int state, string message) => new(state, message);

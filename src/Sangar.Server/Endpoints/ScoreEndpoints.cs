@@ -68,7 +68,7 @@ internal static class ScoreEndpoints
 
         var rows = Math.Clamp(count ?? DefaultCount, 1, MaxCount);
         // A token is optional here: without one (or with a stale one) the page simply has no own row.
-        var (user, _) = Bearer(request) is { Length: > 0 } ? await UserOfAsync(request, context, cancel) : (null, null);
+        var (user, _) = ServerContext.Bearer(request) is { Length: > 0 } ? await UserOfAsync(request, context, cancel) : (null, null);
         var page = await scores.LeaderboardAsync(context.Options.Game, rows, user, cancel);
         var data = new LeaderboardData(page.Players, [.. page.Top.Select(Row)], page.Own is { } own ? Row(own) : null);
         return Results.Json(new LeaderboardAnswer(SignInAnswer.Successful, "leaderboard", data));
@@ -78,15 +78,9 @@ internal static class ScoreEndpoints
 
     private static ScoreAnswer Failed(string message) => new(SignInAnswer.Failed, message, null);
 
-    private static string Bearer(HttpRequest request)
-    {
-        var header = request.Headers.Authorization.ToString();
-        return header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase) ? header["Bearer ".Length..].Trim() : "";
-    }
-
     private static async Task<(long? User, string? Refusal)> UserOfAsync(HttpRequest request, ServerContext context, CancellationToken cancel)
     {
-        var (user, failure) = await context.FindUserAsync(Bearer(request), cancel);
+        var (user, failure) = await context.FindUserAsync(ServerContext.Bearer(request), cancel);
         return (user, failure?.value);
     }
 

@@ -14,15 +14,32 @@ internal sealed class ServerContext(ServerOptions options, IServerStore store)
 
     public bool IsGame(string? gameKey) => KeyCheck.Matches(gameKey, Options.GameKey);
 
-    /// <summary>The account of a user key, or the failure to answer: a missing key, or one the server does not know.</summary>
+    /// <summary>
+    /// The account of a user key, or the failure to answer (with <see cref="Unauthorized"/>): a missing key, one the
+    /// server does not know (never issued, or revoked), or one that has expired. A valid key's expiry slides.
+    /// </summary>
     public async Task<(long? User, Response? Failure)> FindUserAsync(string? userKey, CancellationToken cancel)
     {
         if (string.IsNullOrEmpty(userKey)) return (null, Response.Fail(Response.AuthenticationFailed, Response.MissingUserKey));
         // Tokens are short; anything long is not one of ours and is not worth hashing.
         if (userKey.Length > 256) return (null, Response.Fail(Response.AuthenticationFailed, Response.UnknownUserKey));
-        var user = await Store.FindUserAsync(Tokens.Hash(userKey), cancel);
-        return user is null ? (null, Response.Fail(Response.AuthenticationFailed, Response.UnknownUserKey)) : (user, null);
+        var check = await Store.CheckTokenAsync(Tokens.Hash(userKey), Now, (long)Options.TokenLifetime.TotalMilliseconds, cancel);
+        if (check.Expired) return (null, Response.Fail(Response.AuthenticationFailed, Response.ExpiredUserKey));
+        return check.User is { } user ? (user, null) : (null, Response.Fail(Response.AuthenticationFailed, Response.UnknownUserKey));
     }
+
+    /// <summary>A user-key failure as answered: 401 with the game-center answer −1 and its message.</summary>
+    public static IResult Unauthorized(Response failure) => Results.Json(failure, statusCode: StatusCodes.Status401Unauthorized);
+
+    /// <summary>The bearer token of the "Authorization" header; empty without one.</summary>
+    public static string Bearer(HttpRequest request)
+    {
+        var header = request.Headers.Authorization.ToString();
+        return header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase) ? header["Bearer ".Length..].Trim() : "";
+    }
+
+    /// <summary>Counts a refused request in the log, by kind only: no key, body or address goes into the line.</summary>
+    public void Refused(string kind) => Options.Log?.Invoke($"server Information: refused: {kind}");
 
     public static string IsoUtc(long unixMilliseconds) =>
         DateTimeOffset.FromUnixTimeMilliseconds(unixMilliseconds).UtcDateTime

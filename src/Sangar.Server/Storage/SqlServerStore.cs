@@ -33,40 +33,13 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
         {
             await ExecuteAsync(connection, transaction, _dialect.Schema, cancel);
             await CreateAnalyticsTablesAsync(connection, transaction, cancel);
+            await UpgradeAccountsAsync(connection, transaction, cancel);
             await ExecuteAsync(connection, transaction,
                 "INSERT INTO games (guid, id, name, player_count, created_at, updated_at) VALUES (@game, 1, 'Sangar', 0, @now, @now) ON CONFLICT (guid) DO NOTHING;",
                 cancel, ("@game", game), ("@now", now));
             await InitializeOnlineAsync(connection, transaction, now, cancel);
             return 0;
         }, cancel);
-    }
-
-    public Task<GameRecord> AddTokenAsync(string game, string deviceId, string tokenHash, long now, CancellationToken cancel) =>
-        WriteAsync(async (connection, transaction) =>
-        {
-            // Insert-or-find without a shared counter row: concurrent first starts never wait on each other.
-            var made = await ScalarAsync(connection, transaction,
-                "INSERT INTO users (game, device_id, created_at) VALUES (@game, @device, @now) ON CONFLICT (game, device_id) DO NOTHING RETURNING id;",
-                cancel, ("@game", game), ("@device", deviceId), ("@now", now))
-                ?? await ScalarAsync(connection, transaction,
-                    "SELECT id FROM users WHERE game = @game AND device_id = @device;",
-                    cancel, ("@game", game), ("@device", deviceId));
-            var user = Convert.ToInt64(made, System.Globalization.CultureInfo.InvariantCulture);
-
-            await ExecuteAsync(connection, transaction,
-                "INSERT INTO tokens (hash, user_id, created_at) VALUES (@hash, @user, @now);",
-                cancel, ("@hash", tokenHash), ("@user", user), ("@now", now));
-            return await ReadGameAsync(connection, transaction, game, cancel);
-        }, cancel);
-
-    public async Task<long?> FindUserAsync(string tokenHash, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, null, "SELECT user_id, hash FROM tokens WHERE hash = @hash;", ("@hash", tokenHash));
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        if (!await reader.ReadAsync(cancel)) return null;
-        // The index found the row; the stored hash is still compared in constant time before it counts.
-        return Security.Tokens.HashesEqual(reader.GetString(1), tokenHash) ? reader.GetInt64(0) : null;
     }
 
     public Task SaveUserDataAsync(long user, string data, long now, int keep, CancellationToken cancel) =>

@@ -58,6 +58,19 @@ public sealed class StartupRefusalTests : IDisposable
         Assert.Contains(display, outcome.Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_display_naming_a_screen_its_server_lacks_stops_with_the_missing_display_message()
+    {
+        // The suite runs under Xvfb with one screen; the same server's screen 7 does not exist.
+        var live = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(live) || DisplayProbe.Problem(live) != null) return;
+        var display = live.Split('.')[0] + ".7";
+        var outcome = GameProcess.Run(["--frames", "1", "--data-dir", Path.Combine(_root, "data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        AssertRefused(outcome, 3, "No display to open a window on");
+        Assert.Contains("names screen 7", outcome.Error, StringComparison.Ordinal);
+    }
+
     [LatinFontFact]
     public void A_configured_font_without_the_persian_letters_is_refused_naming_the_setting()
     {
@@ -83,6 +96,15 @@ public sealed class StartupRefusalTests : IDisposable
         string[] level = option == "--level" ? [] : ["--level", "Level 01"];
         var outcome = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_root, "data"), .. level, option, value]);
         AssertRefused(outcome, 2, reason);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_replay_is_refused_with_one_line()
+    {
+        var path = Path.Combine(_root, "bad.replay");
+        File.WriteAllText(path, "{\"format\":1,\"level\":");
+        var outcome = GameProcess.Run(["--headless", "--data-dir", Path.Combine(_root, "data"), "--replay", path]);
+        AssertRefused(outcome, 2, "Replay bad.replay: not a replay, or cut short");
     }
 
     [Theory]

@@ -58,6 +58,63 @@ public sealed class LevelSceneWindowTests : IDisposable
         Assert.True(after > before + 30f, $"muzzle region at ({muzzle.X:0}, {muzzle.Y:0}): {before:0} before the shot, {after:0} after");
     }
 
+    [WindowTheory]
+    [InlineData("Gun_01")]
+    [InlineData("Gun_02")]
+    [InlineData("Gun_05")]
+    public void Zoomed_on_a_target_the_aim_point_shows_the_target_not_the_gun_and_a_shot_keeps_it_so(string _gun)
+    {
+        var world = new World(seed: 2);
+        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        var source = new RaylibInputSource();
+        GameBootstrap.Compose(world, settings, source, new WallClock(TestWorlds.FakeTime()), fileLog: false);
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, Resizable = false }, source);
+        host.FixedFrameTime = 1f / 60f;
+        var script = new ScriptedInputSource();
+        world.Service<InputState>().Source = script;
+        var guns = Sangar.Game.Content.Weapons.GunCatalog.For(world);
+        GameManager.Instance!.gun_02 = guns.Gun(_gun);
+        Assert.True(world.Scenes.Load(RangeScene.SceneName));
+        host.RunFrames(30);
+
+        // A plain board of one colour straight down the line of aim.
+        var view = LevelManager.Instance!.cameraController!.camera!.Transform;
+        var board = world.CreateObject("Board", null);
+        board.Transform.Position = view.Position + view.Forward * 12f;
+        board.Transform.Rotation = view.Rotation;
+        board.Transform.LocalScale = new Vector3(2f, 2f, 0.1f);
+        var renderer = board.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshPrimitives.Box();
+        renderer.Material = new Material("Board") { Color = BoardColour, Unlit = true, Emission = BoardColour };
+
+        script.TapKey(Sangar.Engine.Input.Key.Z);
+        host.RunFrames(60);
+        var gun = LevelManager.Instance.characterController!.NowGun!;
+        Assert.True(gun.zoom);
+        var shot = host.CaptureFrame();
+        AssertBoardAtAim(shot, "zoomed");
+
+        script.QueueClick(new Vector2(shot.Width / 2f, shot.Height / 2f));
+        host.RunFrames(2);
+        script.QueueClick(new Vector2(shot.Width / 2f, shot.Height / 2f));
+        for (int i = 0; i < 40; i++) host.Step();
+        Assert.True(gun.zoom);
+        AssertBoardAtAim(host.CaptureFrame(), "after a zoomed shot");
+    }
+
+    private static readonly Color BoardColour = new(0.9f, 0.1f, 0.85f);
+
+    // The centre and a few pixels round it: the reticle leaves them open, so they are the board's.
+    private static void AssertBoardAtAim(Picture _shot, string _when)
+    {
+        int cx = _shot.Width / 2, cy = _shot.Height / 2;
+        foreach (var (dx, dy) in ((int, int)[])[(0, 0), (0, -3), (2, 0), (-2, 0), (0, 2)])
+        {
+            var p = _shot.GetPixel(cx + dx, cy + dy);
+            Assert.True(GameWindow.IsNear(BoardColour, p, 40), $"{_when}: pixel ({cx + dx}, {cy + dy}) is {p}, not the board's");
+        }
+    }
+
     // Mean of R + G + B over a square around the muzzle.
     private static float Brightness(Picture _shot, Vector3 _at, int _half = 18)
     {

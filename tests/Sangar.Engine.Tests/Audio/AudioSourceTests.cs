@@ -114,4 +114,25 @@ public class AudioSourceTests
         Assert.Equal(0.5f * 0.25f, settings.Volume, 3);
         Assert.Equal(1f, settings.Pan, 3);
     }
+
+    [Fact]
+    public void One_clip_started_twice_in_a_frame_sounds_once_and_a_frame_later_twice()
+    {
+        var (world, host, source) = Make();
+        var output = (HeadlessAudioOutput)AudioSystem.For(world).Output;
+        var other = world.CreateObject("Other").AddComponent<AudioSource>();
+        other.Clip = source.Clip;
+
+        source.Play();
+        other.Play();
+        source.PlayOneShot(source.Clip!);
+        Assert.Equal(1, output.ActiveVoiceCount);
+
+        host.Step();
+        Assert.Equal(1, output.ActiveVoiceCount);
+        source.PlayOneShot(source.Clip!);
+        Assert.Equal(2, output.ActiveVoiceCount);
+        other.PlayOneShot(Clip());
+        Assert.Equal(3, output.ActiveVoiceCount);
+    }
 }

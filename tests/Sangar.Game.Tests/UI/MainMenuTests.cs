@@ -130,6 +130,31 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Hard_chosen_on_the_booster_screen_pays_more_for_the_win_and_is_kept_as_the_level_record()
+    {
+        _f.Prefs.SetInt("Map_" + FirstMap, 1);
+        var menu = _f.OpenMain();
+        _f.WalkToBoosters(menu, FirstMap);
+        var chooser = menu.preLevel!.difficulty!;
+        Assert.True(chooser.marks[1]!.Enabled);
+        _f.Click(chooser.buttons[2]);
+        Assert.True(chooser.marks[2]!.Enabled);
+        Assert.False(chooser.marks[1]!.Enabled);
+        Assert.Equal("Hard", _f.Prefs.GetString(Sangar.Game.Content.Difficulty.DifficultyCatalog.PreferenceKey, ""));
+        _f.Click(menu.preLevel.play_btn!);
+        _f.WaitForLevel();
+        var level = _f.Director.level!;
+        uint normal = MoneyIn(level.rewardWin);
+
+        LevelManager.Instance!.EndLevel();
+        menu = _f.LeaveThroughResult();
+
+        uint paid = MoneyIn(menu.reward!.Rewards);
+        Assert.True(paid > normal, $"hard paid {paid}, normal pays {normal}");
+        Assert.Equal("Hard", LevelRecord.WonAt(_f.Prefs, level));
+    }
+
+    [Fact]
     public void Leaving_a_level_through_the_pause_panel_forfeits_its_rewards()
     {
         var menu = _f.OpenMain();

@@ -17,7 +17,9 @@ internal static class DialogLines
         {
             try
             {
-                return WavFile.Read(path);
+                var line = WavFile.Read(path);
+                // Recordings arrive at whatever level they were made; the mix decides how loud speech is.
+                return line.Channels == 1 ? Mix.Master(line.Name, (float[])line.Samples.Clone(), line.SampleRate, MixLevels.Speech) : line;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
@@ -25,6 +27,6 @@ internal static class DialogLines
             }
         }
 
-        return RadioSounds.Chatter(name, fallbackSeed, SoundRates.Music);
+        return RadioSounds.Chatter(name, fallbackSeed, SoundRates.Chatter);
     }
 }

@@ -14,7 +14,7 @@ internal static class ExplosionSounds
         {
             var r = new SynthRandom(131u + (uint)v);
             var s = Blast(2.4f, r.Jitter(60f, 0.1f), r.Jitter(0.9f, 0.1f), 28, r);
-            clips[v] = Finish($"{name}_{v + 1}", s, 0.9f, 0.2f);
+            clips[v] = Finish($"{name}_{v + 1}", s, 0.2f);
         }
 
         return clips;
@@ -48,7 +48,7 @@ internal static class ExplosionSounds
                 Layers.Modes(s, Rate, r.Range(0.25f, 0.9f), r.Range(0.08f, 0.2f), [(f, 1f, 0.08f), (f * 2.7f, 0.6f, 0.05f), (f * 4.1f, 0.4f, 0.03f)]);
             }
 
-            clips[v] = Finish($"{name}_{v + 1}", s, 0.9f, 0.15f);
+            clips[v] = Finish($"{name}_{v + 1}", s, 0.15f);
         }
 
         return clips;
@@ -83,11 +83,11 @@ internal static class ExplosionSounds
         return s;
     }
 
-    private static AudioClip Finish(string name, float[] s, float peak, float wet)
+    private static AudioClip Finish(string name, float[] s, float wet)
     {
         // The rumble is still sounding at the end of the buffer; let it die instead of cutting it.
         Envelope.FadeEdges(s, Rate, 0f, 0.8f);
         var tail = Reverb.AddTail(s, Rate, 0.6f, wet, 0.8f, 0.6f);
-        return Mix.ToClip(name, Mix.TrimTail(tail, Rate), Rate, peak);
+        return Mix.Master(name, Mix.TrimTail(tail, Rate), Rate, MixLevels.Explosion);
     }
 }

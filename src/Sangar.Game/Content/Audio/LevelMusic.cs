@@ -3,9 +3,10 @@ using Sangar.Engine.Audio;
 namespace Sangar.Game.Content.Audio;
 
 /// <summary>
-/// The battle loop: 16 bars at 100 beats a minute (38.4 s) in Homayun on C. A muted tar ostinato and
-/// a driving daf, a field snare rolling into every fourth bar, deep strokes on the phrase starts and a
-/// santur line entering in the second phrase.
+/// The battle loop: 32 bars at 100 beats a minute (76.8 s) in Homayun on C, two sections so a level of a
+/// few minutes hears it two or three times, not five. A muted tar ostinato and a driving daf, a field snare
+/// rolling into every fourth bar, deep strokes on the phrase starts; the santur enters in the second phrase,
+/// and the second section climbs higher over a busier ostinato.
 /// </summary>
 internal static class LevelMusic
 {
@@ -17,21 +18,26 @@ internal static class LevelMusic
         "4 ~ ~ ~ 5 . 4 .", "3 2 1 ~ 2 . . .", "4 ~ ~ ~ 5 6 7 .", "6 5 4 . 5 4 3 2",
         "7 ~ ~ ~ 6 . 5 .", "4 5 6 5 4 . 3 .", "2 3 4 ~ ~ ~ 3 2", "1 ~ ~ ~ 0 . . .",
         "2 . 2 1 2 3 4 .", "5 ~ ~ ~ 4 3 2 .", "4 3 2 1 2 . 1 .", "0 ~ ~ ~ . . . .",
+        "7 . 7 . 8 7 6 .", "5 ~ ~ ~ 4 . 5 .", "6 7 8 ~ 7 6 5 .", "4 ~ ~ ~ . . . .",
+        "9 ~ ~ ~ 8 . 7 .", "8 7 6 5 6 . . .", "7 ~ 6 ~ 5 ~ 4 .", "5 4 3 . 4 3 2 1",
+        "2 . 4 . 6 . 7 .", "8 ~ ~ ~ 7 6 7 .", "6 5 4 5 6 . 5 .", "4 ~ ~ ~ 3 . . .",
+        "4 5 6 7 8 7 6 5", "4 ~ 5 ~ 6 ~ 7 .", "5 4 3 2 3 . 2 1", "0 ~ ~ ~ . . . .",
     ];
 
     private static readonly int[] Ostinato = [0, 0, 1, 0, 2, 1, 0, -1];
-    private static readonly int[] Roots = [0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 3, 3, -2, 0];
+    private static readonly int[] Busier = [0, 2, 1, 0, 3, 2, 1, 2];
+    private static readonly int[] Roots = [0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 3, 3, -2, 0, 3, 3, 0, 0, 4, 4, 3, 3, 0, 0, 3, 3, 4, 3, -2, 0];
 
     private const float BeatsPerMinute = 100f;
     private const int BeatsPerBar = 4;
     private const int SlotsPerBeat = 2;
 
     /// <summary>Samples in the loop, known without rendering it.</summary>
-    public static int FrameCount => MusicLoop.FrameCountOf(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, SoundRates.Music);
+    public static int FrameCount => MusicLoop.FrameCountOf(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, SoundRates.Effects);
 
     public static AudioClip Build(string name)
     {
-        var rate = SoundRates.Music;
+        var rate = SoundRates.Effects;
         var loop = new MusicLoop(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, rate);
         var r = new SynthRandom(401);
 
@@ -43,7 +49,8 @@ internal static class LevelMusic
             for (var slot = 0; slot < loop.SlotsPerBar; slot++)
             {
                 var accent = slot % 3 == 0 ? 0.55f : 0.35f;
-                loop.Place(tar.Get(Roots[bar] + Ostinato[slot], slot), bar, slot, accent);
+                var figure = bar < 16 ? Ostinato : Busier;
+                loop.Place(tar.Get(Roots[bar] + figure[slot], slot), bar, slot, accent);
             }
         }
 
@@ -83,6 +90,6 @@ internal static class LevelMusic
 
         loop.Drone(Tonic / 2f, Instruments.DroneHarmonics, 0.1f, 4, 0.4f);
         loop.Drone(Tonic * 0.75f, Instruments.DroneHarmonics, 0.05f, 2, 0.8f);
-        return loop.Finish(name, 0.25f, 0.8f);
+        return loop.Finish(name, 0.25f);
     }
 }

@@ -33,11 +33,11 @@ internal static class MainMenuMusic
     private const int SlotsPerBeat = 2;
 
     /// <summary>Samples in the loop, known without rendering it.</summary>
-    public static int FrameCount => MusicLoop.FrameCountOf(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, SoundRates.Music);
+    public static int FrameCount => MusicLoop.FrameCountOf(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, SoundRates.Effects);
 
     public static AudioClip Build(string name)
     {
-        var rate = SoundRates.Music;
+        var rate = SoundRates.Effects;
         var loop = new MusicLoop(BeatsPerMinute, BeatsPerBar, Santur.Length, SlotsPerBeat, rate);
         var r = new SynthRandom(301);
 
@@ -72,6 +72,6 @@ internal static class MainMenuMusic
 
         loop.Drone(Tonic / 2f, Instruments.DroneHarmonics, 0.08f, 3, 0.5f);
         loop.Drone(Tonic * 0.75f, Instruments.DroneHarmonics, 0.04f, 2, 0.7f);
-        return loop.Finish(name, 0.35f, 0.8f);
+        return loop.Finish(name, 0.35f);
     }
 }

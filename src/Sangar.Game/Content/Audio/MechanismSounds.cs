@@ -111,7 +111,7 @@ internal static class MechanismSounds
             var s = Mix.Seconds(0.12f, Rate);
             Layers.Click(s, Rate, 0f, r.Jitter(3400f, 0.06f), 1f, r, 0.0025f);
             Layers.Click(s, Rate, 0.012f, r.Jitter(1200f, 0.06f), 0.4f, r, 0.004f);
-            clips[v] = Mix.ToClip($"{name}_{v + 1}", s, Rate, 0.8f);
+            clips[v] = Mix.Master($"{name}_{v + 1}", s, Rate, MixLevels.EmptyClick);
         }
 
         return clips;
@@ -140,7 +140,7 @@ internal static class MechanismSounds
                 gain *= r.Range(0.35f, 0.55f);
             }
 
-            clips[v] = Mix.ToClip($"{name}_{v + 1}", s, Rate, 0.7f);
+            clips[v] = Mix.Master($"{name}_{v + 1}", s, Rate, MixLevels.Shell);
         }
 
         return clips;
@@ -158,6 +158,6 @@ internal static class MechanismSounds
         var samples = Mix.Seconds(seconds, Rate);
         build(samples, random);
         var roomy = Reverb.AddTail(samples, Rate, 0.08f, 0.08f, 0.2f, 0.5f);
-        return [Mix.ToClip(name, Mix.TrimTail(roomy, Rate), Rate, 0.85f)];
+        return [Mix.Master(name, Mix.TrimTail(roomy, Rate), Rate, MixLevels.Mechanism)];
     }
 }

@@ -87,16 +87,72 @@ internal static class Mix
         return trimmed;
     }
 
+    /// <summary>The highest true peak a finished clip may reach, in dBTP: a margin under full scale for the mix and the converter.</summary>
+    public const double PeakCeiling = -1.2;
+
     /// <summary>
-    /// Finishes a one-shot: fades its edges, normalises to <paramref name="peak"/> and wraps it in a clip.
+    /// Finishes a one-shot to a loudness rather than a peak: takes out DC, fades its edges, sets its momentary-max
+    /// loudness to <paramref name="lufs"/> and limits its true peak to <see cref="PeakCeiling"/> (a gunshot's crack is
+    /// shaved, the body it is heard by is kept). Sounds mastered this way balance by their targets alone.
     /// </summary>
-    public static AudioClip ToClip(string name, float[] samples, int sampleRate, float peak = 0.9f)
+    public static AudioClip Master(string name, float[] samples, int sampleRate, float lufs)
     {
-        // Asymmetric thumps and saturation leave a DC offset; take it out below hearing.
         Biquad.Apply(samples, BiquadKind.HighPass, 25f, 0.7f, sampleRate);
         Envelope.FadeEdges(samples, sampleRate);
-        Normalize(samples, peak);
+        if (Peak(samples) < 1e-9f)
+        {
+            return Package(name, samples, sampleRate);
+        }
+
+        for (var pass = 0; pass < 8; pass++)
+        {
+            Gain(samples, (float)Math.Pow(10, (lufs - Loudness.MomentaryMax(samples, sampleRate)) / 20));
+            if (Loudness.TruePeak(samples) <= PeakCeiling)
+            {
+                break;
+            }
+
+            // Sample peaks a little under the ceiling leave room for the overs between samples.
+            Limit(samples, sampleRate, (float)Math.Pow(10, (PeakCeiling - 0.8) / 20));
+        }
+
+        var over = Loudness.TruePeak(samples) - PeakCeiling;
+        if (over > 0)
+        {
+            Gain(samples, (float)Math.Pow(10, -(over + 0.05) / 20));
+        }
+
         return Package(name, samples, sampleRate);
+    }
+
+    /// <summary>
+    /// Brings every sample within ±<paramref name="ceiling"/> by a gain that dips ahead of each peak (1.5 ms of
+    /// look-ahead, so the dip is a ramp, not a click) and recovers over 40 ms.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Limit(float[] samples, int sampleRate, float ceiling)
+    {
+        var n = samples.Length;
+        var gain = new float[n];
+        var ahead = Math.Max(1, (int)(0.0015f * sampleRate));
+        // Backwards: the gain each peak needs, reached by a ramp over the look-ahead before it.
+        var next = 1f;
+        for (var i = n - 1; i >= 0; i--)
+        {
+            var a = MathF.Abs(samples[i]);
+            var need = a > ceiling ? ceiling / a : 1f;
+            next = MathF.Min(need, next + 1f / ahead);
+            gain[i] = MathF.Min(1f, next);
+        }
+
+        // Forwards: recover slowly, never above what a later peak needs.
+        var release = 1f - MathF.Exp(-1f / (0.04f * sampleRate));
+        var g = gain[0];
+        for (var i = 0; i < n; i++)
+        {
+            g = MathF.Min(gain[i], g + (1f - g) * release);
+            samples[i] *= g;
+        }
     }
 
     /// <summary>Wraps samples in a clip after clamping to -1..1 and replacing any non-finite value by 0.</summary>

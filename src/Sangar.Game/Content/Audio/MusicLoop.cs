@@ -85,13 +85,30 @@ internal sealed class MusicLoop
         }
     }
 
-    /// <summary>Circular reverb, a gentle saturation and normalisation, wrapped in a looping clip.</summary>
-    public AudioClip Finish(string name, float wet, float peak)
+    /// <summary>
+    /// Circular reverb, a gentle saturation, the DC taken out and the loudness set, wrapped in a looping clip.
+    /// </summary>
+    public AudioClip Finish(string name, float wet)
     {
         Reverb.ApplyCircular(Samples, Rate, wet, 0.7f, 0.5f);
         Mix.Normalize(Samples, 1f);
         Distortion.SoftClip(Samples, 1.2f);
-        Mix.Normalize(Samples, peak);
+        // Asymmetric drum strokes and saturation leave an offset; a high-pass run round the loop twice, keeping the
+        // second lap, removes it without a step at the seam.
+        var filter = new Biquad(BiquadKind.HighPass, 25f, 0.7f, Rate);
+        foreach (var s in Samples)
+        {
+            filter.Process(s);
+        }
+
+        filter.Process(Samples);
+        Mix.Gain(Samples, (float)Math.Pow(10, (MixLevels.Music - Loudness.MomentaryMax(Samples, Rate)) / 20));
+        var over = Loudness.TruePeak(Samples) - Mix.PeakCeiling;
+        if (over > 0)
+        {
+            Mix.Gain(Samples, (float)Math.Pow(10, -(over + 0.05) / 20));
+        }
+
         return Mix.Package(name, Samples, Rate);
     }
 }

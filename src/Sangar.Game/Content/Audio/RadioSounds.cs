@@ -16,8 +16,8 @@ internal static class RadioSounds
         Beep(s, Rate, 0.05f, 0.06f, 1200f);
         Beep(s, Rate, 0.15f, 0.06f, 1200f);
         Hiss(s, Rate, 0f, 0.3f, r);
-        Distortion.Radio(s, Rate);
-        return [Mix.ToClip(name, s, Rate, 0.75f)];
+        Distortion.Radio(s, Rate, 1.1f);
+        return [Mix.Master(name, s, Rate, MixLevels.Confirm)];
     }
 
     /// <summary>A falling pair of beeps and the key released: "done".</summary>
@@ -29,8 +29,8 @@ internal static class RadioSounds
         Beep(s, Rate, 0.13f, 0.12f, 880f);
         Hiss(s, Rate, 0f, 0.3f, r);
         Squelch(s, Rate, 0.3f, 0.12f, r);
-        Distortion.Radio(s, Rate);
-        return [Mix.ToClip(name, s, Rate, 0.75f)];
+        Distortion.Radio(s, Rate, 1.1f);
+        return [Mix.Master(name, s, Rate, MixLevels.Confirm)];
     }
 
     /// <summary>
@@ -41,7 +41,7 @@ internal static class RadioSounds
     {
         var r = new SynthRandom(seed);
         var s = Mix.Seconds(1.8f, rate);
-        Squelch(s, rate, 0f, 0.04f, r);
+        Squelch(s, rate, 0f, 0.04f, r, 0.25f);
         var at = 0.08f;
         var osc = new Oscillator(rate);
         var noise = new Noise(r);
@@ -72,25 +72,30 @@ internal static class RadioSounds
         }
 
         Hiss(s, rate, 0f, 1.8f, r);
-        Squelch(s, rate, 1.62f, 0.12f, r);
+        Squelch(s, rate, 1.62f, 0.12f, r, 0.25f);
         Distortion.Radio(s, rate, 2.5f);
-        return Mix.ToClip(name, s, rate, 0.8f);
+        return Mix.Master(name, s, rate, MixLevels.Speech);
     }
 
-    private static void Squelch(float[] s, int rate, float at, float seconds, SynthRandom r) =>
-        Layers.NoiseBurst(s, rate, at, seconds, 0.001f, seconds * 0.5f, BiquadKind.HighPass, 500f, 0.7f, 0.8f, r);
+    private static void Squelch(float[] s, int rate, float at, float seconds, SynthRandom r, float gain = 0.8f) =>
+        Layers.NoiseBurst(s, rate, at, seconds, 0.001f, seconds * 0.5f, BiquadKind.HighPass, 500f, 0.7f, gain, r);
 
     private static void Hiss(float[] s, int rate, float at, float seconds, SynthRandom r) =>
         Layers.NoiseBurst(s, rate, at, seconds, 0.005f, 10f, BiquadKind.HighPass, 1000f, 0.7f, 0.04f, r);
 
+    // A soft tone: a sine with a little of its octave and twelfth, rounded edges; a square's buzz of high
+    // harmonics is what made the old beep harsh.
     private static void Beep(float[] s, int rate, float at, float seconds, float f)
     {
         var start = (int)(at * rate);
         var count = Math.Min((int)(seconds * rate), s.Length - start);
         var osc = new Oscillator(rate);
+        var octave = new Oscillator(rate);
+        var twelfth = new Oscillator(rate);
         for (var i = 0; i < count; i++)
         {
-            s[start + i] += 0.5f * Envelope.Trapezoid((float)i / rate, 0.003f, seconds - 0.01f, 0.007f) * osc.Next(Waveform.Square, f);
+            var tone = osc.Sine(f) + 0.25f * octave.Sine(f * 2f) + 0.08f * twelfth.Sine(f * 3f);
+            s[start + i] += 0.5f * Envelope.Trapezoid((float)i / rate, 0.008f, seconds - 0.02f, 0.012f) * tone;
         }
     }
 }

@@ -65,6 +65,25 @@ internal static class StingSounds
         return [Finish(name, s, 0.35f)];
     }
 
+    /// <summary>
+    /// The level is over, not yet which way: one deep drum stroke under an open fifth that neither rises nor falls
+    /// (no third, so neither major nor minor); the result page then plays the win or the loss.
+    /// </summary>
+    public static AudioClip[] LevelEnd(string name)
+    {
+        var r = new SynthRandom(221);
+        var s = Mix.Seconds(1.6f, Rate);
+        var tonic = 146.83f;
+        Mix.Add(s, FrameDrum.Dum(Rate, r, 0.7f), 0, 1f);
+        foreach (var f in (float[])[tonic, tonic * 1.5f, tonic * 2f])
+        {
+            Mix.Add(s, PluckedString.Render(f, 1.3f, Rate, 0.5f, 0.55f, r), (int)(0.04f * Rate), 0.4f);
+        }
+
+        Brass(s, 0.02f, 1.4f, tonic / 2f, 0.2f);
+        return [Finish(name, s, 0.35f)];
+    }
+
     /// <summary>Defeat: a slow descent in Shur on a dull string over a low drone that sinks.</summary>
     public static AudioClip[] Lose(string name)
     {
@@ -113,6 +132,6 @@ internal static class StingSounds
     private static AudioClip Finish(string name, float[] s, float wet)
     {
         var tail = Reverb.AddTail(s, Rate, 0.5f, wet, 0.7f, 0.5f);
-        return Mix.ToClip(name, Mix.TrimTail(tail, Rate), Rate, 0.85f);
+        return Mix.Master(name, Mix.TrimTail(tail, Rate), Rate, MixLevels.Sting);
     }
 }

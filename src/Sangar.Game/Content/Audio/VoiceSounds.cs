@@ -12,28 +12,8 @@ internal static class VoiceSounds
 
     private readonly record struct Vowel(float F1, float F2, float F3);
 
-    private static readonly Vowel Uh = new(640f, 1190f, 2390f);
     private static readonly Vowel Ah = new(750f, 1100f, 2450f);
     private static readonly Vowel Oh = new(520f, 850f, 2400f);
-    private static readonly Vowel Eh = new(560f, 1700f, 2500f);
-
-    /// <summary>Short effortful "hnh!" of a soldier hit.</summary>
-    public static AudioClip[] Grunt(string name)
-    {
-        Vowel[] vowels = [Uh, Eh, Ah];
-        var clips = new AudioClip[3];
-        for (var v = 0; v < clips.Length; v++)
-        {
-            var r = new SynthRandom(111u + (uint)v);
-            var seconds = r.Range(0.24f, 0.34f);
-            var f0 = r.Range(115f, 150f);
-            var s = Voice(seconds, t => f0 * (1.15f - 0.35f * t / seconds), vowels[v], vowels[v], 0.25f, r,
-                t => Envelope.AttackDecay(t, 0.02f, seconds * 0.35f));
-            clips[v] = Mix.ToClip($"{name}_{v + 1}", s, Rate, 0.85f);
-        }
-
-        return clips;
-    }
 
     /// <summary>A falling groan running out of breath.</summary>
     public static AudioClip[] Dead(string name)
@@ -46,7 +26,7 @@ internal static class VoiceSounds
             var f0 = r.Range(150f, 180f);
             var s = Voice(seconds, t => f0 * MathF.Exp(-0.9f * t / seconds) * (1f + 0.03f * MathF.Sin(MathF.Tau * 5.5f * t)),
                 Ah, Oh, 0.35f, r, t => Envelope.Trapezoid(t, 0.03f, seconds * 0.3f, seconds * 0.67f));
-            clips[v] = Mix.ToClip($"{name}_{v + 1}", s, Rate, 0.85f);
+            clips[v] = Mix.Master($"{name}_{v + 1}", s, Rate, MixLevels.Voice);
         }
 
         return clips;

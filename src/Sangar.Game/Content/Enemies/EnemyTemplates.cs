@@ -53,14 +53,14 @@ public static class EnemyTemplates
                 (muzzle, helmet) = SoldierModel.Build(t, SoldierModel.Heavy);
                 clips = EnemyClips.Soldier(0.7f);
                 enemy.speed = 1.7f;
-                enemy.damageSfx = SpecialData.Sound.Gun.Uzi_Fire;
+                enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Uzi_Fire;
                 shape = new(new Vector3(0f, 0.87f, 0f), new Vector3(0.85f, 1.74f, 0.6f), new Vector3(0f, 1.94f, 0f), 0.2f, 2.55f);
                 break;
             case SpecialData.Enemy.Sniper_Enemy:
                 (muzzle, _) = SoldierModel.Build(t, SoldierModel.Sniper);
                 clips = EnemyClips.Soldier(0.9f);
                 enemy.speed = 2.6f;
-                enemy.damageSfx = SpecialData.Sound.Gun.Crossbow_01_Fire;
+                enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Sniper_Fire;
                 break;
             case SpecialData.Enemy.Drone_01:
             case SpecialData.Enemy.Drone_02:
@@ -69,7 +69,7 @@ public static class EnemyTemplates
                 if (kamikaze) muzzle = null;
                 clips = EnemyClips.Flyer(false);
                 enemy.speed = kamikaze ? 9f : 7f;
-                enemy.damageSfx = SpecialData.Sound.Gun.Pistol_01_Fire;
+                enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Pistol_Fire;
                 shape = kamikaze
                     ? new(new Vector3(0f, -0.05f, 0f), new Vector3(0.8f, 0.4f, 0.8f), new Vector3(0f, 0.1f, 0f), 0.12f, 0.8f)
                     : new(new Vector3(0f, -0.05f, 0f), new Vector3(1.1f, 0.45f, 1.1f), new Vector3(0f, -0.1f, 0.28f), 0.1f, 0.9f);
@@ -80,7 +80,7 @@ public static class EnemyTemplates
                 clips = EnemyClips.Flyer(true);
                 enemy.speed = 9f;
                 enemy.speedRotating = 2f;
-                enemy.damageSfx = SpecialData.Sound.Gun.Uzi_Fire;
+                enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Uzi_Fire;
                 shape = new(new Vector3(0f, 0f, 0f), new Vector3(2.2f, 2f, 5f), new Vector3(0f, 0.2f, 2.55f), 0.5f, 2.2f);
                 machine = true;
                 break;
@@ -89,7 +89,7 @@ public static class EnemyTemplates
                 clips = EnemyClips.Pickup();
                 enemy.speed = 7f;
                 enemy.speedRotating = 3f;
-                enemy.damageSfx = SpecialData.Sound.Gun.Uzi_Fire;
+                enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Uzi_Fire;
                 shape = new(new Vector3(0f, 1f, 0f), new Vector3(2f, 1.6f, 4.9f), new Vector3(0f, 2.35f, -1.75f), 0.2f, 3.2f);
                 machine = true;
                 break;

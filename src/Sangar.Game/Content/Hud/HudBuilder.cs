@@ -28,6 +28,7 @@ public static class HudBuilder
 
         hud.sizeCrosAir = HudLayout.Crosshair(t, hud.defaultCrosAir);
         hud.crosAir = hud.sizeCrosAir.SceneObject;
+        hud.zoomReticle = HudLayout.Reticle(t);
 
         var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour);
         fire.OnPress.AddListener(hud.FireDown);

@@ -57,6 +57,28 @@ public static class HudLayout
         return fill;
     }
 
+    /// <summary>
+    /// The fine reticle of an aimed gun: four short ticks around the screen's centre with the centre itself
+    /// left open, so the target under the aim point stays in sight.
+    /// </summary>
+    public static SceneObject Reticle(Transform _parent)
+    {
+        var square = UiFactory.CreateRect(_parent, "Zoom Reticle");
+        square.Set(Centre, Centre, Centre, Vector2.Zero, new Vector2(HudTheme.ReticleGap * 2f));
+        for (int i = 0; i < 4; i++)
+        {
+            var tick = UiFactory.Create<Image>(square.Transform, "Tick " + i);
+            var anchor = i switch { 0 => new Vector2(0f, 0.5f), 1 => new Vector2(1f, 0.5f), 2 => new Vector2(0.5f, 0f), _ => new Vector2(0.5f, 1f) };
+            var pivot = new Vector2(1f - anchor.X, 1f - anchor.Y);
+            var size = i < 2 ? new Vector2(HudTheme.ReticleTick, HudTheme.ReticleThickness) : new Vector2(HudTheme.ReticleThickness, HudTheme.ReticleTick);
+            tick.UiRect!.Set(anchor, anchor, pivot, Vector2.Zero, size);
+            tick.Color = HudTheme.Reticle;
+            tick.RaycastTarget = false;
+        }
+        square.SceneObject.SetActive(false);
+        return square.SceneObject;
+    }
+
     /// <summary>Four arms on the edges of a centred square; resizing the square spreads them.</summary>
     public static UiRect Crosshair(Transform _parent, float _side)
     {

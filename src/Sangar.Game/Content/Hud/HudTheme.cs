@@ -43,6 +43,10 @@ public static class HudTheme
     public const float Gap = 24f;
     public const float CrossArm = 16f;
     public const float CrossThickness = 4f;
+    public static readonly Color Reticle = new(1f, 0.2f, 0.15f, 0.95f);
+    public const float ReticleGap = 7f;
+    public const float ReticleTick = 12f;
+    public const float ReticleThickness = 3f;
     public const float CaptionSize = 40f;
     public const float AmmoTextSize = 38f;
 

@@ -16,10 +16,12 @@ public static class ContentLint
         new CurrencyLint(),
         new ShopPackLint(),
         new SoundLint(),
+        new SoundMixLint(),
         new EnemyLint(),
         new EnemyPathLint(),
         new AchivmentLint(),
         new MenuLint(),
+        new DifficultyLint(),
         new LeagueLint(),
     ];
 

@@ -1,5 +1,7 @@
 using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
+using Sangar.Game.Content.Difficulty;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Weapons;
 
@@ -10,7 +12,7 @@ public static class GameContent
 {
     /// <summary>
     /// Loads the campaign from the world's assets folder (the one beside the executable when the world has none),
-    /// makes it a world service and registers the "GameManager" template.
+    /// makes it a world service with the difficulties, and registers the "GameManager" template.
     /// </summary>
     public static Campaign Register(World _world)
     {
@@ -18,6 +20,7 @@ public static class GameContent
         var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
         var campaign = _world.GetService<Campaign>() ?? Campaign.Load(assets);
         campaign.RegisterIn(_world);
+        if (_world.GetService<DifficultyCatalog>() == null) _world.SetService(DifficultyCatalog.Load(assets, _world.GetService<PreferenceStore>()));
         var guns = GunCatalog.For(_world);
         _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign, guns));
         _world.Resources.Register(CharacterTemplate.Name, world => CharacterTemplate.Build(world, guns));

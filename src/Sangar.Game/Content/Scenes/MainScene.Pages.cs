@@ -24,15 +24,19 @@ public static partial class MainScene
 
     private static void BuildPreLevel(Transform _canvas, MainMenu _menu)
     {
-        var (root, card, close) = Page(_canvas, "Pre Level", BoostersTitle, new Vector2(1200f, 720f));
+        var (root, card, close) = Page(_canvas, "Pre Level", BoostersTitle, new Vector2(1200f, 820f));
         var pre = root.AddComponent<PreLevel>();
         pre.root = root;
         pre.selectGun = _menu.selectGun;
         _menu.selectGun!.selectBooster = pre;
         pre.cancel_btn = close;
         CaptionOf(close).Text = BackText;
-        pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "50٪ مهمات بیشتر", new Vector2(280f, -30f));
-        pre.booster_02 = BoosterToggle(card.Transform, "Booster_02", SpecialData.NameCurrency.Booster_02, "shield", "زره در برابر گلوله", new Vector2(-280f, -30f));
+        var difficulty = Box(card.Transform, "Difficulty", Top, new Vector2(0f, 130f), new Vector2(1120f, 84f), new Color(1f, 1f, 1f, 0.04f));
+        difficulty.RaycastTarget = false;
+        MenuLayout.Text(difficulty.Transform, "Title", DifficultyTitle, MenuTheme.BodySize, Right, new Vector2(-20f, 0f), new Vector2(400f, 84f), MenuTheme.Text, TextAlignment.MiddleRight);
+        pre.difficulty = DifficultyRow(difficulty.Transform, Right, new Vector2(-440f, 0f));
+        pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "50٪ مهمات بیشتر", new Vector2(280f, 20f));
+        pre.booster_02 = BoosterToggle(card.Transform, "Booster_02", SpecialData.NameCurrency.Booster_02, "shield", "زره در برابر گلوله", new Vector2(-280f, 20f));
         pre.play_btn = Button(card.Transform, "Play", StartText, Bottom, new Vector2(80f, -40f), MenuTheme.BigButton, MenuTheme.Good);
         var cost = Box(card.Transform, "Cost", Bottom, new Vector2(-270f, -48f), new Vector2(200f, 94f), MenuTheme.CardLight);
         cost.RaycastTarget = false;

@@ -13,13 +13,14 @@ public static partial class MainScene
     public const string SettingsTitle = "تنظیمات";
     public const string AchivmentsTitle = "دستاوردها";
     public const string SubmitText = "ذخیره";
+    public const string DifficultyTitle = "سختی نبرد";
     /// <summary>The frame rate drawn over the game.</summary>
     public const string FpsOverGameText = "نمایش";
-    private const float SettingRow = 92f;
+    private const float SettingRow = 86f;
 
     private static void BuildSettings(Transform _canvas, MainMenu _menu)
     {
-        var (root, card, close) = Page(_canvas, "Settings", SettingsTitle, new Vector2(1240f, 940f));
+        var (root, card, close) = Page(_canvas, "Settings", SettingsTitle, new Vector2(1240f, 1000f));
         var setting = root.AddComponent<Setting>();
         setting.panel = root;
         setting.close_btn = close;
@@ -41,9 +42,29 @@ public static partial class MainScene
         setting.digits_btn = Button(digitsRow, "Digits", "", Right, new Vector2(-440f, 0f), new Vector2(180f, 72f), MenuTheme.CardLight);
         setting.digits_txt = CaptionOf(setting.digits_btn);
         setting.digits_txt!.RightToLeft = false;
+        DifficultyRow(RowLabel(card.Transform, DifficultyTitle, row++), Right, new Vector2(-440f, 0f));
 
         setting.submit_btn = Button(card.Transform, "Submit", SubmitText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
         _menu.setting = setting;
+    }
+
+    /// <summary>The difficulty buttons, easiest at the reading start (the right), from <paramref name="_offset"/> leftwards.</summary>
+    private static DifficultyChooser DifficultyRow(Transform _parent, Vector2 _anchor, Vector2 _offset)
+    {
+        var chooser = _parent.SceneObject.AddComponent<DifficultyChooser>();
+        var catalog = World.Current?.GetService<Difficulty.DifficultyCatalog>();
+        var list = catalog?.All ?? [DifficultyData.Neutral];
+        chooser.buttons = new Button[list.Count];
+        chooser.marks = new Image?[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var button = Button(_parent, "Difficulty " + list[i].name, list[i].title, _anchor, _offset - new Vector2(200f * i, 0f), new Vector2(180f, 72f), MenuTheme.CardLight);
+            var mark = Box(button.Transform, "Mark", Bottom, new Vector2(0f, -6f), new Vector2(150f, 8f), MenuTheme.Accent);
+            mark.RaycastTarget = false;
+            chooser.buttons[i] = button;
+            chooser.marks[i] = mark;
+        }
+        return chooser;
     }
 
     private static Transform RowLabel(Transform _card, string _title, int _index)

@@ -15,6 +15,9 @@ public static class CharacterTemplate
 {
     public const string Name = LevelManager.CharacterResource;
 
+    /// <summary>Where the guns are held at the hip, in the view's frame.</summary>
+    public static readonly Vector3 HipPose = new(0.17f, -0.19f, 0.5f);
+
     public static SceneObject Build(World _world, GunCatalog _catalog)
     {
         var root = _world.CreateTemplate("Character");
@@ -70,7 +73,7 @@ public static class CharacterTemplate
         sunLight.Intensity = 1.1f;
 
         var holder = _world.CreateObject("Guns", view.Transform);
-        holder.Transform.LocalPosition = new Vector3(0.17f, -0.19f, 0.5f);
+        holder.Transform.LocalPosition = HipPose;
         character.parentGun = holder.Transform;
         character.guns = [.. GunTemplates.Build(_world, _catalog)];
 

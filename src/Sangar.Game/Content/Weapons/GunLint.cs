@@ -16,6 +16,8 @@ public static class GunLint
             if (gun.defaultReloadTime <= 0f) problems.Add($"{g}: reload time must be above 0");
             if (gun.critChnace is < 0 or > 100) problems.Add($"{g}: critical chance {gun.critChnace} is not a percentage");
             if (string.IsNullOrWhiteSpace(gun.nameGun)) problems.Add($"{g}: no display name");
+            if (gun.aimPose is not { } pose) problems.Add($"{g}: no aimed pose");
+            else if (SightLine.Problem(GunModels.Build(gun.model), pose) is { } sight) problems.Add($"{g}: at its aimed pose {sight}");
             foreach (var stat in gun.Stats)
             {
                 string s = $"{g} stat '{stat.name}'";

@@ -41,7 +41,7 @@ public static class GunModels
         Hands(b, new Vector3(0f, -0.03f, -0.01f), new Vector3(-0.035f, -0.04f, 0.0f), 0.9f);
         var mag = new MeshBuilder();
         Bevel(mag, Vector3.Zero, new Vector3(0.024f, 0.06f, 0.034f), DarkSteel, pitch: -12f);
-        return new GunModelPart(b.Build("Pistol"), mag.Build("Pistol Magazine"), new Vector3(0f, -0.075f, -0.012f), new Vector3(0f, 0.058f, 0.2f), new Vector3(0.02f, 0.07f, 0.06f));
+        return new GunModelPart(b.Build("Pistol"), mag.Build("Pistol Magazine"), new Vector3(0f, -0.075f, -0.012f), new Vector3(0f, 0.058f, 0.2f), new Vector3(0.02f, 0.07f, 0.06f), new Vector3(0f, 0.083f, 0.164f));
     }
 
     private static GunModelPart Rifle()
@@ -59,7 +59,7 @@ public static class GunModels
         Hands(b, new Vector3(0f, -0.03f, -0.01f), new Vector3(0f, 0.0f, 0.27f), 1f);
         var mag = new MeshBuilder();
         Bevel(mag, Vector3.Zero, new Vector3(0.03f, 0.13f, 0.05f), DarkSteel, pitch: 10f);
-        return new GunModelPart(b.Build("Rifle"), mag.Build("Rifle Magazine"), new Vector3(0f, -0.045f, 0.11f), new Vector3(0f, 0.04f, 0.58f), new Vector3(0.03f, 0.06f, 0.08f));
+        return new GunModelPart(b.Build("Rifle"), mag.Build("Rifle Magazine"), new Vector3(0f, -0.045f, 0.11f), new Vector3(0f, 0.04f, 0.58f), new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.115f, 0.346f));
     }
 
     private static GunModelPart Uzi()
@@ -73,7 +73,7 @@ public static class GunModels
         Hands(b, new Vector3(0f, -0.035f, 0.0f), new Vector3(0f, -0.005f, 0.13f), 0.95f);
         var mag = new MeshBuilder();
         Bevel(mag, Vector3.Zero, new Vector3(0.026f, 0.12f, 0.034f), DarkSteel);
-        return new GunModelPart(b.Build("Uzi"), mag.Build("Uzi Magazine"), new Vector3(0f, -0.12f, 0.01f), new Vector3(0f, 0.045f, 0.24f), new Vector3(0.03f, 0.07f, 0.1f));
+        return new GunModelPart(b.Build("Uzi"), mag.Build("Uzi Magazine"), new Vector3(0f, -0.12f, 0.01f), new Vector3(0f, 0.045f, 0.24f), new Vector3(0.03f, 0.07f, 0.1f), new Vector3(0f, 0.086f, 0.14f));
     }
 
     private static GunModelPart Ak()
@@ -94,7 +94,7 @@ public static class GunModels
         {
             Bevel(mag, new Vector3(0f, -i * 0.045f, i * i * 0.012f + i * 0.01f), new Vector3(0.03f, 0.05f, 0.05f), new Color(0.5f, 0.22f, 0.1f), pitch: -10f - i * 12f);
         }
-        return new GunModelPart(b.Build("Ak"), mag.Build("Ak Magazine"), new Vector3(0f, -0.01f, 0.11f), new Vector3(0f, 0.045f, 0.55f), new Vector3(0.03f, 0.06f, 0.08f));
+        return new GunModelPart(b.Build("Ak"), mag.Build("Ak Magazine"), new Vector3(0f, -0.01f, 0.11f), new Vector3(0f, 0.045f, 0.55f), new Vector3(0.03f, 0.06f, 0.08f), new Vector3(0f, 0.095f, 0.526f));
     }
 
     private static GunModelPart Crossbow()
@@ -114,7 +114,7 @@ public static class GunModels
         var bolt = new MeshBuilder();
         Barrel(bolt, new Vector3(0f, 0f, 0.12f), 0.006f, 0.3f, Tan);
         Barrel(bolt, new Vector3(0f, 0f, 0.29f), 0.014f, 0.04f, new Color(0.7f, 0.2f, 0.1f));
-        return new GunModelPart(b.Build("Crossbow"), bolt.Build("Bolt"), new Vector3(0f, 0.065f, 0.02f), new Vector3(0f, 0.065f, 0.34f), new Vector3(0.03f, 0.07f, 0.0f));
+        return new GunModelPart(b.Build("Crossbow"), bolt.Build("Bolt"), new Vector3(0f, 0.065f, 0.02f), new Vector3(0f, 0.065f, 0.34f), new Vector3(0.03f, 0.07f, 0.0f), new Vector3(0f, 0.08f, 0.32f));
     }
 
     private static GunModelPart Qr()
@@ -130,7 +130,7 @@ public static class GunModels
         Bevel(cell, Vector3.Zero, new Vector3(0.04f, 0.06f, 0.08f), DarkSteel);
         var glow = new MeshBuilder();
         foreach (float side in (float[])[-1f, 1f]) Bevel(glow, new Vector3(side * 0.036f, 0.06f, 0.1f), new Vector3(0.004f, 0.012f, 0.24f), new Color(0.3f, 0.9f, 1f));
-        return new GunModelPart(b.Build("QR"), cell.Build("QR Cell"), new Vector3(0f, 0.0f, 0.1f), new Vector3(0f, 0.05f, 0.4f), new Vector3(0.04f, 0.08f, 0.1f), glow.Build("QR Glow"));
+        return new GunModelPart(b.Build("QR"), cell.Build("QR Cell"), new Vector3(0f, 0.0f, 0.1f), new Vector3(0f, 0.05f, 0.4f), new Vector3(0.04f, 0.08f, 0.1f), new Vector3(0f, 0.11f, 0.17f), glow.Build("QR Glow"));
     }
 
     // Right hand on the grip, left hand under the fore-end (or cupping the grip for a pistol), sleeves behind.

@@ -55,7 +55,9 @@ public static class GunTemplates
         gun.accuracySpeed = 6f;
 
         var animator = root.AddComponent<Animator>();
-        var aim = new Vector3(-0.17f, 0.105f, -0.06f);
+        // The zoom clip carries the gun from the hip to its aimed pose; a record without one (refused by the
+        // content rules) still gets a sight picture from its model.
+        var aim = (_data.aimPose ?? SightLine.PoseFor(part, 0.28f)) - CharacterTemplate.HipPose;
         var clips = GunClips.Build(_data.name, part, _data.defaultReloadTime, aim, heavy);
         animator.Controller = clips;
         gun.ani = animator;

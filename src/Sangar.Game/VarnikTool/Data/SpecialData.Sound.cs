@@ -31,6 +31,11 @@ public static partial class SpecialData
             Ak_Fire = 13,
             Confirm_Shootingh = 14,
             Confirm_Shooting_Done = 15,
+            // Enemy fire is heard from afar: darker, thinner clips of its own, never the player's close-up shot.
+            Enemy_Ak_Fire = 16,
+            Enemy_Uzi_Fire = 17,
+            Enemy_Pistol_Fire = 18,
+            Enemy_Sniper_Fire = 19,
         }
 
         public enum Sfx
@@ -59,6 +64,8 @@ public static partial class SpecialData
             Explotion = 1021,
             HitPlayer = 1022,
             MisEnemyShoot = 1023,
+            /// <summary>The neutral sting closing every level, won, lost or left; the result pages add Win or Lose.</summary>
+            LevelEnd = 1024,
         }
 
         public enum Audio

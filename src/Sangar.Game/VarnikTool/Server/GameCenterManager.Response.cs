@@ -22,6 +22,7 @@ public partial class GameCenterManager
     public static string url_GetAds => GameCenterBase + "/api/game/ads/get";
     public static string url_SetDataAds => GameCenterBase + "/api/game/ads/setData";
     public static string url_Guest => ServerSettings.Base(ServerSettings.AccountBase) + "/auth/guest/signin";
+    public static string url_SignOut => ServerSettings.Base(ServerSettings.AccountBase) + "/auth/signout";
     public static string url_SendScore => ServerSettings.Base(ServerSettings.AccountBase) + "/games/score";
 
     private static string GameCenterBase => ServerSettings.Base(ServerSettings.GameCenterBase);

@@ -113,8 +113,36 @@ public partial class GameCenterManager : Behaviour
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Forgets the user key; the next start signs in as a guest again.</summary>
-    public static void DeleteUser() => key = "";
+    /// <summary>
+    /// Signs out: the server revokes the user key (when one is held and a server is reachable) and the key is
+    /// forgotten at once; the next start signs in as a guest again.
+    /// </summary>
+    public static void DeleteUser()
+    {
+        var held = key;
+        key = "";
+        if (held.Length > 0) instance?.StartRoutine(SignOut(held));
+    }
+
+    /// <summary>The server refused the held key (expired or revoked): it is dropped and a guest sign-in starts.</summary>
+    internal static void KeyRefused()
+    {
+        Log.Info("the server refused the user key (expired or revoked); signing in again");
+        key = "";
+        instance?.user?.SignInAgain();
+    }
+
+    private static System.Collections.IEnumerator SignOut(string _key)
+    {
+        if (World.Current?.GetService<Sangar.Engine.Web.WebClient>() is not { } client) yield break;
+        using var request = Sangar.Engine.Web.WebRequest.Post(url_SignOut, []);
+        request.SetRequestHeader("Authorization", "Bearer " + _key);
+        request.Timeout = ServerSettings.Timeout(_boot: false);
+        request.MaxResponseBytes = ServerRequest.MaxAnswerBytes;
+        yield return request.Send(client);
+        // A failed sign-out only leaves the token to expire unused.
+        Log.Info(request.Succeeded ? "Signed out" : "Sign-out: " + (request.Error ?? "no answer"));
+    }
 
     /// <summary>Developer shortcut: uses the configured test user key.</summary>
     public static void Set() => key = ServerSettings.Get(ServerSettings.TestUserKey);

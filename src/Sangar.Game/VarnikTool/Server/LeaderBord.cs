@@ -67,13 +67,18 @@ public partial class LeaderBord : Behaviour
 
         using var request = WebRequest.Put(GameCenterManager.url_SendScore, ScoreBody(_value));
         request.SetRequestHeader("Authorization", "Bearer " + GameCenterManager.key);
+        ServerRequest.NoteUserKey(request, GameCenterManager.key);
         request.SetRequestHeader("Content-Type", "application/json");
         request.MaxResponseBytes = ServerRequest.MaxAnswerBytes;
         request.Timeout = ServerSettings.Timeout(_boot: false);
         yield return request.Send(client);
 
         Log.Info(request.Text);
-        if (request.IsNetworkError || request.IsHttpError) Log.Info("Send Score: " + request.Error);
+        if (request.IsNetworkError || request.IsHttpError)
+        {
+            Log.Info("Send Score: " + request.Error);
+            ServerRequest.ChekRefusedKey(request);
+        }
         else if (Json.TryDeserialize<Root>(request.Text, out var answer) && answer.status == "successful") Log.Info("Send Score: successful");
         else Log.Info("Send Score: the answer could not be read");
         // Lowered even though this routine never raised it; the counter never goes below 0.

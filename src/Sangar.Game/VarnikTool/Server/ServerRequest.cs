@@ -11,6 +11,9 @@ namespace VarnikTool.Server;
 /// </summary>
 public static class ServerRequest
 {
+    // The user key each request carried, so a refusal of a key already replaced does not drop its successor.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<WebRequest, string> SentKeys = new();
+
     /// <summary>Largest answer read: a cloud copy is far smaller.</summary>
     public const long MaxAnswerBytes = 2L * 1024 * 1024;
 
@@ -35,11 +38,28 @@ public static class ServerRequest
         if (_headers)
         {
             request.SetRequestHeader("authorizationgame", SpecialData.keyGame);
-            if (_userKey) request.SetRequestHeader("authorizationuser", GameCenterManager.key);
+            if (_userKey)
+            {
+                request.SetRequestHeader("authorizationuser", GameCenterManager.key);
+                NoteUserKey(request, GameCenterManager.key);
+            }
             if (!string.IsNullOrEmpty(_operatorKey)) request.SetRequestHeader("authorizationoperator", _operatorKey);
         }
 
         return request.Send(client);
+    }
+
+    /// <summary>Remembers the user key <paramref name="_request"/> carries, for <see cref="ChekRefusedKey"/>.</summary>
+    public static void NoteUserKey(WebRequest _request, string _key) => SentKeys.AddOrUpdate(_request, _key);
+
+    /// <summary>
+    /// A 401 to a request that carried the current user key means the key expired or was revoked: the key is
+    /// dropped and a guest sign-in starts at once, which the device secret leads back to the same account.
+    /// </summary>
+    public static void ChekRefusedKey(WebRequest _request)
+    {
+        if (_request.ResponseCode != 401 || !SentKeys.TryGetValue(_request, out var sent)) return;
+        if (sent.Length > 0 && sent == GameCenterManager.key) GameCenterManager.KeyRefused();
     }
 
     /// <summary>False, with the error text logged under <paramref name="_what"/>, when the request failed in transport.</summary>
@@ -49,6 +69,7 @@ public static class ServerRequest
         if (_request.IsNetworkError || _request.IsHttpError || !_request.IsDone)
         {
             Log.Warning($"{_what}: {_request.Error ?? "no answer"}");
+            ChekRefusedKey(_request);
             return false;
         }
 

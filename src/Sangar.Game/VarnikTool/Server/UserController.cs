@@ -44,6 +44,9 @@ public partial class UserController : Behaviour
 
     public void Guest() => StartSignIn(GuestForm(), _showLoading: true);
 
+    /// <summary>A guest sign-in without the busy overlay, after the server refused the held key.</summary>
+    public void SignInAgain() => StartSignIn(GuestForm(), _showLoading: false);
+
     public void ShowRegister()
     {
         if (panelSelect.IsAlive()) panelSelect!.SetActive(false);
@@ -75,7 +78,7 @@ public partial class UserController : Behaviour
             if (panelSelect.IsAlive()) panelSelect!.SetActive(false);
             var device = World.GetService<DeviceInfo>();
             StartSignIn([new("email", device?.DeviceId ?? ""), new("username", ""), new("password", ""),
-                new("device", device?.DeviceName ?? ""), new("deviceModel", device?.DeviceModel ?? "")], _showLoading: false);
+                new("device", device?.DeviceName ?? ""), new("deviceModel", device?.DeviceModel ?? ""), Secret(device)], _showLoading: false);
             return;
         }
 
@@ -94,8 +97,19 @@ public partial class UserController : Behaviour
         if (panelRegister.IsAlive()) panelRegister!.SetActive(false);
     }
 
-    private KeyValuePair<string, string>[] GuestForm() =>
-        [new("device_id", World.GetService<DeviceInfo>()?.DeviceId ?? ""), new("game", SpecialData.Game)];
+    private KeyValuePair<string, string>[] GuestForm()
+    {
+        var device = World.GetService<DeviceInfo>();
+        return [new("device_id", device?.DeviceId ?? ""), new("game", SpecialData.Game), Secret(device)];
+    }
+
+    // The device secret goes with every device sign-in: the account is bound to it and opens only with it.
+    private static KeyValuePair<string, string> Secret(DeviceInfo? _device)
+    {
+        var secret = _device?.DeviceSecret ?? "";
+        Logger.Current.Redact(secret);
+        return new("device_secret", secret);
+    }
 
     private void StartSignIn(KeyValuePair<string, string>[] _form, bool _showLoading)
     {

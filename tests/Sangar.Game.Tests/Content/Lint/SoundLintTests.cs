@@ -1,4 +1,5 @@
 using Sangar.Engine.Audio;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Lint;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
@@ -43,5 +44,44 @@ public sealed class SoundLintTests
 
         Assert.Contains(problems, p => p.StartsWith("the categories are [Gun, Sfx, Audio]", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.EndsWith("(3000) has no entry", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_rendered_bank_keeps_the_mix_and_a_doctored_one_is_caught_on_each_rule()
+    {
+        var bank = SoundBankContent.Build(new Sangar.Engine.IO.AssetsFolder().Root);
+        Assert.Empty(SoundMixLint.Check(bank));
+
+        const int Rate = 44100;
+        var square = new float[Rate / 2];
+        var voice = new float[Rate / 2];
+        for (int i = 0; i < square.Length; i++)
+        {
+            square[i] = (i * 1200 / (Rate / 2)) % 2 == 0 ? 0.2f : -0.2f;
+            voice[i] = 0.3f * (float)((i * 130.0 / Rate) % 1.0 - 0.5);
+        }
+        var doctored = bank.Select(c => c with
+        {
+            Sounds = [.. c.Sounds.Select(s => s.Name switch
+            {
+                "Grount" => s with { Clips = [.. Enumerable.Range(0, 5).Select(_ => new AudioClip("voiced", Rate, 1, voice))] },
+                "Confirm_Shootingh" => s with { Clips = [new AudioClip("square", Rate, 1, square)] },
+                "MetalImpact" => s with { Volume = 10f },
+                "Ak_Fire" => s with { Clips = s.Clips.Take(3).ToArray() },
+                _ => s,
+            })],
+        }).ToList();
+
+        var problems = SoundMixLint.Check(doctored);
+
+        string[] expected =
+        [
+            "the ground impact voiced has the pitch of a voice", "the confirmation square keeps", "MetalImpact_1 peaks at", "the impact MetalImpact_1 ",
+        ];
+        foreach (var start in expected)
+        {
+            Assert.True(problems.Any(p => p.StartsWith(start, StringComparison.Ordinal)), $"no '{start}…' among:\n" + string.Join("\n", problems));
+        }
+        Assert.Contains("Ak_Fire has 3 variants, not at least 5", problems);
     }
 }

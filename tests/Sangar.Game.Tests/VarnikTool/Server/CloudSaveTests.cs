@@ -77,15 +77,15 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
-    public async Task An_unknown_user_key_answer_clears_the_key_so_the_next_start_signs_in_again()
+    public async Task An_unknown_user_key_is_replaced_by_a_fresh_sign_in_and_nothing_local_is_lost()
     {
         await using var online = await OnlineWorld.WithServerAsync(_before: p => p.SetString(GameCenterManager.KeyPreference, "forgotten-key-789"));
         Assert.True(online.Boot(online.AtMenu));
         DataManager.SetInt("coins", 7);
 
         online.Center.LoadDataUser();
-        Assert.True(online.RunUntil(() => Idle(online) && GameCenterManager.key.Length == 0));
-        Assert.Equal("", online.Prefs.GetString(GameCenterManager.KeyPreference, "x"));
+        Assert.True(online.RunUntil(() => Idle(online) && GameCenterManager.key.Length > 0 && GameCenterManager.key != "forgotten-key-789"));
+        Assert.Equal(GameCenterManager.key, online.Prefs.GetString(GameCenterManager.KeyPreference, "x"));
         Assert.Equal(7, DataManager.GetInt("coins", 0));
         online.AssertLogHolds("forgotten-key-789");
     }

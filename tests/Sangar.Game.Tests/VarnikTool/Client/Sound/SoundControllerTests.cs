@@ -32,7 +32,7 @@ public sealed class SoundControllerTests : IDisposable
         Assert.Equal(20, controller.SceneObject.GetComponentsInChildren<AudioSource>().Count());
         Assert.Same(_mixer.FindGroup("Sfx"), controller.players[1].audioSources[3].OutputGroup);
         Assert.Equal(["Gun", "Sfx", "Audio", "Dialog"], controller.players.Select(p => p.Object!.Name));
-        Assert.Equal(24, controller.Data!.categories[1].length);
+        Assert.Equal(Enum.GetValues<SpecialData.Sound.Sfx>().Length, controller.Data!.categories[1].length);
         Assert.Equal(2, controller.Data.categories[1].sounds[16].length);
         Assert.Same(controller, SoundController.Instance);
     }
