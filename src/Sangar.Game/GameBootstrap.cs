@@ -32,6 +32,7 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(input);
         StandardServices.Install(world, settings, fileLog);
         EngineSystems.Install(world, clock, input);
+        Content.Interface.GameKeys.For(world);
         // A test that brings its own sound data registers the mixer that data was built on.
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);

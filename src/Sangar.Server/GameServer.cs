@@ -104,6 +104,12 @@ public sealed class GameServer : IAsyncDisposable
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default).Unwrap();
     }
 
+    /// <summary>Every route this server maps, as (method, pattern); the contract test holds the document to it.</summary>
+    internal IReadOnlyList<(string Method, string Pattern)> Routes =>
+        [.. ((IEndpointRouteBuilder)_app).DataSources.SelectMany(source => source.Endpoints).OfType<RouteEndpoint>()
+            .SelectMany(e => (e.Metadata.GetMetadata<Microsoft.AspNetCore.Routing.HttpMethodMetadata>()?.HttpMethods ?? ["*"])
+                .Select(method => (method, "/" + e.RoutePattern.RawText!.TrimStart('/'))))];
+
     /// <summary>Waits until the process is asked to stop (Ctrl+C, SIGTERM).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 
@@ -146,13 +152,12 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddSingleton<IHouseAdStore>(store);
         builder.Services.AddSingleton<IPackageStore>(store);
         builder.Services.AddSingleton<IAnalyticsStore>(store);
-        builder.Services.AddOpenApi();
         if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits(limits, options.RatePerSecond));
 
         var app = builder.Build();
         app.UseMiddleware<TransportErrors>();
         if (options.RatePerSecond > 0) app.UseRateLimiter();
-        app.MapOpenApi();
+        Contract.ContractDocument.Map(app);
         GameCenterEndpoints.Map(app);
         AccountEndpoints.Map(app);
         ScoreEndpoints.Map(app);

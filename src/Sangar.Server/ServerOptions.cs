@@ -42,6 +42,17 @@ public sealed record ServerOptions
     /// <summary>Highest score "/games/score" accepts; anything above is refused as out of range.</summary>
     public int MaxScore { get; init; } = 100_000_000;
 
+    /// <summary>Scores one account may submit per minute; later ones are refused until the minute has passed. 0 turns this off.</summary>
+    public int ScoresPerMinute { get; init; } = 10;
+
+    /// <summary>
+    /// Highest score per second of account age (an account's first minute counts as a full minute), so an account
+    /// made a moment ago cannot post a score only hours of play reach. The default is about nine times the best the
+    /// expert bot reaches per second of endless play with the strongest guns fully upgraded (65 a second; the
+    /// "score-ceiling" benchmark measures it). 0 turns this off.
+    /// </summary>
+    public int ScorePerSecondOfAge { get; init; } = 600;
+
     /// <summary>How long a token stays valid after its last use; every use extends it again.</summary>
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(90);
 

@@ -25,6 +25,8 @@ public static class ServerSettings
             RatePerSecond = (int)Number(settings, "rate-per-second", defaults.RatePerSecond, 0, 1_000_000),
             CopiesKept = (int)Number(settings, "copies-kept", defaults.CopiesKept, 1, 1000),
             MaxScore = (int)Number(settings, "max-score", defaults.MaxScore, 1, int.MaxValue),
+            ScoresPerMinute = (int)Number(settings, "scores-per-minute", defaults.ScoresPerMinute, 0, 10_000),
+            ScorePerSecondOfAge = (int)Number(settings, "score-per-second", defaults.ScorePerSecondOfAge, 0, int.MaxValue),
             TokenLifetime = TimeSpan.FromDays(Number(settings, "token-days", (long)defaults.TokenLifetime.TotalDays, 1, 3650)),
             PostgresWaitSeconds = (int)Number(settings, "postgres-wait-seconds", defaults.PostgresWaitSeconds, 0, 3600),
         };

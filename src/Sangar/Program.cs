@@ -42,6 +42,8 @@ internal static class Program
             return Refuse(ex.Message);
         }
 
+        if (SettingsCheck.Problem(settings) is { } badSetting) return Refuse(badSetting);
+
         try
         {
             // Checked before the embedded server puts its files there.

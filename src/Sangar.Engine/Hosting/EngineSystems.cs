@@ -24,7 +24,7 @@ public static class EngineSystems
     /// <summary>
     /// Registers the wall <paramref name="clock"/> (<see cref="WallClock.System"/> in a real run, a fake in tests), the screen (unless the host registered its own), the
     /// canvas registry and the render scene, then the systems: input reading <paramref name="input"/> (scripted and
-    /// idle when null), pointer routing and keyboard shortcuts after it, the immediate-mode pass, video and audio,
+    /// idle when null), pointer routing, then the focus navigation and the keyboard shortcuts reading the key table, the immediate-mode pass, video and audio,
     /// animation then particles, and physics. Their declared order is checked when the composition completes.
     /// </summary>
     public static void Install(World world, WallClock clock, IInputSource? input = null)
@@ -35,9 +35,13 @@ public static class EngineSystems
         if (world.GetService<Screen>() == null) world.SetService(new Screen());
         world.SetService(new CanvasRegistry(world));
         world.SetService(new RenderScene(world));
+        var keys = new KeyTable();
+        FocusNavigator.AddActions(keys);
+        world.SetService(keys);
 
         world.AddSystem(new InputState(input ?? new ScriptedInputSource()));
         world.AddSystem(new EventSystem(world));
+        world.AddSystem(new FocusNavigator(world));
         world.AddSystem(new KeyShortcuts(world));
         world.AddSystem(new ImmediateGui(world));
         world.AddSystem(new VideoSystem(world));

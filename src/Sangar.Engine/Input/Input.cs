@@ -80,6 +80,70 @@ public sealed class Input : IWorldSystem
     public bool WasTapped(PointerButton button = PointerButton.Left) =>
         _current.WasButtonPressed(button) && !_current.IsButtonHeld(button);
 
+    /// <summary>The pad's button is held this frame: the triggers past <see cref="TriggerThreshold"/>, the direction pad also by the left stick past <see cref="StickStep"/>.</summary>
+    public bool GetPad(PadButton button) => IsPadHeld(_current, button);
+
+    /// <summary>The pad's button went down this frame (true for exactly one frame per press).</summary>
+    public bool GetPadDown(PadButton button) => IsPadHeld(_current, button) && !IsPadHeld(_previous, button);
+
+    /// <summary>The pad's button came up this frame.</summary>
+    public bool GetPadUp(PadButton button) => !IsPadHeld(_current, button) && IsPadHeld(_previous, button);
+
+    /// <summary>A gamepad is connected.</summary>
+    public bool PadConnected => _current.PadConnected;
+
+    /// <summary>The pad was plugged in or pulled out since the previous frame.</summary>
+    public bool PadConnectionChanged => _current.PadConnected != _previous.PadConnected;
+
+    /// <summary>The pad's right stick (each axis -1..1, +Y down), as reported; the reader applies its own dead zone and curve.</summary>
+    public Vector2 RightStick => _current.RightStick;
+
+    /// <summary>The pad's left stick (each axis -1..1, +Y down), as reported.</summary>
+    public Vector2 LeftStick => _current.LeftStick;
+
+    /// <summary>How far a trigger must be pulled to count as held (0..1).</summary>
+    public float TriggerThreshold { get; set; } = 0.3f;
+
+    /// <summary>How far the left stick must lean to count as a direction-pad press (0..1).</summary>
+    public float StickStep { get; set; } = 0.5f;
+
+    /// <summary>The kind of device the player touched last: a key, click or touch makes it the keyboard; a pad button or stick, the pad.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    private bool IsPadHeld(InputSnapshot snapshot, PadButton button) => button switch
+    {
+        PadButton.None => false,
+        PadButton.LeftTrigger => snapshot.LeftTrigger >= TriggerThreshold,
+        PadButton.RightTrigger => snapshot.RightTrigger >= TriggerThreshold,
+        PadButton.DPadUp => snapshot.IsPadButtonHeld(button) || snapshot.LeftStick.Y <= -StickStep,
+        PadButton.DPadDown => snapshot.IsPadButtonHeld(button) || snapshot.LeftStick.Y >= StickStep,
+        PadButton.DPadLeft => snapshot.IsPadButtonHeld(button) || snapshot.LeftStick.X <= -StickStep,
+        PadButton.DPadRight => snapshot.IsPadButtonHeld(button) || snapshot.LeftStick.X >= StickStep,
+        _ => snapshot.IsPadButtonHeld(button),
+    };
+
+    private void NoteDevice()
+    {
+        for (int i = 1; i < InputSnapshot.PadButtonCount; i++)
+        {
+            if (GetPadDown((PadButton)i))
+            {
+                LastDevice = InputDevice.Pad;
+                return;
+            }
+        }
+        if (_current.RightStick.LengthSquared() > 0.25f) LastDevice = InputDevice.Pad;
+        for (int i = 1; i < InputSnapshot.KeyCount; i++)
+        {
+            if (_current.WasKeyPressed((Key)i) || (_current.IsKeyHeld((Key)i) && !_previous.IsKeyHeld((Key)i)))
+            {
+                LastDevice = InputDevice.Keyboard;
+                return;
+            }
+        }
+        if (GetPointerDown(PointerButton.Left) || _touches.Count > 0) LastDevice = InputDevice.Keyboard;
+    }
+
     /// <summary>The key is held this frame.</summary>
     public bool GetKey(Key key) => _current.IsKeyHeld(key);
 
@@ -112,6 +176,7 @@ public sealed class Input : IWorldSystem
             : _current.PointerPosition - _previous.PointerPosition;
         BuildTouches();
         FirstTouchDelta = ComputeFirstTouchDelta();
+        NoteDevice();
     }
 
     private void BuildTouches()

@@ -10,11 +10,13 @@ namespace Sangar.Engine.Input;
 public sealed class InputSnapshot
 {
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _keysPressed = new bool[KeyCount];
     private readonly bool[] _buttonsPressed = new bool[3];
+    private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly List<TouchPoint> _touches = new();
     private readonly StringBuilder _text = new();
 
@@ -35,6 +37,30 @@ public sealed class InputSnapshot
 
     /// <summary>A look stick's turn this frame, in screen pixels as a drag would give them (+Y down); added to the first touch's movement.</summary>
     public Vector2 LookMotion { get; set; }
+
+    /// <summary>A gamepad is connected.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The pad's left stick, each axis -1..1 with +Y down, as the device reports it (no dead zone applied).</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>The pad's right stick, each axis -1..1 with +Y down, as the device reports it (no dead zone applied).</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>How far the left trigger is pulled, 0..1.</summary>
+    public float LeftTrigger { get; set; }
+
+    /// <summary>How far the right trigger is pulled, 0..1.</summary>
+    public float RightTrigger { get; set; }
+
+    /// <summary>Records whether the pad's <paramref name="button"/> is down; the triggers come from their axes instead.</summary>
+    public void SetPadButton(PadButton button, bool held)
+    {
+        if (button != PadButton.None) _pad[(int)button] = held;
+    }
+
+    /// <summary>Whether the pad's <paramref name="button"/> is down this frame.</summary>
+    public bool IsPadButtonHeld(PadButton button) => _pad[(int)button];
 
     /// <summary>Fingers down, in the platform's slot order (the first is the first touch).</summary>
     public IReadOnlyList<TouchPoint> Touches => _touches;
@@ -88,8 +114,14 @@ public sealed class InputSnapshot
         Array.Clear(_buttons);
         Array.Clear(_keysPressed);
         Array.Clear(_buttonsPressed);
+        Array.Clear(_pad);
         _touches.Clear();
         _text.Clear();
+        PadConnected = false;
+        LeftStick = default;
+        RightStick = default;
+        LeftTrigger = 0f;
+        RightTrigger = 0f;
         PointerPosition = default;
         PointerMotion = default;
         PointerCaptured = false;
@@ -114,6 +146,12 @@ public sealed class InputSnapshot
         Array.Copy(other._buttons, _buttons, _buttons.Length);
         Array.Copy(other._keysPressed, _keysPressed, KeyCount);
         Array.Copy(other._buttonsPressed, _buttonsPressed, _buttonsPressed.Length);
+        Array.Copy(other._pad, _pad, PadButtonCount);
+        PadConnected = other.PadConnected;
+        LeftStick = other.LeftStick;
+        RightStick = other.RightStick;
+        LeftTrigger = other.LeftTrigger;
+        RightTrigger = other.RightTrigger;
         _touches.Clear();
         _touches.AddRange(other._touches);
         _text.Clear().Append(other._text);

@@ -67,6 +67,38 @@ public sealed class ScriptedInputSource : IInputSource
         _state.MarkKeyPressed(key);
     }
 
+    /// <summary>Plugs a gamepad in or pulls it out; pulling it out lets go of everything on it.</summary>
+    public void ConnectPad(bool connected)
+    {
+        _state.PadConnected = connected;
+        if (connected) return;
+        foreach (var button in Enum.GetValues<PadButton>()) _state.SetPadButton(button, false);
+        _state.LeftStick = _state.RightStick = default;
+        _state.LeftTrigger = _state.RightTrigger = 0f;
+    }
+
+    /// <summary>Holds the pad's <paramref name="button"/> down until released (a trigger is pulled fully); connects the pad.</summary>
+    public void PressPad(PadButton button) => SetPad(button, true);
+
+    /// <summary>Lets go of the pad's <paramref name="button"/>.</summary>
+    public void ReleasePad(PadButton button) => SetPad(button, false);
+
+    /// <summary>Holds the pad's sticks where given (each axis -1..1, +Y down); connects the pad.</summary>
+    public void MoveSticks(Vector2 left, Vector2 right)
+    {
+        _state.PadConnected = true;
+        _state.LeftStick = left;
+        _state.RightStick = right;
+    }
+
+    private void SetPad(PadButton button, bool held)
+    {
+        _state.PadConnected = true;
+        if (button == PadButton.LeftTrigger) _state.LeftTrigger = held ? 1f : 0f;
+        else if (button == PadButton.RightTrigger) _state.RightTrigger = held ? 1f : 0f;
+        else _state.SetPadButton(button, held);
+    }
+
     /// <summary>Adds typed characters for the next read.</summary>
     public void TypeText(string text) => _state.AppendText(text);
 

@@ -10,8 +10,11 @@ namespace Sangar.Engine.UI;
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
-    /// <summary>The key that presses the control.</summary>
+    /// <summary>The key that presses the control when no <see cref="Action"/> is named.</summary>
     public Key Key { get; set; } = Key.Escape;
+
+    /// <summary>The <see cref="KeyTable"/> action whose keys and pad button press the control; set before the object is enabled.</summary>
+    public string? Action { get; set; }
 
     /// <summary>The control on this object, if any.</summary>
     public Selectable? Control => SceneObject.GetComponent<Selectable>();

@@ -5,8 +5,8 @@ using Sangar.Engine.UI;
 /// <summary>
 /// The mouse and wheel side of the desktop controls in a level: a click on the field captures the mouse for
 /// mouse-look; while captured the left button fires (held is automatic for a rifle), the right button zooms
-/// and the wheel switches gun; Escape releases the mouse, and Escape with the mouse free presses
-/// <see cref="leave"/>. Keys for reload, cover and switch press the HUD's own buttons (see the level scene).
+/// and the wheel switches gun. The back key (the level screen's, see <see cref="Back"/>) releases the mouse, and
+/// with the mouse free presses <see cref="leave"/>. Keys for the HUD's controls press its own buttons.
 /// </summary>
 public class DesktopControls : Behaviour
 {
@@ -18,18 +18,6 @@ public class DesktopControls : Behaviour
     {
         var input = World.GetService<Input>();
         if (input == null || hud == null) return;
-        if (input.GetKeyDown(Key.Escape))
-        {
-            if (input.CapturePointer)
-            {
-                Release(input);
-            }
-            else if (leave != null && leave.IsActiveAndEnabled && leave.Interactable)
-            {
-                leave.OnClick.Invoke();
-            }
-            return;
-        }
         if (!input.CapturePointer)
         {
             if (input.GetPointerDown(PointerButton.Left) && World.GetService<EventSystem>()?.IsPointerOverUi() != true) input.CapturePointer = true;
@@ -47,6 +35,15 @@ public class DesktopControls : Behaviour
         }
         if (input.GetPointerDown(PointerButton.Right)) hud.Zoom();
         if (input.Wheel.Y != 0f) hud.NextGun();
+    }
+
+    /// <summary>The level screen's back key: frees a captured mouse, else presses <see cref="leave"/> (pause).</summary>
+    public void Back()
+    {
+        var input = World.GetService<Input>();
+        if (input == null) return;
+        if (input.CapturePointer) Release(input);
+        else if (leave != null && leave.IsActiveAndEnabled && leave.Interactable) leave.OnClick.Invoke();
     }
 
     protected override void OnDisabled()

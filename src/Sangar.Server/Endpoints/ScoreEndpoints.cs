@@ -52,6 +52,7 @@ internal static class ScoreEndpoints
             if (!TryScore(root, "score_1", required: true, context.Options.MaxScore, out var score1)) return Results.Json(Failed($"score_1 must be a whole number from 0 to {context.Options.MaxScore}"));
             if (!TryScore(root, "score_2", required: false, context.Options.MaxScore, out var score2)) return Results.Json(Failed($"score_2 must be a whole number from 0 to {context.Options.MaxScore}"));
 
+            if (await Implausible(user.Value, score1, context, scores, cancel) is { } implausible) return Results.Json(Failed(implausible));
             var kept = await scores.KeepBestAsync(user.Value, context.Options.Game, score1, score2, context.Now, cancel);
             return Results.Json(new ScoreAnswer(SignInAnswer.Successful, "score kept", new ScoreData(kept.Id, kept.User, 1, kept.Score1, kept.Score2,
                 null, null, null, ServerContext.IsoUtc(kept.CreatedAt), ServerContext.IsoUtc(kept.UpdatedAt))));
@@ -72,6 +73,31 @@ internal static class ScoreEndpoints
         var page = await scores.LeaderboardAsync(context.Options.Game, rows, user, cancel);
         var data = new LeaderboardData(page.Players, [.. page.Top.Select(Row)], page.Own is { } own ? Row(own) : null);
         return Results.Json(new LeaderboardAnswer(SignInAnswer.Successful, "leaderboard", data));
+    }
+
+    // Per account: at most so many submissions a minute, and no more score than its age allows. Refused scores are
+    // not stored, so the leaderboard ranks only accepted ones.
+    private static async Task<string?> Implausible(long user, int score, ServerContext context, IScoreStore scores, CancellationToken cancel)
+    {
+        var options = context.Options;
+        if (options.ScoresPerMinute <= 0 && options.ScorePerSecondOfAge <= 0) return null;
+        var now = context.Now;
+        var check = await scores.NoteSubmissionAsync(user, now, now - 60_000, cancel);
+        if (options.ScoresPerMinute > 0 && check.Earlier >= options.ScoresPerMinute)
+        {
+            context.Refused("score past the submissions per minute");
+            return $"too many scores: at most {options.ScoresPerMinute} a minute";
+        }
+
+        var ageSeconds = Math.Max(60, (now - check.AccountCreatedAt) / 1000);
+        var ceiling = options.ScorePerSecondOfAge <= 0 ? long.MaxValue : ageSeconds * options.ScorePerSecondOfAge;
+        if (score > ceiling)
+        {
+            context.Refused("score above what the account's age allows");
+            return $"score {score} is more than an account {ageSeconds} s old can reach ({ceiling})";
+        }
+
+        return null;
     }
 
     private static LeaderboardRow Row(RankedScore score) => new(score.Rank, score.User, score.Score);

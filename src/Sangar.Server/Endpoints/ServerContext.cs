@@ -38,8 +38,17 @@ internal sealed class ServerContext(ServerOptions options, IServerStore store)
         return header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase) ? header["Bearer ".Length..].Trim() : "";
     }
 
+    private long _refused;
+
+    /// <summary>Requests refused as implausible or unauthorised since start.</summary>
+    public long RefusedCount => Interlocked.Read(ref _refused);
+
     /// <summary>Counts a refused request in the log, by kind only: no key, body or address goes into the line.</summary>
-    public void Refused(string kind) => Options.Log?.Invoke($"server Information: refused: {kind}");
+    public void Refused(string kind)
+    {
+        var count = Interlocked.Increment(ref _refused);
+        Options.Log?.Invoke($"server Warning: refused: {kind} ({count} refused since start)");
+    }
 
     public static string IsoUtc(long unixMilliseconds) =>
         DateTimeOffset.FromUnixTimeMilliseconds(unixMilliseconds).UtcDateTime

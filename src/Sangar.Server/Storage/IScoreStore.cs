@@ -10,12 +10,21 @@ public interface IScoreStore
     Task<ScoreRecord> KeepBestAsync(long user, string game, int score1, int score2, long now, CancellationToken cancel);
 
     /// <summary>
+    /// Notes a score submission of <paramref name="user"/> at <paramref name="now"/> and answers how many it made
+    /// since <paramref name="since"/> before this one, with the account's creation time.
+    /// </summary>
+    Task<SubmissionCheck> NoteSubmissionAsync(long user, long now, long since, CancellationToken cancel);
+
+    /// <summary>
     /// The best <paramref name="count"/> rows of the game, highest first (a tie goes to whoever reached it first),
     /// with competition ranks (1, 2, 2, 4); the row and rank of <paramref name="user"/> when given and ranked; and
     /// how many players have a score.
     /// </summary>
     Task<LeaderboardPage> LeaderboardAsync(string game, int count, long? user, CancellationToken cancel);
 }
+
+/// <summary>An account's earlier submissions in the window and when the account was made.</summary>
+public sealed record SubmissionCheck(int Earlier, long AccountCreatedAt);
 
 /// <summary>One stored best score.</summary>
 public sealed record ScoreRecord(long Id, long User, int Score1, int Score2, long CreatedAt, long UpdatedAt);

@@ -34,6 +34,7 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
             await ExecuteAsync(connection, transaction, _dialect.Schema, cancel);
             await CreateAnalyticsTablesAsync(connection, transaction, cancel);
             await UpgradeAccountsAsync(connection, transaction, cancel);
+            await CreateSubmissionTablesAsync(connection, transaction, cancel);
             await ExecuteAsync(connection, transaction,
                 "INSERT INTO games (guid, id, name, player_count, created_at, updated_at) VALUES (@game, 1, 'Sangar', 0, @now, @now) ON CONFLICT (guid) DO NOTHING;",
                 cancel, ("@game", game), ("@now", now));

@@ -46,8 +46,7 @@ public sealed class MenuWalkWindowTests : IDisposable
 
             if (_byKeys)
             {
-                Press(host, script, Key.Tab);
-                Press(host, script, Key.Enter);
+                TabTo(host, script, menu, menu.play_btn!);
                 TabTo(host, script, menu, menu.startLevel_btn!);
                 TabTo(host, script, menu, menu.selectGun!.play_btn!);
                 TabTo(host, script, menu, menu.preLevel!.play_btn!);
@@ -61,6 +60,38 @@ public sealed class MenuWalkWindowTests : IDisposable
             }
 
             Assert.True(RunUntil(host, () => world.Scenes.ActiveSceneName == LevelStandInScene.SceneName, 600));
+        }
+        finally
+        {
+            world.Quit();
+            MainMenu.state = 0;
+        }
+    }
+
+    [WindowFact]
+    public void The_keyboard_alone_asks_to_quit_and_quits_from_the_dialog()
+    {
+        var (world, script, host) = GameWindow.Open(_folder);
+        using var window = host;
+        int quits = 0;
+        world.QuitRequested += () => quits++;
+        MainMenu.state = 0;
+        try
+        {
+            Assert.True(world.Scenes.Load(MainScene.SceneName));
+            host.RunFrames(3);
+            var dialog = MessageController.instance!;
+            Press(host, script, Key.Escape);
+            Assert.True(dialog.panel!.ActiveInHierarchy);
+            Assert.Equal(MainMenu.QuitQuestion, dialog.message_txt!.Text);
+            Press(host, script, Key.Tab);
+            Assert.Same(dialog.submit_btn, world.Service<FocusNavigator>().Focused);
+            // The highlight is drawn over the dialog's confirm button.
+            var ring = world.Find("Ring")!;
+            Assert.True(ring.ActiveInHierarchy);
+            Assert.True(ring.GetComponent<UiRect>()!.ScreenBounds.Contains(dialog.submit_btn!.GetComponent<UiRect>()!.ScreenBounds.Center));
+            Press(host, script, Key.Enter);
+            Assert.Equal(1, quits);
         }
         finally
         {

@@ -108,6 +108,19 @@ public sealed class StartupRefusalTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--Server:TimeoutSeconds=abc", "Setting Server:TimeoutSeconds = 'abc' is not allowed: it must be a whole number from 1 to 600.")]
+    [InlineData("--Ads:FillRate=NaN", "Setting Ads:FillRate = 'NaN' is not allowed: it must be a number from 0 to 1.")]
+    [InlineData("--Server:GameCenterBase=ftp://host", "Setting Server:GameCenterBase = 'ftp://host' is not allowed: it must be \"local\" or an http or https address.")]
+    [InlineData("--Device:Reachability=maybe", "it must be one of reachable, unreachable")]
+    [InlineData("--Nope:Nothing=1", "Unknown setting Nope:Nothing = '1': there is no section 'Nope'; the sections are ")]
+    [InlineData("--Ads:Nope=1", "Unknown setting Ads:Nope = '1': the Ads settings are KeyAds, Network, FillRate")]
+    public void A_setting_that_is_unknown_or_out_of_its_range_is_refused_naming_key_value_and_what_is_allowed(string setting, string reason)
+    {
+        var outcome = GameProcess.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(_root, "data"), setting]);
+        AssertRefused(outcome, 2, reason);
+    }
+
+    [Theory]
     [InlineData("--frames", "needs a value")]
     [InlineData("--frames=abc", "must be a whole number")]
     [InlineData("--frames=0", "must be a whole number")]

@@ -334,10 +334,10 @@ public sealed class MainMenuTests : IDisposable
     public void The_keyboard_alone_reaches_a_level()
     {
         var menu = _f.OpenMain();
-        // Tab to the play button of the title panel, the first in reading order.
+        // The top bar comes first in reading order, then the title panel's play button.
         _f.Key(Key.Tab);
-        Assert.Same(menu.play_btn, menu.GetComponent<MenuKeys>()!.Focused);
-        _f.Key(Key.Enter);
+        Assert.Same(menu.gift!.claim_btn, menu.GetComponent<MenuKeys>()!.Focused);
+        PressByKeys(menu, menu.play_btn!);
         Assert.True(menu.levels_Panel!.ActiveSelf);
         PressByKeys(menu, menu.startLevel_btn!);
         Assert.True(menu.selectGun!.root!.ActiveSelf);

@@ -3,6 +3,7 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Ads;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 
@@ -44,6 +45,8 @@ public static class LocalAdLayout
         panel.cta_btn.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 100f));
         panel.close_btn = UiLayout.Button(back.Transform, "Close", AdCopy.CloseText, Vector2.Zero, new Vector2(220f, 90f), UiLayout.CancelColour);
         panel.close_btn.At(new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(220f, 90f));
+        // Back closes the advert once its close button is offered.
+        UiKit.Panel(back.SceneObject, panel.close_btn);
         var badge = UiLayout.Box(back.Transform, "Countdown Badge", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(120f, 120f));
         panel.countdown_txt = SceneUi.Text(badge.Transform, "Countdown", "", 56f, TextAlignment.MiddleCenter, UiLayout.TextColour);
         panel.countdown_txt.UiRect!.Stretch();
@@ -85,6 +88,8 @@ public static class LocalAdLayout
         title.RaycastTarget = false;
         var cta = SceneUi.Text(strip.Transform, "CTA", _copy.CallToAction + " ←", 30f, TextAlignment.MiddleRight, UiLayout.TextColour).At(new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(560f, 50f));
         cta.RaycastTarget = false;
+        // The banner lies under every modal panel's dimmer, whatever canvas it is on.
+        canvas.SceneObject.AddComponent<HiddenUnderModal>().Target = strip.SceneObject;
         return canvas.SceneObject;
     }
 

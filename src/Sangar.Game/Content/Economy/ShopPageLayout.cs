@@ -1,9 +1,9 @@
 using System.Numerics;
-using Sangar.Engine.Input;
 using Sangar.Engine.IO;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Tolvar.system.Shop;
 using VarnikTool.Currency;
@@ -43,8 +43,8 @@ public static class ShopPageLayout
         UiLayout.Text(box.Transform, "Title", Title, new Vector2(0f, -455f), new Vector2(800f, 100f), 64f);
         var close = UiLayout.Button(box.Transform, "Close", CloseText, new Vector2(-760f, -455f), new Vector2(220f, 90f), UiLayout.CancelColour);
         close.OnClick.AddListener(shop.Hide);
-        // Escape closes the shop while it is open, before it reaches the menu under it.
-        close.SceneObject.AddComponent<KeyShortcut>().Key = Key.Escape;
+        // Back closes the shop while it is open, before it reaches the menu under it.
+        UiKit.Panel(panel.SceneObject, close);
 
         for (var i = 0; i < shop.items.Length; i++)
         {

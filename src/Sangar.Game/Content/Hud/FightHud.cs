@@ -1,8 +1,8 @@
 using System.Numerics;
-using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool;
@@ -130,17 +130,14 @@ public static class FightHud
 
     private static void PowerUps(World _world, Transform _parent, HUDController _hud)
     {
-        var keys = KeyShortcuts.For(_world);
-        var heal = HudLayout.Control(_parent, "PowerUp_01", HudTheme.HealCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour);
-        var drone = HudLayout.Control(_parent, "PowerUp_02", HudTheme.DroneCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f + HudTheme.SmallControl.X + HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour);
+        var heal = HudLayout.Control(_parent, "PowerUp_01", HudTheme.HealCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour, GameKeys.Heal);
+        var drone = HudLayout.Control(_parent, "PowerUp_02", HudTheme.DroneCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f + HudTheme.SmallControl.X + HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour, GameKeys.Drone);
         _hud.powerUp_01 = PowerUp(heal, SpecialData.NameCurrency.PowerUp_01);
         _hud.powerUp_01.canAct = () => LevelManager.Instance?.CanHeal == true;
         _hud.powerUp_01.action = () => LevelManager.Instance?.PowerUp_01() == true;
         _hud.powerUp_02 = PowerUp(drone, SpecialData.NameCurrency.PowerUp_02);
         _hud.powerUp_02.canAct = () => LevelManager.Instance?.CanStrike == true;
         _hud.powerUp_02.action = () => LevelManager.Instance?.PowerUp_02() == true;
-        keys.Bind(Key.Digit1, heal);
-        keys.Bind(Key.Digit2, drone);
     }
 
     private static PowerUpShower PowerUp(Button _button, SpecialData.NameCurrency _currency)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
@@ -11,7 +11,7 @@ namespace Sangar.Game.Content.Hud;
 /// <summary>
 /// Builds the level's interface: fire (bottom right, pressed and released like a trigger), reload, zoom and
 /// gun switch around it, cover bottom left, the two ammunition panels, the spread cross-hair, the kill text and
-/// the floating damage numbers; R, Space/C, Q, F and Z press reload, cover, switch, fire and zoom.
+/// the floating damage numbers; each control is pressed by its row of the key table and shows its key.
 /// </summary>
 public static class HudBuilder
 {
@@ -30,27 +30,18 @@ public static class HudBuilder
         hud.crosAir = hud.sizeCrosAir.SceneObject;
         hud.zoomReticle = HudLayout.Reticle(t);
 
-        var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour);
+        var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour, GameKeys.Fire);
         fire.OnPress.AddListener(hud.FireDown);
         fire.OnRelease.AddListener(hud.FireUp);
-        var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control);
+        var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control, GameKeys.Reload);
         reload.OnClick.AddListener(hud.Reload);
-        var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control);
+        var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.Zoom);
         zoom.OnClick.AddListener(hud.Zoom);
-        var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control);
+        var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.SwitchGun);
         next.OnClick.AddListener(hud.NextGun);
-        var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control);
+        var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control, GameKeys.Cover);
         cover.OnClick.AddListener(hud.ChangeState);
         foreach (var b in (Button[])[reload, zoom, next, cover]) b.SceneObject.AddComponent<SfxButton>();
-
-        var keys = KeyShortcuts.For(_world);
-        keys.Bind(Key.R, reload);
-        keys.Bind(Key.Space, cover);
-        keys.Bind(Key.C, cover);
-        keys.Bind(Key.Q, next);
-        // A gamepad's triggers arrive as F (fire) and Z (zoom).
-        keys.Bind(Key.F, fire);
-        keys.Bind(Key.Z, zoom);
 
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);

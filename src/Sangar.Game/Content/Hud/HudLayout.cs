@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 
@@ -19,17 +20,12 @@ public static class HudLayout
     public static readonly Vector2 BottomRight = new(1f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A round-cornered control pinned at <paramref name="_corner"/>, moved by <paramref name="_offset"/>.</summary>
-    public static Button Control(Transform _parent, string _name, string _caption, Vector2 _corner, Vector2 _offset, Vector2 _size, Color _colour)
-    {
-        var button = UiLayout.Button(_parent, _name, _caption, Vector2.Zero, _size, _colour).At(_corner, _offset, _size);
-        if (button.SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is { } caption)
-        {
-            caption.FontSize = HudTheme.CaptionSize;
-            caption.Color = HudTheme.Text;
-        }
-        return button;
-    }
+    /// <summary>
+    /// A control pinned at <paramref name="_corner"/>, moved by <paramref name="_offset"/>; pressed by
+    /// <paramref name="_action"/>'s key and wearing its chip when one is given.
+    /// </summary>
+    public static Button Control(Transform _parent, string _name, string _caption, Vector2 _corner, Vector2 _offset, Vector2 _size, Color _colour, string? _action = null) =>
+        UiKit.Button(_parent, _name, _caption, _corner, _offset, _size, _colour, ButtonLook.Hud, _action);
 
     /// <summary>A dark panel pinned at <paramref name="_corner"/>.</summary>
     public static Image Panel(Transform _parent, string _name, Vector2 _corner, Vector2 _offset, Vector2 _size) =>

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
+using Sangar.Game.Content.Interface;
 
 namespace Sangar.Game.Content.Hud;
 
-/// <summary>The heads-up display's colours, sizes and captions in one place (canvas units of a 1920-wide screen).</summary>
+/// <summary>The heads-up display's variant of <see cref="UiTheme"/>: its see-through colours over the field, its sizes and captions.</summary>
 public static class HudTheme
 {
     public static readonly Color Control = new(0.08f, 0.08f, 0.1f, 0.55f);
@@ -11,9 +12,9 @@ public static class HudTheme
     public static readonly Color PanelColour = new(0.06f, 0.06f, 0.08f, 0.6f);
     public static readonly Color BarBack = new(1f, 1f, 1f, 0.16f);
     public static readonly Color BarFill = new(1f, 0.78f, 0.35f, 0.95f);
-    public static readonly Color Text = new(0.97f, 0.95f, 0.9f, 1f);
+    public static readonly Color Text = UiTheme.Text;
     public static readonly Color Cross = new(1f, 1f, 1f, 0.9f);
-    public static readonly Color Critical = new(1f, 0.78f, 0.2f);
+    public static readonly Color Critical = UiTheme.Gold;
     public static readonly Color HeadShot = new(1f, 0.32f, 0.22f);
 
     public static readonly Color Blood = new(0.75f, 0.05f, 0.03f, 1f);
@@ -39,15 +40,15 @@ public static class HudTheme
     public static readonly Vector2 CoverSize = new(200f, 200f);
     public static readonly Vector2 AmmoPanel = new(400f, 96f);
     public static readonly Vector2 ResultButton = new(220f, 72f);
-    public const float Margin = 40f;
-    public const float Gap = 24f;
+    public const float Margin = UiTheme.Margin;
+    public const float Gap = UiTheme.Gap;
     public const float CrossArm = 16f;
     public const float CrossThickness = 4f;
     public static readonly Color Reticle = new(1f, 0.2f, 0.15f, 0.95f);
     public const float ReticleGap = 7f;
     public const float ReticleTick = 12f;
     public const float ReticleThickness = 3f;
-    public const float CaptionSize = 40f;
+    public const float CaptionSize = UiTheme.BodySize;
     public const float AmmoTextSize = 38f;
 
     public const string FireCaption = "شلیک";

@@ -22,6 +22,7 @@ public static class ContentLint
         new AchivmentLint(),
         new MenuLint(),
         new DifficultyLint(),
+        new KeyTableLint(),
         new LeagueLint(),
     ];
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Sangar.Engine.Animation;
-using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Hud;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
@@ -19,13 +19,7 @@ public static partial class LevelPanels
     public const string PauseCaption = "توقف";
     public const string NoAmmoText = "بدون مهمات";
 
-    // The HUD's controls by object name and the desktop key each shows.
-    private static readonly (string Control, string Key)[] ControlKeys =
-    [
-        ("Fire", "F"), ("Reload", "R"), ("Zoom", "Z"), ("Switch", "Q"), ("Cover", "Space"), ("PowerUp_01", "1"), ("PowerUp_02", "2"),
-    ];
-
-    private static Button CompleteHud(World _world, UIController _ui, PanelKeys _keys)
+    private static Button CompleteHud(World _world, UIController _ui)
     {
         var root = _ui.SceneObject;
         var t = root.Transform;
@@ -33,17 +27,9 @@ public static partial class LevelPanels
         gate.group = root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
         gate.hud = _ui.hud;
 
-        var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control);
+        var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control, GameKeys.PauseGame);
         pause.SceneObject.AddComponent<SfxButton>();
         pause.OnClick.AddListener(_ui.TogglePause);
-        PanelLayout.KeyChip(pause.Transform, "Esc / P");
-        var shortcuts = KeyShortcuts.For(_world);
-        shortcuts.Bind(Key.P, pause);
-        if (t.Find("Zoom")?.SceneObject.GetComponent<Button>() is { } zoom) shortcuts.Bind(Key.Z, zoom);
-        foreach (var (control, key) in ControlKeys)
-        {
-            if (t.Find(control) is { } found) PanelLayout.KeyChip(found, key);
-        }
         if (_ui.hud is { } hud)
         {
             PriceTag(_world, hud.powerUp_01);
@@ -51,7 +37,6 @@ public static partial class LevelPanels
             NoAmmoCue(hud.gun_01);
             NoAmmoCue(hud.gun_02);
         }
-        _ = _keys;
         return pause;
     }
 

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 
 namespace Sangar.Game.Content.Panels;
 
 public static partial class LevelPanels
 {
-    private static void Results(World _world, Transform _canvas, UIController _ui, PanelKeys _keys)
+    private static void Results(World _world, Transform _canvas, UIController _ui)
     {
         var title = GameManager.Instance?.level?.title ?? "";
 
@@ -18,22 +18,19 @@ public static partial class LevelPanels
         Stars(winCard, PanelTheme.Win);
         PanelLayout.Line(winCard, "Level", title, PanelTheme.BodySize, 250f, 70f).Color = PanelTheme.Muted;
         win.reward_txt = PanelLayout.Line(winCard, "Reward", "", 46f, 340f, 80f);
-        win.home_btn = PanelLayout.FootButton(winCard, "Home", LevelPanelTexts.Home, "Enter", PanelTheme.Confirm, 0, 2);
-        win.double_btn = PanelLayout.FootButton(winCard, "Double", LevelPanelTexts.DoubleReward, "D", PanelTheme.Advert, 1, 2);
+        win.home_btn = PanelLayout.FootButton(winCard, "Home", LevelPanelTexts.Home, GameKeys.WinHome, PanelTheme.Confirm, 0, 2);
+        win.double_btn = PanelLayout.FootButton(winCard, "Double", LevelPanelTexts.DoubleReward, GameKeys.Double, PanelTheme.Advert, 1, 2);
         win.double_btn.SceneObject.SetActive(false);
         win.double_unit = Ads.RewardedButtonLayout.Attach(_canvas, "DoubleVideo", win.double_btn);
         win.root = winRoot;
-        _keys.Bind(Key.Enter, win.home_btn);
-        _keys.Bind(Key.D, win.double_btn);
         _ui.winPage = win;
 
         var lose = PanelLayout.Holder(_world, _canvas, "Game Over Page").AddComponent<GameOverPage>();
         var (loseRoot, loseCard) = PanelLayout.Modal(lose.Transform, "Page", PanelTheme.ResultCard, LevelPanelTexts.LoseTitle, PanelTheme.Lose);
         PanelLayout.Line(loseCard, "Level", title, PanelTheme.BodySize, 190f, 70f).Color = PanelTheme.Muted;
         lose.reward_txt = PanelLayout.Line(loseCard, "Reward", "", 46f, 300f, 80f);
-        lose.home_btn = PanelLayout.FootButton(loseCard, "Home", LevelPanelTexts.Home, "Enter", PanelTheme.Confirm, 0, 1);
+        lose.home_btn = PanelLayout.FootButton(loseCard, "Home", LevelPanelTexts.Home, GameKeys.LoseHome, PanelTheme.Confirm, 0, 1);
         lose.root = loseRoot;
-        _keys.Bind(Key.Enter, lose.home_btn);
         _ui.gameOver = lose;
 
         var result = PanelLayout.Holder(_world, _canvas, "Result Page").AddComponent<ResultPage>();
@@ -47,9 +44,8 @@ public static partial class LevelPanels
         result.bestRecord_txt = PanelLayout.Line(resultCard, "Best", "0", 52f, 410f, 64f);
         result.bestRecord_txt.RightToLeft = false;
         result.newHighScore = Badge(resultCard, LevelPanelTexts.NewRecord);
-        result.mainMenu_btn = PanelLayout.FootButton(resultCard, "Main Menu", LevelPanelTexts.MainMenu, "Enter", PanelTheme.Confirm, 0, 1);
+        result.mainMenu_btn = PanelLayout.FootButton(resultCard, "Main Menu", LevelPanelTexts.MainMenu, GameKeys.ScoreHome, PanelTheme.Confirm, 0, 1);
         result.root = resultRoot;
-        _keys.Bind(Key.Enter, result.mainMenu_btn);
         _ui.resultPage = result;
     }
 
@@ -74,7 +70,7 @@ public static partial class LevelPanels
         ribbon.UiRect!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(190f, 290f), new Vector2(230f, 64f));
         ribbon.Color = PanelTheme.Win;
         ribbon.RaycastTarget = false;
-        var text = Scenes.SceneUi.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, new Color(0.2f, 0.1f, 0.02f, 1f));
+        var text = Scenes.SceneUi.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, UiTheme.InkOnGold);
         text.UiRect!.Stretch();
         text.RaycastTarget = false;
         ribbon.SceneObject.SetActive(false);

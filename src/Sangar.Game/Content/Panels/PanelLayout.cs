@@ -2,16 +2,16 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
-using VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Content.Panels;
 
 /// <summary>
 /// The layout vocabulary of the panels: a modal (a dimmed screen with a card that slides and fades in on
 /// unscaled time), its title and body lines, a row of buttons laid right to left along the card's foot, a
-/// price with its currency icon, and the small key chip that shows a control's desktop key.
+/// price with its currency icon.
 /// </summary>
 public static class PanelLayout
 {
@@ -29,6 +29,7 @@ public static class PanelLayout
         edge.RaycastTarget = false;
         var title = Line(card.Transform, "Title", _title, PanelTheme.TitleSize, 40f, 120f);
         title.Color = _titleColour;
+        UiKit.Panel(dim.SceneObject);
         var reveal = PanelReveal.On(dim.SceneObject, card.UiRect, PanelTheme.RevealSeconds);
         reveal.slide = new Vector2(0f, PanelTheme.RevealSlide);
         dim.SceneObject.SetActive(false);
@@ -46,33 +47,13 @@ public static class PanelLayout
 
     /// <summary>
     /// Button <paramref name="_slot"/> of <paramref name="_count"/> along the card's foot, the first on the right
-    /// (the reading start), with its desktop key in a chip at its corner.
+    /// (the reading start), pressed by <paramref name="_action"/>'s key and wearing its chip.
     /// </summary>
-    public static Button FootButton(Transform _card, string _name, string _caption, string _key, Color _colour, int _slot, int _count, float _raise = 0f)
+    public static Button FootButton(Transform _card, string _name, string _caption, string _action, Color _colour, int _slot, int _count, float _raise = 0f)
     {
         float step = PanelTheme.Button.X + PanelTheme.ButtonGap;
         float x = ((_count - 1) * 0.5f - _slot) * step;
-        var button = UiLayout.Button(_card, _name, _caption, Vector2.Zero, PanelTheme.Button, _colour);
-        button.SceneObject.GetComponent<UiRect>()!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -40f - _raise), PanelTheme.Button);
-        Caption(button, PanelTheme.CaptionSize);
-        button.SceneObject.AddComponent<SfxButton>();
-        if (_key.Length > 0) KeyChip(button.Transform, _key);
-        return button;
-    }
-
-    /// <summary>A small chip with a desktop key's name, on the top-left corner of <paramref name="_control"/> and running inward.</summary>
-    public static Label KeyChip(Transform _control, string _key)
-    {
-        float width = 22f + _key.Length * 15f;
-        var chip = UiFactory.Create<Image>(_control, "Key");
-        chip.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0f, 0.5f), new Vector2(-8f, 6f), new Vector2(width, 34f));
-        chip.Color = PanelTheme.KeyChip;
-        chip.RaycastTarget = false;
-        var text = SceneUi.Text(chip.Transform, "Text", _key, PanelTheme.KeySize, TextAlignment.MiddleCenter, PanelTheme.KeyText);
-        text.UiRect!.Stretch();
-        text.RightToLeft = false;
-        text.RaycastTarget = false;
-        return text;
+        return UiKit.Button(_card, _name, _caption, UiKit.Bottom, new Vector2(x, -40f - _raise), PanelTheme.Button, _colour, ButtonLook.Panel, _action);
     }
 
     /// <summary>A price band across the card: the amount (a bare number) beside its currency's icon.</summary>
@@ -98,14 +79,5 @@ public static class PanelLayout
         var holder = _world.CreateObject(_name, _parent);
         holder.AddComponent<UiRect>().Stretch();
         return holder;
-    }
-
-    public static Label? Caption(Button _button, float _size)
-    {
-        if (_button.Transform.Find("Text")?.SceneObject.GetComponent<Label>() is not { } caption) return null;
-        caption.FontSize = _size;
-        caption.Wrap = false;
-        caption.RaycastTarget = false;
-        return caption;
     }
 }

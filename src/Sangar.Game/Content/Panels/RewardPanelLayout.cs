@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sangar.Engine.Animation;
-using Sangar.Engine.Input;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
@@ -23,7 +23,6 @@ public static class RewardPanelLayout
     {
         ArgumentNullException.ThrowIfNull(_world);
         var canvas = UiLayout.Canvas(_world, "Reward Canvas", null, SortOrder);
-        var keys = canvas.SceneObject.AddComponent<PanelKeys>();
         var holder = PanelLayout.Holder(_world, canvas.Transform, "Reward Panel");
         holder.SetActive(false);
         var panel = holder.AddComponent<RewardPanel>();
@@ -33,13 +32,12 @@ public static class RewardPanelLayout
         panel.parentShower = rows.Transform;
         panel.templateShower = Row(_world);
         panel.rowStep = new Vector2(PanelTheme.RewardRow.X + 30f, PanelTheme.RewardRow.Y + 24f);
-        panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, "Enter", PanelTheme.Confirm, 0, 1);
-        keys.Bind(Key.Enter, panel.claim_btn);
+        panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, GameKeys.Claim, PanelTheme.Confirm, 0, 1);
         // Pages read right to left: the next page lies to the left.
         panel.nextPage_btn = PageButton(card, "Next Page", "‹", new Vector2(0f, 1f), 40f);
         panel.previousPage_btn = PageButton(card, "Previous Page", "›", new Vector2(1f, 1f), -40f);
-        keys.Bind(Key.Left, panel.nextPage_btn);
-        keys.Bind(Key.Right, panel.previousPage_btn);
+        // Left and right turn the pages, as the two page buttons do.
+        root.GetComponent<UiPanel>()!.Turn = _side => Press(_side < 0 ? panel.nextPage_btn : panel.previousPage_btn);
         panel.page_txt = SceneUi.Text(card, "Page", "", PanelTheme.BodySize, TextAlignment.MiddleCenter, PanelTheme.Muted);
         panel.page_txt.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(240f, 50f));
         panel.page_txt.RightToLeft = false;
@@ -51,13 +49,14 @@ public static class RewardPanelLayout
 
     private static Button PageButton(Transform _card, string _name, string _glyph, Vector2 _corner, float _inset)
     {
-        var button = UiLayout.Button(_card, _name, _glyph, Vector2.Zero, PanelTheme.PageButton, PanelTheme.Neutral);
-        button.SceneObject.GetComponent<UiRect>()!.Set(_corner, _corner, _corner, new Vector2(_inset, -40f), PanelTheme.PageButton);
-        PanelLayout.Caption(button, PanelTheme.TitleSize);
-        // An arrow is a picture, not a word: laid out left to right it is not mirrored.
-        if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } caption) caption.RightToLeft = false;
-        button.SceneObject.AddComponent<SfxButton>();
+        var button = UiKit.Button(_card, _name, _glyph, _corner, new Vector2(_inset, -40f), PanelTheme.PageButton, PanelTheme.Neutral, ButtonLook.Panel with { TextSize = PanelTheme.TitleSize });
+        UiKit.CaptionOf(button).RightToLeft = false;
         return button;
+    }
+
+    private static void Press(Button? _button)
+    {
+        if (_button != null && _button.IsInteractable) _button.OnClick.Invoke();
     }
 
     private static RewardShower Row(World _world)

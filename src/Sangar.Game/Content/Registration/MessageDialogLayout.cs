@@ -1,7 +1,7 @@
 using System.Numerics;
-using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 
 namespace Sangar.Game.Content.Registration;
 
@@ -28,8 +28,8 @@ public static class MessageDialogLayout
         // Right to left: confirm on the right, cancel on the left.
         dialog.submit_btn = UiLayout.Button(box.Transform, "Submit", ConfirmText, new Vector2(220f, 170f), new Vector2(340f, 110f), UiLayout.ConfirmColour);
         dialog.cancel_btn = UiLayout.Button(box.Transform, "Cancel", CancelText, new Vector2(-220f, 170f), new Vector2(340f, 110f), UiLayout.CancelColour);
-        // Escape answers the dialog as its cancel button does (only when the dialog shows one).
-        dialog.cancel_btn.SceneObject.AddComponent<KeyShortcut>().Key = Key.Escape;
+        // Back answers the dialog as its cancel button does (only when the dialog shows one).
+        UiKit.Panel(panel.SceneObject, dialog.cancel_btn);
 
         canvas.SceneObject.SetActive(true);
         return dialog;

@@ -70,7 +70,7 @@ public static partial class MainScene
         Wheel.SpinerLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
         Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform, menu.mainMenu_Panel.Transform);
         Ads.RewardedButtonLayout.EnergyOffer(menu.energySystem_Panel!.Transform);
-        keys.focusFrame = FocusFrame(canvas.Transform);
+        keys.Install();
         root.SetActive(true);
         return menu;
     }
@@ -146,13 +146,5 @@ public static partial class MainScene
         reward.timeReward = 4f * 3600f;
         _menu.gift = reward;
         giftHolder.SetActive(true);
-    }
-
-    private static Image FocusFrame(Transform _canvas)
-    {
-        var frame = Box(_canvas, "Focus", TopLeft, Vector2.Zero, new Vector2(10f, 10f), new Sangar.Engine.Rendering.Color(1f, 0.85f, 0.4f, 0.35f));
-        frame.RaycastTarget = false;
-        frame.SceneObject.SetActive(false);
-        return frame;
     }
 }

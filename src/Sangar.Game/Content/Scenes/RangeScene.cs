@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Hud;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using VarnikTool.Client.Sound;
 
@@ -62,6 +63,8 @@ public static class RangeScene
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;
         controls.leave = Panels.LevelPanels.Build(_world, ui);
+        // The level is a screen of its own: the back key frees the mouse, then pauses.
+        UiKit.Panel(canvas.SceneObject, _modal: false).Back = controls.Back;
 
         var level = services.AddComponent<LevelManager>();
         level.eventController = events;

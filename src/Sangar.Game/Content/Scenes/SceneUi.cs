@@ -4,6 +4,7 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Tolvar.system.Currency;
 using VarnikTool.Client.Sound;
@@ -15,13 +16,13 @@ namespace Sangar.Game.Content.Scenes;
 /// <summary>Pieces the menu and the level share: their services, corner placement, the dusk palette, the wallet chips and button binding.</summary>
 public static class SceneUi
 {
-    public static readonly Color Accent = new(0.97f, 0.64f, 0.26f);
-    public static readonly Color Shadow = new(0.07f, 0.06f, 0.1f, 0.72f);
-    public static readonly Color Chip = new(0.1f, 0.09f, 0.12f, 0.8f);
-    public static readonly Color Playable = new(0.24f, 0.3f, 0.22f, 0.95f);
-    public static readonly Color Completed = new(0.18f, 0.34f, 0.3f, 0.95f);
-    public static readonly Color Locked = new(0.17f, 0.16f, 0.19f, 0.96f);
-    public static readonly Color Muted = new(0.78f, 0.74f, 0.7f);
+    public static readonly Color Accent = UiTheme.Accent;
+    public static readonly Color Shadow = UiTheme.Shadow;
+    public static readonly Color Chip = UiTheme.ChipFace;
+    public static readonly Color Playable = UiTheme.Playable;
+    public static readonly Color Completed = UiTheme.Completed;
+    public static readonly Color Locked = UiTheme.Locked;
+    public static readonly Color Muted = UiTheme.Muted;
 
     /// <summary>
     /// What every play scene is built on: the director (found, or copied from its template), the sound
@@ -46,14 +47,8 @@ public static class SceneUi
     }
 
     /// <summary>A label aligned inside its rectangle, in <paramref name="_colour"/>.</summary>
-    public static Label Text(Transform _parent, string _name, string _text, float _size, TextAlignment _alignment, Color _colour)
-    {
-        var label = UiLayout.Text(_parent, _name, _text, Vector2.Zero, new Vector2(100f), _size);
-        label.Alignment = _alignment;
-        label.Color = _colour;
-        label.Wrap = false;
-        return label;
-    }
+    public static Label Text(Transform _parent, string _name, string _text, float _size, TextAlignment _alignment, Color _colour) =>
+        UiKit.Text(_parent, _name, _text, _size, _alignment, _colour);
 
     /// <summary>
     /// A chip showing one currency of the scene's wallet: its icon and its count, kept current by a

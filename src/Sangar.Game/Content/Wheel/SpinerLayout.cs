@@ -3,6 +3,7 @@ using Sangar.Engine.IO;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Tolvar.system.Spiner;
@@ -87,6 +88,7 @@ public static class SpinerLayout
         spiner.hide_btn = UiLayout.Button(root.Transform, "Hide", CloseText, Vector2.Zero, new Vector2(260f, 100f), UiLayout.CancelColour);
         // Top left, clear of a banner at the bottom.
         spiner.hide_btn.At(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(260f, 100f));
+        UiKit.Panel(root.SceneObject, spiner.hide_btn);
         var countdown = UiLayout.Box(root.Transform, "Countdown", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
         spiner.timer_Reset_txt = SceneUi.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiLayout.TextColour);
         spiner.timer_Reset_txt.UiRect!.Stretch();
@@ -130,7 +132,8 @@ public static class SpinerLayout
         _spiner.prize_txt = SceneUi.Text(card.Transform, "Count", "", 64f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(400f, 80f));
         _spiner.prizeOk_btn = UiLayout.Button(card.Transform, "Take", PrizeOkText, Vector2.Zero, new Vector2(300f, 100f), UiLayout.ConfirmColour);
         _spiner.prizeOk_btn.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 100f));
-        _spiner.prizeOk_btn.SceneObject.AddComponent<KeyShortcut>().Key = Sangar.Engine.Input.Key.Enter;
+        UiKit.Bind(_spiner.prizeOk_btn, GameKeys.TakePrize);
+        UiKit.Panel(cover.SceneObject, _spiner.prizeOk_btn);
         cover.SceneObject.SetActive(false);
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Content.Scenes.Menu;
@@ -24,83 +24,42 @@ public static class MenuLayout
     public static readonly Vector2 Left = new(0f, 0.5f);
 
     /// <summary>A box of <paramref name="_colour"/> at one point of its parent.</summary>
-    public static Image Box(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour)
-    {
-        var image = UiFactory.Create<Image>(_parent, _name);
-        image.At(_anchor, _offset, _size);
-        image.Color = _colour;
-        return image;
-    }
+    public static Image Box(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour) =>
+        UiKit.Box(_parent, _name, _anchor, _offset, _size, _colour);
 
     /// <summary>A box filling its parent.</summary>
-    public static Image Fill(Transform _parent, string _name, Color _colour) => UiLayout.Fill(_parent, _name, _colour);
+    public static Image Fill(Transform _parent, string _name, Color _colour) => UiKit.Fill(_parent, _name, _colour);
 
     public static Label Text(Transform _parent, string _name, string _text, float _size, Vector2 _anchor, Vector2 _offset, Vector2 _box, Color? _colour = null, TextAlignment _align = TextAlignment.MiddleCenter)
     {
-        var label = SceneUi.Text(_parent, _name, _text, _size, _align, _colour ?? MenuTheme.Text);
-        label.At(_anchor, _offset, _box);
+        var label = UiKit.Text(_parent, _name, _text, _size, _align, _colour ?? MenuTheme.Text);
+        UiKit.Place(label.UiRect!, _anchor, _offset, _box);
         label.RaycastTarget = false;
         return label;
     }
 
     /// <summary>A button with a caption, a click sound, and a lighter look under the pointer.</summary>
-    public static Button Button(Transform _parent, string _name, string _caption, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour, float? _textSize = null)
-    {
-        var image = Box(_parent, _name, _anchor, _offset, _size, _colour);
-        var button = image.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.HighlightedColor = new Color(1.15f, 1.15f, 1.15f, 1f);
-        button.PressedColor = new Color(0.75f, 0.75f, 0.75f, 1f);
-        button.DisabledColor = new Color(0.45f, 0.45f, 0.45f, 0.85f);
-        image.SceneObject.AddComponent<SfxButton>();
-        // A darker lip under the face reads as a raised key.
-        Box(image.Transform, "Lip", Bottom, Vector2.Zero, new Vector2(_size.X, 8f), new Color(0f, 0f, 0f, 0.28f)).RaycastTarget = false;
-        var caption = Text(image.Transform, "Text", _caption, _textSize ?? _size.Y * 0.42f, Centre, Vector2.Zero, _size);
-        caption.UiRect!.Stretch();
-        return button;
-    }
+    public static Button Button(Transform _parent, string _name, string _caption, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour, float? _textSize = null) =>
+        UiKit.Button(_parent, _name, _caption, _anchor, _offset, _size, _colour, ButtonLook.Menu with { TextSize = _textSize ?? 0f });
 
     /// <summary>The caption of a button made by <see cref="Button"/>, also while its page is hidden.</summary>
-    public static Label CaptionOf(Button _button)
-    {
-        ArgumentNullException.ThrowIfNull(_button);
-        foreach (var child in _button.Transform.Children)
-        {
-            if (child.SceneObject.Name == "Text" && child.SceneObject.GetComponent<Label>() is { } label) return label;
-        }
-        throw new InvalidOperationException(_button.SceneObject.Name + " has no caption");
-    }
+    public static Label CaptionOf(Button _button) => UiKit.CaptionOf(_button);
 
     /// <summary>A bar filling from the right (the reading direction) to <paramref name="_fill"/>.</summary>
     public static Image Bar(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour, float _fill)
     {
-        var back = Box(_parent, _name, _anchor, _offset, _size, MenuTheme.BarBack);
-        back.RaycastTarget = false;
-        var bar = Box(back.Transform, "Fill", Centre, Vector2.Zero, _size, _colour);
-        bar.UiRect!.Stretch();
-        bar.Sprite = MenuIcons.White;
-        bar.FillMethod = FillMethod.Horizontal;
-        bar.FillOrigin = FillOrigin.Right;
-        bar.FillAmount = _fill;
-        bar.RaycastTarget = false;
-        return bar;
+        return UiKit.Bar(_parent, _name, _anchor, _offset, _size, MenuTheme.BarBack, _colour, _fill, MenuIcons.White);
     }
 
     /// <summary>An icon picture, kept to its aspect.</summary>
-    public static Image Icon(Transform _parent, string _name, Sprite? _sprite, Vector2 _anchor, Vector2 _offset, Vector2 _size)
-    {
-        var image = Box(_parent, _name, _anchor, _offset, _size, Color.White);
-        image.Sprite = _sprite;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Icon(Transform _parent, string _name, Sprite? _sprite, Vector2 _anchor, Vector2 _offset, Vector2 _size) =>
+        UiKit.Icon(_parent, _name, _sprite, _anchor, _offset, _size);
 
     /// <summary>Offsets of <paramref name="_count"/> items in a row centred on the anchor, <paramref name="_step"/> apart, first on the right.</summary>
-    public static Vector2 InRow(int _index, int _count, float _step) => new((_count - 1) * _step / 2f - _index * _step, 0f);
+    public static Vector2 InRow(int _index, int _count, float _step) => UiKit.InRow(_index, _count, _step);
 
     /// <summary>Offsets of a column going down from the anchor.</summary>
-    public static Vector2 InColumn(int _index, float _step, float _start = 0f) => new(0f, _start + _index * _step);
+    public static Vector2 InColumn(int _index, float _step, float _start = 0f) => UiKit.InColumn(_index, _step, _start);
 
     /// <summary>
     /// A page over the menu: a dimmed screen that takes the pointer, a card with a heading and a close button,

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sangar.Engine.Rendering;
+
+namespace Sangar.Game.Content.Interface;
+
+/// <summary>
+/// The interface's one palette and its shared sizes, in canvas units of a 1920-wide screen. Colours are named by
+/// role; the HUD, panel and menu themes are small variants that pick from here.
+/// </summary>
+public static class UiTheme
+{
+    // Roles.
+    public static readonly Color Accent = new(0.97f, 0.64f, 0.26f);
+    public static readonly Color AccentDark = new(0.62f, 0.36f, 0.1f);
+    public static readonly Color AccentSoft = new(1f, 0.88f, 0.66f, 1f);
+    public static readonly Color Surface = new(0.09f, 0.09f, 0.12f, 0.9f);
+    public static readonly Color SurfaceRaised = new(0.16f, 0.16f, 0.2f, 0.95f);
+    public static readonly Color SurfaceSolid = new(0.11f, 0.1f, 0.13f, 0.97f);
+    public static readonly Color Dim = new(0.02f, 0.02f, 0.04f, 0.72f);
+    public static readonly Color Confirm = new(0.2f, 0.55f, 0.3f, 1f);
+    public static readonly Color Cancel = new(0.6f, 0.22f, 0.2f, 1f);
+    public static readonly Color Neutral = new(0.3f, 0.3f, 0.34f, 1f);
+    public static readonly Color Text = new(0.96f, 0.94f, 0.9f);
+    public static readonly Color Muted = new(0.72f, 0.69f, 0.65f);
+    public static readonly Color Danger = new(0.92f, 0.36f, 0.3f, 1f);
+    public static readonly Color Gold = new(0.95f, 0.76f, 0.2f);
+    public static readonly Color Money = new(0.42f, 0.62f, 0.28f);
+    public static readonly Color Advert = new(0.2f, 0.4f, 0.62f, 1f);
+    public static readonly Color Shop = new(0.72f, 0.5f, 0.16f, 1f);
+    public static readonly Color Special = new(0.5f, 0.26f, 0.6f);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color InkOnGold = new(0.2f, 0.1f, 0.02f, 1f);
+    public static readonly Color Shadow = new(0.07f, 0.06f, 0.1f, 0.72f);
+    public static readonly Color ChipFace = new(0.1f, 0.09f, 0.12f, 0.8f);
+
+    // The map cards' states.
+    public static readonly Color Playable = new(0.24f, 0.3f, 0.22f, 0.95f);
+    public static readonly Color Completed = new(0.18f, 0.34f, 0.3f, 0.95f);
+    public static readonly Color Locked = new(0.17f, 0.16f, 0.19f, 0.96f);
+
+    // Buttons: tints of the face under the pointer, pressed and disabled, and the darker lip under it.
+    public static readonly Color Highlight = new(1.15f, 1.15f, 1.15f, 1f);
+    public static readonly Color Pressed = new(0.75f, 0.75f, 0.75f, 1f);
+    public static readonly Color Disabled = new(0.45f, 0.45f, 0.45f, 0.85f);
+    public static readonly Color Lip = new(0f, 0f, 0f, 0.28f);
+    public const float LipHeight = 8f;
+
+    // Key chips and the keyboard highlight.
+    public static readonly Color ChipBack = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color ChipText = new(1f, 0.92f, 0.7f, 1f);
+    public static readonly Color FocusRing = new(1f, 0.85f, 0.4f, 0.35f);
+    public const float ChipTextSize = 24f;
+    public const float ChipHeight = 34f;
+
+    // Sizes and font sizes shared by every screen.
+    public const float Margin = 40f;
+    public const float Gap = 24f;
+    public const float TitleSize = 84f;
+    public const float HeadingSize = 64f;
+    public const float BodySize = 40f;
+    public const float SmallSize = 32f;
+    public static readonly Vector2 Button = new(300f, 96f);
+}
