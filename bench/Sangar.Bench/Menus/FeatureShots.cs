@@ -23,7 +23,7 @@ namespace Sangar.Bench.Menus;
 /// <summary>
 /// Pictures of the menu's features against a real server on loopback, each in Persian and in Latin digits: the event
 /// screen with its leaderboard and league, a reward panel of twelve rewards, a purchase confirmation, the wheel's
-/// prize panel and the achievements page. Args: FOLDER [width height] (1280×720 by default).
+/// prize panel, the achievements page and a house advert over the menu. Args: FOLDER [width height] (1280×720 by default).
 /// </summary>
 public sealed class FeatureShots : IBenchHarness
 {
@@ -126,6 +126,15 @@ public sealed class FeatureShots : IBenchHarness
         Click(_host, _script, _menu.achivmentsButton!);
         Save(_host, _folder, "achievements" + _tail);
         Click(_host, _script, _menu.achivments.close_btn!);
+
+        // The advert as the third return from a level brings it, over the title panel.
+        var ads = GameCenterManager.Ads!;
+        ads.ShowAds();
+        Until(_host, () => ads.panel_pnl!.ActiveSelf, 15);
+        _host.RunFrames(30);
+        Save(_host, _folder, "house-advert" + _tail);
+        Until(_host, () => ads.quit_btn!.Interactable, 5);
+        Click(_host, _script, ads.quit_btn!);
     }
 
     // A few guests with scores, so the leaderboard has rows above and below the player, two of them equal.

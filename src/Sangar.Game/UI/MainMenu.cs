@@ -92,6 +92,13 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         if (state == 2) eventUI?.Show();
     }
 
+    /// <summary>Something lies over the menu's own screens: a modal panel, the reward panel or the loading overlay.</summary>
+    public bool Covered =>
+        World.GetService<Sangar.Engine.UI.FocusNavigator>()?.ModalShown == true
+        || reward is { IsOpen: true }
+        || GameManager.Instance?.loading is { ActiveSelf: true }
+        || VarnikTool.Server.GameCenterManager.Ads?.busy == true;
+
     public void Init()
     {
         World.Clock.TimeScale = 1f;
