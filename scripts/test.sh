@@ -7,9 +7,10 @@ cd "$(dirname "$0")/.."
 # unicode-data: the bidi conformance files; xvfb: a screen for the window tests; mesa and the X client
 # libraries: what the graphics library opens at run time; fontconfig and DejaVu: the Persian font; gzip: the
 # compressor's interoperability test; postgresql: the server tests start a throw-away cluster of their own (the
-# package's default cluster is not used).
+# package's default cluster is not used); nginx: the deployment test puts it in front of two server instances
+# (the package's default site is not used).
 packages=(unicode-data xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1
-  libxcursor1 libxi6 libxext6 libxxf86vm1 fontconfig fonts-dejavu-core gzip postgresql)
+  libxcursor1 libxi6 libxext6 libxxf86vm1 fontconfig fonts-dejavu-core gzip postgresql nginx)
 need=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || need+=("$p")

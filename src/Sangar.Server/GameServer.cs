@@ -1,4 +1,3 @@
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -152,9 +151,11 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.AddSingleton<IHouseAdStore>(store);
         builder.Services.AddSingleton<IPackageStore>(store);
         builder.Services.AddSingleton<IAnalyticsStore>(store);
-        if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits(limits, options.RatePerSecond));
+        if (options.RatePerSecond > 0) builder.Services.AddRateLimiter(limits => RateLimits.Configure(limits, options.RatePerSecond));
+        if (options.TrustedProxies.Count > 0) builder.Services.Configure<Microsoft.AspNetCore.Builder.ForwardedHeadersOptions>(f => RateLimits.TrustProxies(f, options.TrustedProxies));
 
         var app = builder.Build();
+        if (options.TrustedProxies.Count > 0) app.UseForwardedHeaders();
         app.UseMiddleware<TransportErrors>();
         if (options.RatePerSecond > 0) app.UseRateLimiter();
         Contract.ContractDocument.Map(app);
@@ -165,19 +166,5 @@ public sealed class GameServer : IAsyncDisposable
         PackageEndpoints.Map(app);
         AnalyticsEndpoints.Map(app);
         return app;
-    }
-
-    private static void RateLimits(Microsoft.AspNetCore.RateLimiting.RateLimiterOptions limits, int perSecond)
-    {
-        limits.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-        limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
-            RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "", _ => new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = perSecond * 2,
-                TokensPerPeriod = perSecond,
-                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            }));
     }
 }

@@ -33,8 +33,14 @@ public sealed record ServerOptions
     /// <summary>Largest request body accepted, in bytes; larger ones are answered 413.</summary>
     public long MaxBodyBytes { get; init; } = 1024 * 1024;
 
-    /// <summary>Requests per second one client address may make (with a burst of twice that); 0 turns limiting off.</summary>
+    /// <summary>Requests per second one client address, and one token, may make (with a burst of twice that); 0 turns limiting off.</summary>
     public int RatePerSecond { get; init; } = 50;
+
+    /// <summary>
+    /// Proxies (addresses, or networks such as 10.0.0.0/8) whose X-Forwarded-For names the client for the rate limit
+    /// and the logs; empty trusts no forwarded header at all.
+    /// </summary>
+    public IReadOnlyList<string> TrustedProxies { get; init; } = [];
 
     /// <summary>Cloud copies kept per user, newest first.</summary>
     public int CopiesKept { get; init; } = 5;

@@ -23,6 +23,7 @@ public static class ServerSettings
             LatestVersion = VersionText(settings, "latest-version"),
             MaxBodyBytes = Number(settings, "max-body-bytes", defaults.MaxBodyBytes, 1024, 1L << 30),
             RatePerSecond = (int)Number(settings, "rate-per-second", defaults.RatePerSecond, 0, 1_000_000),
+            TrustedProxies = settings["trusted-proxies"] is { Length: > 0 } proxies ? Proxies(proxies) : [],
             CopiesKept = (int)Number(settings, "copies-kept", defaults.CopiesKept, 1, 1000),
             MaxScore = (int)Number(settings, "max-score", defaults.MaxScore, 1, int.MaxValue),
             ScoresPerMinute = (int)Number(settings, "scores-per-minute", defaults.ScoresPerMinute, 0, 10_000),
@@ -50,6 +51,20 @@ public static class ServerSettings
         }
 
         return urls;
+    }
+
+    private static string[] Proxies(string text)
+    {
+        var proxies = text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var proxy in proxies)
+        {
+            if (!(proxy.Contains('/', StringComparison.Ordinal) ? System.Net.IPNetwork.TryParse(proxy, out _) : System.Net.IPAddress.TryParse(proxy, out _)))
+            {
+                throw new FormatException($"the setting trusted-proxies holds \"{proxy}\", which is neither an address nor a network; use for example 127.0.0.1;10.0.0.0/8");
+            }
+        }
+
+        return proxies;
     }
 
     private static string ConnectionString(string text)

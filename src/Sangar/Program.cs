@@ -56,26 +56,70 @@ internal static class Program
 
         var clock = WallClock.System();
         if (settings.Get("replay") is { Length: > 0 } replay) return ReplayLaunch.Run(replay, settings, options);
+        // The campaign's records are read on a worker (the first JSON reads are slow) while the server starts
+        // and the world's services are made; the content registration takes them from the task.
+        var assets = new AssetsFolder(settings.Get("AssetsDir"));
+        var campaign = Task.Run(() =>
+        {
+            Logger.Current = logger;
+            return Game.Content.Maps.Campaign.Load(assets);
+        });
         using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
+        server?.Attach(world);
         // The window's input source reads the device only when a frame asks, so it can exist before the window.
         var input = options.Headless ? null : new RaylibInputSource();
+        world.SetService(campaign);
+        var composeSettings = settings;
+        void ComposeWorld() => Compose(world, composeSettings, input ?? (IInputSource)new ScriptedInputSource(), clock);
+        var desktop = new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All };
         try
         {
-            Compose(world, settings, input ?? (IInputSource)new ScriptedInputSource(), clock);
+            if (input == null)
+            {
+                ComposeWorld();
+            }
+            else
+            {
+                // The world is composed on a worker while this thread opens the window (the graphics driver's
+                // set-up is the longest single step of a start); scenes load and frames run here afterwards.
+                var composing = Task.Run(() =>
+                {
+                    World.Current = world;
+                    ComposeWorld();
+                });
+                if (OpenWindowAhead(desktop, settings, logger) is { } failed)
+                {
+                    // The window's problem is the one reported; the composition ends before the world is let go.
+                    try
+                    {
+                        composing.GetAwaiter().GetResult();
+                    }
+                    catch (DataFolderException)
+                    {
+                        return failed;
+                    }
+                    world.Quit();
+                    return failed;
+                }
+                composing.GetAwaiter().GetResult();
+            }
         }
         catch (DataFolderException ex)
         {
+            DesktopHost.CloseWindowAhead();
             return Refuse(ex.Message);
         }
         if (options.Scene != null && world.Scenes.IndexOf(options.Scene) < 0)
         {
+            DesktopHost.CloseWindowAhead();
             world.Quit();
             return Refuse($"There is no scene named '{options.Scene}'; the scenes are: {string.Join(", ", SceneNames(world))}.");
         }
 
         if (LevelProblem(world, options) is { } problem)
         {
+            DesktopHost.CloseWindowAhead();
             world.Quit();
             return Refuse(problem);
         }
@@ -83,7 +127,7 @@ internal static class Program
         if (input == null) return RunHeadless(world, options);
         try
         {
-            return RunWindowed(world, settings, options, input);
+            return RunWindowed(world, settings, options, desktop, input);
         }
         catch (FontNotFoundException ex)
         {
@@ -95,6 +139,26 @@ internal static class Program
         {
             Console.Error.WriteLine(ex.Message);
             world.Quit();
+            return 3;
+        }
+    }
+
+    // The window, or the exit code of a start that cannot have one (no font, no display), its line written.
+    private static int? OpenWindowAhead(DesktopOptions desktop, AppSettings settings, Logger logger)
+    {
+        try
+        {
+            DesktopHost.OpenWindowAhead(desktop, settings, logger);
+            return null;
+        }
+        catch (FontNotFoundException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+        catch (DisplayUnavailableException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
             return 3;
         }
     }
@@ -143,11 +207,11 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, RaylibInputSource input)
+    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, DesktopOptions desktop, RaylibInputSource input)
     {
         // The sounds render while the window opens and the first screens draw.
         SoundContent.RenderAhead(world);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Width = options.Width, Height = options.Height, CodePoints = GameCodePoints.All }, input);
+        using var host = new DesktopHost(world, settings, desktop, input);
         if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
         int frames = options.Frames;

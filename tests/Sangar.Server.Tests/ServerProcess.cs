@@ -38,8 +38,13 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
+    private bool _disposed;
+
+    /// <summary>Kills the process (a SIGKILL: no shutdown of its own) and waits for it; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
         _process.Dispose();

@@ -28,6 +28,9 @@ public sealed class AudioReport : IBenchHarness
         var assets = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "assets");
         Directory.CreateDirectory(output);
         var bank = SoundBankContent.Build(assets);
+        // The plotting library's bundled native build reads no system fonts; hand it the game's own.
+        var font = Path.Combine(assets, "fonts", "Vazirmatn-Regular.ttf");
+        if (File.Exists(font)) Fonts.AddFontFile("Vazirmatn", font);
         var table = new StringBuilder();
         table.AppendLine("| clip | s | dBTP | LUFS (M max) | centroid Hz | attack ms | decay ms | voicing | LU lost < 200 Hz |");
         table.AppendLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
@@ -67,6 +70,7 @@ public sealed class AudioReport : IBenchHarness
             }
         }
         var plot = new Plot();
+        plot.Font.Set("Vazirmatn");
         var map = plot.Add.Heatmap(data);
         map.Colormap = new ScottPlot.Colormaps.Inferno();
         map.Extent = new CoordinateRect(0, clip.Length, 0, height - 1);

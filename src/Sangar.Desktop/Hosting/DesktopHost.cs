@@ -6,6 +6,7 @@ using Sangar.Desktop.Text;
 using Sangar.Desktop.UI;
 using Sangar.Engine.Audio;
 using Sangar.Engine.Configuration;
+using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Runtime;
 using Sangar.Engine.Scene;
@@ -40,6 +41,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     private bool _drewThisFrame;
     private bool _disposed;
 
+    // A window opened by OpenWindowAhead, waiting for its host.
+    private static bool s_openedAhead;
+
     /// <param name="input">The window's input source; pass the one the world was composed with (made here when null).</param>
     public DesktopHost(World world, AppSettings? settings = null, DesktopOptions? options = null, RaylibInputSource? input = null)
     {
@@ -51,7 +55,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         var fontSettings = settings ?? world.GetService<AppSettings>();
         var fontPath = FontLocator.Locate(fontSettings, _options.CodePoints);
         var fallbackPath = FontLocator.LocateFallback(fontSettings, world.Logger);
-        OpenWindow(_options);
+        if (!s_openedAhead) OpenWindow(_options);
+        s_openedAhead = false;
         try
         {
             Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger);
@@ -156,6 +161,28 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _scene.Dispose();
         _textures.Dispose();
         Font.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window (after finding the fonts, so a missing font still stops before any window) ahead of the
+    /// host, which takes it over: the slow part of the start (the graphics driver's set-up) then overlaps the
+    /// world's composition on another thread. Throws as the constructor would.
+    /// </summary>
+    public static void OpenWindowAhead(DesktopOptions options, AppSettings? settings, Logger logger)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        FontLocator.Locate(settings, options.CodePoints);
+        FontLocator.LocateFallback(settings, logger);
+        OpenWindow(options);
+        s_openedAhead = true;
+    }
+
+    /// <summary>Closes a window opened ahead that no host took over (the start was refused meanwhile).</summary>
+    public static void CloseWindowAhead()
+    {
+        if (!s_openedAhead) return;
+        s_openedAhead = false;
         Raylib.CloseWindow();
     }
 

@@ -34,18 +34,18 @@ public sealed partial class AudioSource
         var system = AudioSystem.For(World);
         var position = Transform.Position;
         float blend = Math.Clamp(SpatialBlend, 0f, 1f);
-        float gain = 1f, pan = 0f;
+        float gain = 1f, pan = 0f, distance = 0f;
         var listener = system.ActiveListener;
         if (blend > 0f && listener != null)
         {
             var offset = position - listener.Transform.Position;
-            float distance = offset.Length();
+            distance = offset.Length();
             gain = Attenuation(distance);
             if (distance > 1e-4f) pan = Vector3.Dot(listener.Transform.Right, offset / distance);
         }
         float volume = Mute ? 0f : Math.Clamp(Volume, 0f, 1f) * volumeScale * (OutputGroup?.EffectiveVolume ?? 1f) * system.MasterVolume;
         volume *= 1f + (gain - 1f) * blend;
-        return new AudioVoiceSettings(Math.Clamp(volume, 0f, 1f), Pitch, Math.Clamp(pan * blend, -1f, 1f), blend, position);
+        return new AudioVoiceSettings(Math.Clamp(volume, 0f, 1f), Pitch, Math.Clamp(pan * blend, -1f, 1f), blend, position) { Distance = distance };
     }
 
     // Inverse-distance roll-off: full within MinDistance, min/d beyond, held from MaxDistance on.

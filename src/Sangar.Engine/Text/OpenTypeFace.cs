@@ -84,6 +84,9 @@ public sealed class OpenTypeFace : IDisposable
     /// <summary>Horizontal advance of a glyph, in ems.</summary>
     public float GetAdvance(uint glyph) => _font.GetHorizontalGlyphAdvance(glyph) / (float)UnitsPerEm;
 
+    /// <summary>Horizontal advance of a glyph, in font units.</summary>
+    internal int GetAdvanceUnits(uint glyph) => _font.GetHorizontalGlyphAdvance(glyph);
+
     /// <summary>
     /// Shapes <paramref name="length"/> code points from <paramref name="start"/> with the face's GSUB and GPOS
     /// (the rest of <paramref name="context"/> is joining context only) into <paramref name="buffer"/>; its

@@ -11,6 +11,7 @@ public sealed partial class RtlTextShaper
     private readonly List<Item> _items = [];
     private readonly List<RawGlyph> _raw = [];
     private readonly List<ShapedGlyph> _line = [];
+    private readonly List<int> _drawn = [];
     private HbBuffer? _buffer;
     private int[] _faces = [];
     private int[] _itemOf = [];
@@ -100,7 +101,8 @@ public sealed partial class RtlTextShaper
         var ordered = _bidi.ReorderLine(start, end, _order, skipRemoved: false);
         _line.Clear();
         var pen = 0f;
-        var drawn = new List<int>(ordered);
+        var drawn = _drawn;
+        drawn.Clear();
         var lastItem = -1;
         for (var k = 0; k < ordered; k++)
         {
@@ -223,6 +225,12 @@ public sealed partial class RtlTextShaper
             return;
         }
 
+        if (!asDrawn && IsPlain(codePoints[start..end]))
+        {
+            PlaceNominal(fonts.Faces[face], face, codePoints, start, end, rightToLeft);
+            return;
+        }
+
         int contextStart = start, contextEnd = end;
         if (!clipContext)
         {
@@ -240,6 +248,32 @@ public sealed partial class RtlTextShaper
             var cluster = (int)infos[g].Cluster + contextStart;
             var p = positions[g];
             _raw.Add(new RawGlyph(face, infos[g].Codepoint, cluster, p.XAdvance, p.XOffset, p.YOffset, codePoints[cluster]));
+        }
+    }
+
+    // Numbers, spaces and signs: no letter to join or substitute and no mark to attach, so each character is
+    // its nominal glyph (mirrored in a right-to-left run) at its own advance, as HarfBuzz would place it; the
+    // game's labels are full of them, and skipping the shaper for them keeps a label's first layout quick.
+    private static bool IsPlain(ReadOnlySpan<int> codePoints)
+    {
+        foreach (var cp in codePoints)
+        {
+            if (cp > 0x2BFF || FontStack.IsInvisible(cp)) return false;
+            if (UnicodeTables.GetBidiClass(cp) is BidiClass.L or BidiClass.R or BidiClass.AL or BidiClass.NSM) return false;
+        }
+
+        return true;
+    }
+
+    private void PlaceNominal(OpenTypeFace font, int face, ReadOnlySpan<int> codePoints, int start, int end, bool rightToLeft)
+    {
+        for (var k = 0; k < end - start; k++)
+        {
+            var i = rightToLeft ? end - 1 - k : start + k;
+            var cp = codePoints[i];
+            var glyph = font.GetGlyph(rightToLeft ? UnicodeTables.GetMirror(cp) : cp);
+            if (glyph == 0) glyph = font.GetGlyph(cp);
+            _raw.Add(new RawGlyph(face, glyph, i, font.GetAdvanceUnits(glyph), 0, 0, cp));
         }
     }
 

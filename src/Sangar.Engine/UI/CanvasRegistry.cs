@@ -87,6 +87,9 @@ public sealed class CanvasRegistry
         return true;
     }
 
+    /// <summary>Counts changes of the canvases, graphics and masks themselves (the hierarchy's are the world's <see cref="World.HierarchyVersion"/>).</summary>
+    internal int Version => _version;
+
     /// <summary>Something the drawn graphics depend on changed: the next collection walks the canvases again.</summary>
     internal void MarkChanged() => _version++;
 

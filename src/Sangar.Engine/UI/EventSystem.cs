@@ -10,7 +10,8 @@ using InputState = Sangar.Engine.Input.Input;
 /// <summary>
 /// Routes pointers to interface objects, once per frame at frame start, right after input is read (so click
 /// listeners run before the frame's updates). Each finger is its own pointer; without touches the mouse is
-/// one (not while captured for mouse look).
+/// one (not while captured for mouse look). A mouse that neither moved nor changed its button over an interface
+/// whose hierarchy and canvases did not change is not routed again: it meets what it met the frame before.
 /// </summary>
 /// <remarks>
 /// <para>A pointer hits the topmost graphic under it that is a raycast target, enabled and active, in draw
@@ -33,6 +34,10 @@ public sealed partial class EventSystem : IWorldSystem
     private readonly List<Graphic> _graphics = new();
     private readonly List<int> _gone = new();
     private bool _graphicsCollected;
+    private bool _mouseHeld;
+    private Vector2 _mousePosition = new(float.NaN);
+    private int _routedVersion = -1;
+    private int _registryVersion = -1;
 
     /// <summary>Routes the pointers of <paramref name="world"/>; the world runs it at frame start.</summary>
     public EventSystem(World world)
@@ -119,9 +124,19 @@ public sealed partial class EventSystem : IWorldSystem
         else if (!input.PointerCaptured)
         {
             _gone.Remove(MousePointerId);
-            // A tap that came and went between two frames is a press and a release here, so it still clicks.
-            if (input.WasTapped(PointerButton.Left)) Handle(MousePointerId, input.PointerPosition, held: true, PointerButton.Left);
-            Handle(MousePointerId, input.PointerPosition, input.GetPointer(PointerButton.Left), PointerButton.Left);
+            bool held = input.GetPointer(PointerButton.Left);
+            bool tapped = input.WasTapped(PointerButton.Left);
+            // A mouse resting with its button unchanged over an unchanged interface meets what it met last frame.
+            if (tapped || held != _mouseHeld || input.PointerPosition != _mousePosition || _world.HierarchyVersion != _routedVersion || _registryVersion != CanvasRegistry.For(_world).Version)
+            {
+                // A tap that came and went between two frames is a press and a release here, so it still clicks.
+                if (tapped) Handle(MousePointerId, input.PointerPosition, held: true, PointerButton.Left);
+                Handle(MousePointerId, input.PointerPosition, held, PointerButton.Left);
+                _mouseHeld = held;
+                _mousePosition = input.PointerPosition;
+                _routedVersion = _world.HierarchyVersion;
+                _registryVersion = CanvasRegistry.For(_world).Version;
+            }
         }
 
         foreach (var id in _gone)

@@ -184,8 +184,9 @@ public sealed class FocusNavigator : IWorldSystem
         var action = table.Find(name);
         if (action == null) return false;
         bool down = false;
-        foreach (var key in action.Keys)
+        for (int k = 0; k < action.Keys.Count; k++)
         {
+            var key = action.Keys[k];
             if (!input.GetKeyDown(key)) continue;
             down = true;
             if (consume && !_usedKeys.Contains(key)) _usedKeys.Add(key);

@@ -113,7 +113,7 @@ public sealed class KeyShortcuts : IWorldSystem
             if (binding.Held && !IsHeld(input, binding)) Release(binding);
             if (binding.Action is { } action)
             {
-                foreach (var key in action.Keys) NoteDown(input, key);
+                for (int k = 0; k < action.Keys.Count; k++) NoteDown(input, action.Keys[k]);
                 if (action.Pad != PadButton.None && input.GetPadDown(action.Pad) && !_padsDown.Contains(action.Pad)) _padsDown.Add(action.Pad);
             }
             else NoteDown(input, binding.Key);
@@ -148,9 +148,9 @@ public sealed class KeyShortcuts : IWorldSystem
     private static bool IsHeld(InputState input, Binding binding)
     {
         if (binding.Action is not { } action) return input.GetKey(binding.Key);
-        foreach (var key in action.Keys)
+        for (int k = 0; k < action.Keys.Count; k++)
         {
-            if (input.GetKey(key)) return true;
+            if (input.GetKey(action.Keys[k])) return true;
         }
         return input.GetPad(action.Pad);
     }

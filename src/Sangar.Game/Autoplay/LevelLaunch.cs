@@ -8,7 +8,7 @@ namespace Sangar.Game.Autoplay;
 /// <summary>
 /// Opens one campaign level straight from the command line ("--level NAME"), as the map list would: its map
 /// selected, the guns of the campaign plan carried into the map's level scene; with a skill ("--autoplay
-/// expert") the bot plays it.
+/// expert") the bot plays it with the plan's upgrades, as the balance runs do.
 /// </summary>
 public static class LevelLaunch
 {
@@ -33,6 +33,13 @@ public static class LevelLaunch
         director.gun_02 = guns.Gun(step?.Gun02 ?? CampaignPlan.StartGun02);
         director.gun_01?.Init();
         director.gun_02?.Init();
+        // The bot plays with the upgrades the plan has bought by this level, as the balance runs do; carried
+        // for this run only, so the player's own stored upgrades stay as they are.
+        if (_autoplay != null && step != null)
+        {
+            director.gun_01 = director.gun_01?.Carried(step.UpgradeLevel);
+            director.gun_02 = director.gun_02?.Carried(step.UpgradeLevel);
+        }
         if (!_world.Scenes.Load(map.scene)) return false;
         if (_autoplay == null) return true;
         var skill = BotSkill.Named(_autoplay);

@@ -24,13 +24,23 @@ public class DamageEffect : Behaviour, ObjectPoolInterface
     public Color[] colors = [Color.White, new(1f, 0.8f, 0.2f), new(1f, 0.3f, 0.25f)];
     private float age = FlightTime;
     private int variant;
+    private int stack;
+    /// <summary>How much further out each number already in flight pushes a new one, canvas units.</summary>
+    public float stackStep = 56f;
 
-    public void Show(string _value, int _state)
+    public void Show(string _value, int _state) => Show(_value, _state, World.Random.Range(0, 9), 0);
+
+    /// <summary>
+    /// Shows the number on path <paramref name="_lane"/> (0..8, left to right), starting
+    /// <paramref name="_stack"/> steps further out, so numbers already in flight are not drawn over.
+    /// </summary>
+    public void Show(string _value, int _state, int _lane, int _stack)
     {
         if (txt != null) txt.Text = _value;
         SceneObject.SetActive(true);
         shower?.SetActive(true);
-        variant = World.Random.Range(0, 9);
+        variant = Math.Clamp(_lane, 0, 8);
+        stack = Math.Max(0, _stack);
         if (ani != null)
         {
             ani.SetInteger("Show", variant);
@@ -57,7 +67,7 @@ public class DamageEffect : Behaviour, ObjectPoolInterface
         age += World.Clock.DeltaTime;
         float k = Math.Clamp(age / FlightTime, 0f, 1f);
         float angle = (variant - 4) * (degreeRange / 4f) * Sangar.Engine.Mathematics.Angles.Deg2Rad;
-        var path = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * (60f + 160f * k);
+        var path = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * (60f + stack * stackStep + 160f * k);
         if (shower.GetComponent<UiRect>() is { } rect)
         {
             rect.AnchoredPosition = path;

@@ -15,6 +15,8 @@ public partial class GunData
         public Upgrade[] upgrades = [];
         [NonSerialized] private string nameGun = "";
         [NonSerialized] private string? levelKey;
+        // A level carried for one run in place of the stored one (see Carried); negative when none.
+        [NonSerialized] private int carriedLevel = -1;
 
         /// <summary>Raised after a paid upgrade (the selection screen plays its upgrade effect).</summary>
         [NonSerialized] public Action? upgraded;
@@ -31,6 +33,7 @@ public partial class GunData
             get
             {
                 if (nameGun.Length == 0 || upgrades.Length == 0) return 0;
+                if (carriedLevel >= 0) return Math.Min(carriedLevel, upgrades.Length - 1);
                 int stored = Store?.GetInt(LevelKey, 0) ?? 0;
                 int clamped = Math.Clamp(stored, 0, upgrades.Length - 1);
                 if (clamped != stored) Log.Error($"GunData: {LevelKey} holds level {stored}, outside 0..{upgrades.Length - 1}; using {clamped}.");
@@ -52,6 +55,14 @@ public partial class GunData
 
         /// <summary>The next level can be bought (it is not the last one).</summary>
         public bool CanUpgrade => nameGun.Length > 0 && level + 1 < upgrades.Length;
+
+        /// <summary>A copy of this stat that plays at <paramref name="_level"/> without reading or writing the stored level.</summary>
+        public Data Carried(int _level)
+        {
+            var copy = (Data)MemberwiseClone();
+            copy.carriedLevel = Math.Max(0, _level);
+            return copy;
+        }
 
         public void Init(string _nameGun)
         {

@@ -74,6 +74,20 @@ public partial class GunData
         accuracyUpgrade.Init(name);
     }
 
+    /// <summary>
+    /// A copy of this record for one run with every stat at <paramref name="_level"/> (a launch straight into a
+    /// level as a planned campaign would carry it); the player's stored levels are neither read nor written.
+    /// </summary>
+    public GunData Carried(int _level)
+    {
+        var copy = (GunData)MemberwiseClone();
+        copy.reloadSpeed = reloadSpeed.Carried(_level);
+        copy.ammo = ammo.Carried(_level);
+        copy.damage = damage.Carried(_level);
+        copy.accuracyUpgrade = accuracyUpgrade.Carried(_level);
+        return copy;
+    }
+
     private bool Buy(CurrencyNeeded _price)
     {
         var wallet = CurrencyManager.Instance;

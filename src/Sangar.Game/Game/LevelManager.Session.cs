@@ -53,6 +53,8 @@ public partial class LevelManager
     {
         if (ended) return;
         ended = true;
+        // No question asked during the fight is left standing over the result page.
+        MessageController.instance?.Hide();
         UI?.ShowWin();
         EndSound();
         GameManager.Instance?.NextLevel();
@@ -63,6 +65,7 @@ public partial class LevelManager
         if (!gameover || ended) return;
         gameover = false;
         ended = true;
+        MessageController.instance?.Hide();
         EndSound();
         var sound = SoundController.Instance;
         if (enemy?.data?.infinite == true)

@@ -135,10 +135,12 @@ public partial class CharacterController
         SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.HitPlayer);
     }
 
+    /// <summary>A magazine's worth of reserve for both guns, and the gun in hand reloaded from it, so the rescue puts rounds in the gun.</summary>
     public void BuyAmmo()
     {
         gun_01?.BuyAmmo();
         gun_02?.BuyAmmo();
+        NowGun?.Reload();
     }
 
     public void BuyExtraLife()

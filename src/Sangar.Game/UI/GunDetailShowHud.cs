@@ -57,7 +57,12 @@ public class GunDetailShowHud : Behaviour
             value_txt.Text = AmmoText(gun.ammo, gun.countBullet);
         }
         if (progesbar_img != null) progesbar_img.FillAmount = gun.capecity > 0 ? gun.countBullet / (float)gun.capecity : 0f;
+        // The out-of-ammunition cue stops the moment there are rounds again (a rescue paid while it flashed).
+        if (gun.HasAmmo && noAmmow_ani != null && noAmmow_ani.IsInState(NoAmmoCue)) noAmmow_ani.Play(IdleCue, 0f);
     }
+
+    public const string NoAmmoCue = "Flash";
+    public const string IdleCue = "Idle";
 
     public void NowAmmo() => noAmmow_ani?.SetTrigger("NoAmmo");
 

@@ -56,6 +56,7 @@ public partial class HUDController : Behaviour
 
     public void FireDown()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.FireDown);
         Log.Info("Fire Down");
         fire = true;
         var gun = NowGun;
@@ -64,25 +65,69 @@ public partial class HUDController : Behaviour
 
     public void FireUp()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.FireUp);
         NowGun?.FireUp();
         fire = false;
         Log.Info("Fire FireUp");
     }
 
-    public void Reload() => NowGun?.Reload();
+    // Each control notes itself to the level's recorder first, so a player's run can be replayed.
+    public void Reload()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Reload);
+        NowGun?.Reload();
+    }
 
-    public void Zoom() => Character?.Zoom();
+    public void Zoom()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Zoom);
+        Character?.Zoom();
+    }
 
-    public void Cover() => Character?.Cover();
+    public void Cover()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Cover);
+        Character?.Cover();
+    }
 
-    public void ShowAttack() => Character?.ShowAttack();
+    public void ShowAttack()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.ShowAttack);
+        Character?.ShowAttack();
+    }
 
     /// <summary>One control for both: ducks when standing, stands up when ducked.</summary>
-    public void ChangeState() => Character?.ChangeState();
+    public void ChangeState()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.ChangeState);
+        Character?.ChangeState();
+    }
 
-    public void NextGun() => Character?.NextGun();
+    public void NextGun()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.NextGun);
+        Character?.NextGun();
+    }
 
-    public void ShowDamageEffect(string _value, int _state) => damageEffectsPool?.EmptyObject.Show(_value, _state);
+    /// <summary>
+    /// A floating damage number: each takes the next path in an order that alternates sides, and starts beyond
+    /// the numbers still in flight, so a burst of hits stacks and spreads instead of piling up on one spot.
+    /// </summary>
+    public void ShowDamageEffect(string _value, int _state)
+    {
+        var pool = damageEffectsPool;
+        if (pool == null) return;
+        int live = 0;
+        for (int i = 0; i < pool.Items.Length; i++) if (pool.Items[i] != null && pool.Items[i].GetState()) live++;
+        for (int i = 0; i < pool.extraItem.Count; i++) if (pool.extraItem[i].GetState()) live++;
+        int lane = DamageLanes[damageLane];
+        damageLane = (damageLane + 1) % DamageLanes.Length;
+        pool.EmptyObject.Show(_value, _state, lane, Math.Min(live, 4));
+    }
+
+    // Paths of the damage numbers in the order they are taken: the middle, then out to each side in turn.
+    private static readonly int[] DamageLanes = [4, 1, 7, 2, 6, 0, 8, 3, 5];
+    private int damageLane;
 
     public void ShowTitle(string _txt) => textFiller?.Show(_txt);
 
@@ -127,7 +172,8 @@ public partial class HUDController : Behaviour
         var screen = World.GetService<Screen>();
         // A minimised window has no size to scale by: it turns nothing.
         if (screen == null || screen.Minimized || screen.Width <= 0 || screen.Height <= 0) return;
-        drag = new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale;
+        drag = Sangar.Game.Autoplay.RunRecorder.Playing is { } playback ? playback.TakeDrag() : new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale;
+        if (drag.X != 0f || drag.Y != 0f) Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Drag, drag.X, drag.Y);
         character.Rotate(drag);
     }
 }

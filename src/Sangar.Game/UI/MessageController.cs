@@ -5,6 +5,7 @@ using Sangar.Engine.UI;
 /// <summary>
 /// The one modal message dialog: a Persian message, a confirm button and an optional cancel button. Every
 /// <see cref="Show"/> rebinds both buttons, so only the latest actions run; the cancel button always closes.
+/// Opened during a level it pauses the level until it closes, and the level's end closes it.
 /// </summary>
 public class MessageController : Behaviour
 {
@@ -14,6 +15,9 @@ public class MessageController : Behaviour
     public Label? message_txt;
     public Button? submit_btn;
     public Button? cancel_btn;
+    // A dialog opened during a level holds the fight still while it is open.
+    [NotCloned] private bool pausedLevel;
+    [NotCloned] private float scaleBefore = 1f;
 
     /// <summary>The registered dialog; a dialog of another world (an earlier run) answers as none.</summary>
     public static MessageController? instance
@@ -37,6 +41,12 @@ public class MessageController : Behaviour
     {
         if (panel.IsAlive()) panel!.SetActive(true);
         Log.Info("----------Meesage------------");
+        if (!pausedLevel && LevelManager.Instance is { Ended: false })
+        {
+            pausedLevel = true;
+            scaleBefore = World.Clock.TimeScale;
+            World.Clock.TimeScale = 0f;
+        }
         if (message_txt != null) message_txt.Text = _message;
 
         if (submit_btn != null)
@@ -58,8 +68,15 @@ public class MessageController : Behaviour
         cancel_btn.OnClick.AddListener(Hide);
     }
 
+    /// <summary>
+    /// Closes the dialog; a level it paused runs on as it was (a level ending meanwhile then shows its result
+    /// page, which holds the level still itself).
+    /// </summary>
     public void Hide()
     {
         if (panel.IsAlive()) panel!.SetActive(false);
+        if (!pausedLevel) return;
+        pausedLevel = false;
+        World.Clock.TimeScale = scaleBefore;
     }
 }

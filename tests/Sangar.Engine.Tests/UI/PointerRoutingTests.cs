@@ -131,6 +131,24 @@ public class PointerRoutingTests
         Assert.Equal(1, pad.Downs);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_resting_mouse_meets_a_panel_opened_or_closed_under_it(bool _opening)
+    {
+        var button = _ui.Add<Image>("under", new Vector2(500, 500), new Vector2(200, 100)).SceneObject.AddComponent<Button>();
+        var cover = _ui.Add<Image>("cover", new Vector2(500, 500), new Vector2(400, 300)).SceneObject;
+        cover.SetActive(!_opening);
+        _ui.Source.MovePointer(new Vector2(500, 500));
+        _ui.Host.RunFrames(2);
+        Assert.Equal(!_opening, !button.IsHovered);
+
+        cover.SetActive(_opening);
+        _ui.Host.Step();
+        Assert.Equal(_opening, !button.IsHovered);
+        Assert.Equal(!_opening, _ui.Events.IsPointerOverUi() && button.IsHovered);
+    }
+
     private static Tapped Tap(Component widget) => widget.SceneObject.AddComponent<Tapped>();
 
     private sealed class Tapped : Behaviour, IPointerClickHandler

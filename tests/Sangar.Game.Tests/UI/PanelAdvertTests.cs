@@ -51,7 +51,9 @@ public sealed class PanelAdvertTests : IDisposable
         f.Host.RunFrames(10);
 
         Assert.False(f.UI.RescueOpen);
-        Assert.True(gun.ammo > 0);
+        // The reserve is filled and the gun in hand reloaded from it.
+        Assert.True(gun.countBullet > 0);
+        Assert.Equal(gun.capecity, gun.countBullet + gun.ammo);
         Assert.Single(((ScriptedAdNetwork)AdNetworks.Current!).Shown);
         Assert.Equal(1, f.Prefs.GetInt("CountAdAmmoVideo"));
     }

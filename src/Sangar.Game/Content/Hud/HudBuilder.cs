@@ -46,7 +46,7 @@ public static class HudBuilder
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
 
-        var switching = HudLayout.Panel(t, "Switching", HudLayout.Centre, new Vector2(0f, 160f), new Vector2(360f, 64f));
+        var switching = HudLayout.Panel(t, "Switching", HudLayout.Centre, new Vector2(0f, 240f), new Vector2(360f, 64f));
         hud.actionText = HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 0.8f);
         hud.actionProgress = HudLayout.Bar(switching.Transform, "Progress");
         (hud.switchingCaption, hud.healingCaption) = (HudTheme.SwitchingText, HudTheme.HealingText);
@@ -54,7 +54,8 @@ public static class HudBuilder
         switching.SceneObject.SetActive(false);
         hud.changeGunShower = switching.SceneObject;
 
-        var killText = SceneUi.Text(t, "Kill Text", "", 64f, TextAlignment.MiddleCenter, HudTheme.Text).At(HudLayout.Centre, new Vector2(0f, -170f), new Vector2(700f, 90f));
+        // Under the cross-hair, clear of the damage numbers, which fly up and out from it.
+        var killText = SceneUi.Text(t, "Kill Text", "", 64f, TextAlignment.MiddleCenter, HudTheme.Text).At(HudLayout.Centre, new Vector2(0f, 140f), new Vector2(700f, 90f));
         killText.RaycastTarget = false;
         killText.SceneObject.SetActive(false);
         hud.showTitle_txt = killText;

@@ -11,7 +11,7 @@ public static partial class LevelPanels
 {
     private static void Results(World _world, Transform _canvas, UIController _ui)
     {
-        var title = GameManager.Instance?.level?.title ?? "";
+        var title = Heading(GameManager.Instance);
 
         var win = PanelLayout.Holder(_world, _canvas, "Win Page").AddComponent<WinPage>();
         var (winRoot, winCard) = PanelLayout.Modal(win.Transform, "Page", PanelTheme.ResultCard, LevelPanelTexts.WinTitle, PanelTheme.Win);
@@ -47,6 +47,18 @@ public static partial class LevelPanels
         result.mainMenu_btn = PanelLayout.FootButton(resultCard, "Main Menu", LevelPanelTexts.MainMenu, GameKeys.ScoreHome, PanelTheme.Confirm, 0, 1);
         result.root = resultRoot;
         _ui.resultPage = result;
+    }
+
+    // Which level this was, as the fight's corner names it ("map، level i of n"): the record's title is the
+    // radio briefing typed at the start, not a name for the result.
+    internal static string Heading(GameManager? _director)
+    {
+        var level = _director?.level;
+        if (level == null) return "";
+        var map = _director!.map;
+        string position = map != null ? Scenes.LevelStandIn.LevelText(map, level) : "";
+        if (map == null || level.toutorial || position.Length == 0) return position.Length > 0 ? position.Trim() : level.title;
+        return map.nameMap + "،" + position;
     }
 
     // Three gold diamonds over the win title.

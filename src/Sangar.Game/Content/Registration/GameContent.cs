@@ -12,13 +12,15 @@ public static class GameContent
 {
     /// <summary>
     /// Loads the campaign from the world's assets folder (the one beside the executable when the world has none),
-    /// makes it a world service with the difficulties, and registers the "GameManager" template.
+    /// or takes the one a registered <c>Task&lt;Campaign&gt;</c> is reading, makes it a world service with the difficulties,
+    /// and registers the "GameManager" template.
     /// </summary>
     public static Campaign Register(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
         var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
-        var campaign = _world.GetService<Campaign>() ?? Campaign.Load(assets);
+        // The executable may have started reading the records on a worker while the services above were made.
+        var campaign = _world.GetService<Campaign>() ?? _world.GetService<Task<Campaign>>()?.GetAwaiter().GetResult() ?? Campaign.Load(assets);
         campaign.RegisterIn(_world);
         if (_world.GetService<DifficultyCatalog>() == null) _world.SetService(DifficultyCatalog.Load(assets, _world.GetService<PreferenceStore>()));
         var guns = GunCatalog.For(_world);

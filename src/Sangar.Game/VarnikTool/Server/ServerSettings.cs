@@ -27,6 +27,7 @@ public static class ServerSettings
     /// <summary>A base address without its trailing slash; empty while the server is unknown.</summary>
     public static string Base(string _key)
     {
+        World.Current?.GetService<ServerStart>()?.Finish();
         var value = Get(_key).TrimEnd('/');
         return string.Equals(value, Local, StringComparison.OrdinalIgnoreCase) ? "" : value;
     }

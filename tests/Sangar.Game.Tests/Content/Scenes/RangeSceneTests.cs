@@ -223,6 +223,74 @@ public sealed class RangeSceneTests : IDisposable
         _input.ReleasePointer();
     }
 
+    [Fact]
+    public void A_shortage_question_asked_in_a_fight_pauses_it_until_answered()
+    {
+        var dialog = MessageController.instance!;
+        UseTheMedKit();
+        Press(Key.Digit1);
+        Assert.True(dialog.panel!.ActiveInHierarchy, "no med kit: the shop is offered");
+        Assert.Equal(0f, _world.Clock.TimeScale);
+        float clock = _world.Clock.Time;
+        _host.RunSeconds(1f);
+        Assert.Equal(clock, _world.Clock.Time);
+        Press(Key.Escape);
+        Assert.False(dialog.panel.ActiveInHierarchy);
+        Assert.Equal(1f, _world.Clock.TimeScale);
+        Assert.Equal(RangeScene.SceneName, _world.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_end_of_a_level_closes_a_question_left_open()
+    {
+        var dialog = MessageController.instance!;
+        UseTheMedKit();
+        Press(Key.Digit1);
+        Assert.True(dialog.panel!.ActiveInHierarchy);
+        LevelManager.Instance!.EndLevel();
+        Assert.False(dialog.panel.ActiveInHierarchy);
+        _host.RunSeconds(2f);
+        Assert.True(LevelManager.Instance.UI!.winPage!.Shown);
+        Assert.False(dialog.panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Damage_numbers_shown_together_fly_apart_instead_of_over_each_other()
+    {
+        var hud = LevelManager.Instance!.UI!.hud!;
+        for (int i = 0; i < 4; i++) hud.ShowDamageEffect("25", i % 3);
+        _host.RunFrames(6);
+        var shown = hud.damageEffectsPool!.Items.Where(e => e.GetState()).Select(e => e.shower!.GetComponent<Sangar.Engine.UI.UiRect>()!.AnchoredPosition).ToList();
+        Assert.Equal(4, shown.Count);
+        for (int a = 0; a < shown.Count; a++)
+        {
+            for (int b = a + 1; b < shown.Count; b++) Assert.True(Vector2.Distance(shown[a], shown[b]) > 60f, $"numbers {a} and {b} at {shown[a]} and {shown[b]}");
+        }
+    }
+
+    [Fact]
+    public void The_out_of_ammunition_cue_stops_as_soon_as_the_gun_has_rounds_again()
+    {
+        var gun = Player.NowGun!;
+        gun.countBullet = 0;
+        gun.ammo = 0;
+        Press(Key.R);
+        var cue = LevelManager.Instance!.UI!.hud!.gun_02!.noAmmow_ani!;
+        _host.RunFrames(3);
+        Assert.True(cue.IsInState(GunDetailShowHud.NoAmmoCue));
+        gun.BuyAmmo();
+        Assert.True(cue.IsInState(GunDetailShowHud.IdleCue));
+    }
+
+    // A first start carries one med kit: used up, the next press asks about the shop.
+    private void UseTheMedKit()
+    {
+        Press(Key.Digit1);
+        _host.RunSeconds(Player.timeHealing + 2.5f);
+        Assert.False(Player.Healing);
+        Assert.False(MessageController.instance!.panel!.ActiveInHierarchy);
+    }
+
     private void CaptureMouse()
     {
         _input.QueueClick(new Vector2(960f, 500f));

@@ -58,7 +58,18 @@ public sealed partial class ShippedTextShapingTests
 
     [Theory]
     [MemberData(nameof(ShippedTexts))]
-    public void A_shipped_text_draws_the_glyphs_HarfBuzz_gives_its_runs(string text)
+    public void A_shipped_text_draws_the_glyphs_HarfBuzz_gives_its_runs(string text) => AssertShapedAsHarfBuzz(text);
+
+    // Numbers as the game formats them, in both digit styles: their runs take a quicker path than the shaper.
+    [Theory]
+    [InlineData("مطمئنی می خواهی خارج بشی ؟ موج 3 از 12 ∞")]
+    [InlineData("۲۵ / ۲۵")]
+    [InlineData("قیمت: ۱۲٬۵۰۰ سکه (۴۰٪ تخفیف)")]
+    [InlineData("امتیاز 1,250,000 - رتبهٔ 7")]
+    [InlineData("×2 +15% [3] {4} <5>")]
+    public void A_text_with_numbers_draws_the_glyphs_HarfBuzz_gives_its_runs(string text) => AssertShapedAsHarfBuzz(text);
+
+    private static void AssertShapedAsHarfBuzz(string text)
     {
         var layout = new RtlTextShaper().Layout(text, 0, 32, Stack.Value);
         var paragraphs = text.Split('\n');

@@ -30,6 +30,10 @@ public sealed class GunContentTests : IDisposable
     [InlineData("\"fireRate\": 0", "fire rate")]
     [InlineData("\"damage\": null", "is missing")]
     [InlineData("\"damage\": { \"name\": \"Damage\", \"upgrades\": [ null ] }", "a level is empty")]
+    [InlineData("\"model\": \"Rifle\"", "no aimed pose")]
+    [InlineData("\"model\": \"Rifle\", \"aimPose\": { \"X\": 0, \"Y\": -0.09, \"Z\": 0.26 }", "stands over the line of aim")]
+    [InlineData("\"model\": \"Rifle\", \"aimPose\": { \"X\": 0.02, \"Y\": -0.121, \"Z\": 0.26 }", "beside the line of aim")]
+    [InlineData("\"model\": \"Pistol\", \"aimPose\": { \"X\": 0, \"Y\": -0.12, \"Z\": 0.32 }", "under the line of aim")]
     public void A_gun_record_that_play_cannot_use_is_reported(string _fields, string _problem)
     {
         Ship("Gun_A", "{ \"nameGun\": \"الف\", " + _fields + " }");
