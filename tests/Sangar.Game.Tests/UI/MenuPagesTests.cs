@@ -109,14 +109,14 @@ public sealed class MenuPagesTests : IDisposable
         _f.OpenMain();
         var wheel = _f.World.FindObjectOfType<global::Tolvar.system.Spiner.Spiner>()!;
         _f.Click(_f.World.FindObjectOfType<global::Tolvar.system.Spiner.SpinerBtn>()!.spiner_btn!);
-        uint money = _f.Count(SpecialData.NameCurrency.Money), gold = _f.Count(SpecialData.NameCurrency.Gold);
+        var before = Enum.GetValues<SpecialData.NameCurrency>().ToDictionary(c => c, _f.Count);
         _f.Click(wheel.spin_btn!);
         Assert.True(_f.Host.RunUntil(() => !wheel.rolling, 600));
         var prize = wheel.reward!.package.reward;
         Assert.True(wheel.prize_root!.ActiveInHierarchy);
         _f.Click(wheel.prizeOk_btn!);
         Assert.False(wheel.prize_root.ActiveInHierarchy);
-        Assert.Equal(prize.count, _f.Count(prize.type) - (prize.type == SpecialData.NameCurrency.Gold ? gold : money));
+        Assert.Equal(before[prize.type] + prize.count, _f.Count(prize.type));
         _f.Click(wheel.hide_btn!);
         Assert.False(wheel.show);
     }
