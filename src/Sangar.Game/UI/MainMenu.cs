@@ -37,6 +37,8 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [NotCloned] public MapShower? selectedMap;
     public SpecialPack? specialPack;
     public EventUI? eventUI;
+    /// <summary>The map list's extra map from the server.</summary>
+    public Sangar.Game.UI.PackageOffer? extraMap;
     public SelectGun? selectGun;
     public PreLevel? preLevel;
     public SceneObject? energySystem_Panel;
@@ -137,6 +139,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         }
         mainMenu_Panel?.SetActive(false);
         levels_Panel?.SetActive(true);
+        extraMap?.Show();
         for (int i = mapShowers.Length - 1; i >= 0; i--)
         {
             if (mapShowers[i].data is { isLock: false })

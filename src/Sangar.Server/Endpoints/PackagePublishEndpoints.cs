@@ -21,7 +21,7 @@ internal static class PackagePublishEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPut(PublishRoot + "/{name}/{version:int}", Publish).WithTags("Content packages").Accepts<byte[]>("application/zip")
+        routes.MapPut(PublishRoot + "/{name}/{version}", Publish).WithTags("Content packages").Accepts<byte[]>("application/zip")
             .WithSummary("Publishes one version of a content package (operator key in authorizationoperator); the zip is checked before it is stored.");
         routes.MapGet(PackageEndpoints.Root + "/{name}/latest", Latest).WithTags("Content packages")
             .WithSummary("The newest version of a content package as {\"version\": N}; 404 when there is none.");
