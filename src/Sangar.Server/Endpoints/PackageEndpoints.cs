@@ -20,7 +20,7 @@ internal static class PackageEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(Root + "/{name}", Package).WithTags("Content packages").Produces(StatusCodes.Status200OK, contentType: "application/zip")
+        routes.MapGet(Root + "/{name}", Package).WithTags("Content packages")
             .WithSummary("A content package (zip with manifest.json and scene layouts) by name and version; the newest without a version; 404 when absent.");
     }
 

@@ -54,7 +54,8 @@ public sealed class LevelPanelsTests : IDisposable
     public void Pause_then_exit_goes_home_with_no_page_and_no_reward()
     {
         uint money = _f.Count(NameCurrency.Money);
-        _f.Click(_f.World.Find("Pause")!.GetComponent<Button>()!);
+        // At the desktop the pause is the key strip's row (the touch button hides until a touch).
+        _f.Click(_f.World.Find("Hint " + Sangar.Game.Content.Interface.GameKeys.PauseGame)!.GetComponent<Button>()!);
         Assert.True(_f.UI.Paused);
         _f.Click(_f.ButtonIn(_f.UI.pausePanel!, "Card/Abandon"));
         Assert.False(_f.UI.winPage!.Shown);

@@ -30,6 +30,11 @@ public static partial class LevelPanels
         var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control, GameKeys.PauseGame);
         pause.SceneObject.AddComponent<SfxButton>();
         pause.OnClick.AddListener(_ui.TogglePause);
+        if (root.GetComponent<HudControls>() is { } controls)
+        {
+            controls.Add(pause);
+            if (controls.keyStrip is { } strip) KeyStrip.Row(strip, pause, GameKeys.PauseGame, PauseCaption);
+        }
         if (_ui.hud is { } hud)
         {
             PriceTag(_world, hud.powerUp_01);
