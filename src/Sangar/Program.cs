@@ -212,6 +212,7 @@ internal static class Program
         // The sounds render while the window opens and the first screens draw.
         SoundContent.RenderAhead(world);
         using var host = new DesktopHost(world, settings, desktop, input);
+        world.SetService<Sangar.Game.Autoplay.IReplayViewer>(new ReplayWindowViewer());
         if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
         int frames = options.Frames;
@@ -248,6 +249,9 @@ internal static class Program
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
+        // The splash applies the stored frame cap, volumes and digits on a normal start; a level or scene opened
+        // straight from the command line skips it, so they are applied here.
+        if (options.Level != null || options.Scene != null) global::Setting.ApplyStored(world);
         if (options.Level != null) return Game.Autoplay.LevelLaunch.Enter(world, options.Level, options.Autoplay);
         if (options.Scene != null) return world.Scenes.Load(options.Scene);
         return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);

@@ -336,7 +336,7 @@ public sealed class MainMenuTests : IDisposable
         var menu = _f.OpenMain();
         // The top bar comes first in reading order, then the title panel's play button.
         _f.Key(Key.Tab);
-        Assert.Same(menu.gift!.claim_btn, menu.GetComponent<MenuKeys>()!.Focused);
+        Assert.Same(menu.replays!.open_btn, menu.GetComponent<MenuKeys>()!.Focused);
         PressByKeys(menu, menu.play_btn!);
         Assert.True(menu.levels_Panel!.ActiveSelf);
         PressByKeys(menu, menu.startLevel_btn!);
@@ -390,7 +390,7 @@ public sealed class MainMenuTests : IDisposable
         _f.Prefs.SetInt(EventUI.RecordKey, 1234);
         menu = _f.OpenMain();
         _f.Click(menu.showEvent_btn!);
-        Assert.Equal("1234", menu.eventUI!.record_txt!.Text);
+        Assert.Equal("1,234", menu.eventUI!.record_txt!.Text);
         _f.Click(menu.eventUI.play_btn!);
         Assert.False(menu.eventUI.root!.ActiveSelf);
         Assert.True(menu.selectGun!.root!.ActiveSelf);
