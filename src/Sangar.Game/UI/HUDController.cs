@@ -145,7 +145,7 @@ public partial class HUDController : Behaviour
         var screen = World.GetService<Screen>();
         // A minimised window has no size to scale by: it turns nothing.
         if (screen == null || screen.Minimized || screen.Width <= 0 || screen.Height <= 0) return;
-        drag = new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale;
+        drag = new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale + PadDrag();
         character.Rotate(drag);
     }
 }

@@ -31,16 +31,17 @@ public static class HudBuilder
         hud.zoomReticle = HudLayout.Reticle(t);
 
         var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour, GameKeys.Fire);
+        // Each control acts as it goes down (a key, a pad button or a finger), as a trigger does.
         fire.OnPress.AddListener(hud.FireDown);
         fire.OnRelease.AddListener(hud.FireUp);
         var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control, GameKeys.Reload);
-        reload.OnClick.AddListener(hud.Reload);
+        reload.OnPress.AddListener(hud.Reload);
         var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.Zoom);
-        zoom.OnClick.AddListener(hud.Zoom);
+        zoom.OnPress.AddListener(hud.Zoom);
         var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.SwitchGun);
-        next.OnClick.AddListener(hud.NextGun);
+        next.OnPress.AddListener(hud.NextGun);
         var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control, GameKeys.Cover);
-        cover.OnClick.AddListener(hud.ChangeState);
+        cover.OnPress.AddListener(hud.ChangeState);
         foreach (var b in (Button[])[reload, zoom, next, cover]) b.SceneObject.AddComponent<SfxButton>();
 
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);

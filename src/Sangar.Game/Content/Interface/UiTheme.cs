@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
+using Sangar.Engine.UI;
 
 namespace Sangar.Game.Content.Interface;
 
@@ -61,4 +62,16 @@ public static class UiTheme
     public const float BodySize = 40f;
     public const float SmallSize = 32f;
     public static readonly Vector2 Button = new(300f, 96f);
+
+    public const string PadConnectedText = "دسته‌ی بازی وصل شد";
+    public const string PadDisconnectedText = "دسته‌ی بازی جدا شد";
+
+    /// <summary>Gives the keyboard highlight and the pad notice the theme's colour and the game's words.</summary>
+    public static void Dress(FocusNavigator _navigator)
+    {
+        ArgumentNullException.ThrowIfNull(_navigator);
+        _navigator.RingColour = FocusRing;
+        _navigator.PadConnectedText = PadConnectedText;
+        _navigator.PadDisconnectedText = PadDisconnectedText;
+    }
 }
