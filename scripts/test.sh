@@ -32,3 +32,13 @@ if command -v xvfb-run >/dev/null 2>&1; then
 else
   dotnet test Sangar.slnx -c Release --no-build -nologo "$@"
 fi
+
+# The release folder starts where no .NET is installed: publish it and run a few headless frames with an
+# environment that has no dotnet on its path.
+release="$(mktemp -d)"
+trap 'rm -rf "$release"' EXIT
+./scripts/publish.sh "$release/game" >/dev/null
+env -i HOME="$release" PATH=/usr/bin:/bin "$release/game/Sangar" --headless --frames 5 --data-dir "$release/data" >"$release/run.log" 2>&1 \
+  || { cat "$release/run.log" >&2; echo "the published game did not run headless" >&2; exit 1; }
+grep -q "Ran 5 frames headless." "$release/run.log" || { cat "$release/run.log" >&2; exit 1; }
+echo "published game: ran 5 frames headless"

@@ -21,6 +21,10 @@ public static class GameBootstrap
     /// <summary>The scene the executable opens when none is asked for.</summary>
     public const string DefaultScene = SplashScene.SceneName;
 
+    /// <summary>The setting of how many of the player's replays are kept.</summary>
+    public const string ReplaysKeepKey = "Replays:Keep";
+    public const int DefaultReplaysKept = 20;
+
     /// <summary>
     /// Installs everything into <paramref name="world"/>, reading the time of day from <paramref name="clock"/>;
     /// returns the names of the scenes in build order.
@@ -38,6 +42,8 @@ public static class GameBootstrap
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
         world.SetService(new Content.Packages.ContentPackageCache(world));
+        // The player's finished levels, kept as replays; a bot's world says so with its own session and records nothing.
+        if (world.GetService<Sangar.Engine.IO.DataFolder>() is { } data) world.SetService(new Autoplay.ReplayLibrary(data.Root, settings.GetInt(ReplaysKeepKey, DefaultReplaysKept)));
         SaveNotices.Install(world);
         Ads.AdNetworks.Install(world, settings);
         // Loaded now, not at the menu's first opening: the tutorial on a first start already counts its kills.

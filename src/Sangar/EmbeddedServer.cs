@@ -2,6 +2,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Server;
 using VarnikTool.Server;
@@ -32,6 +33,7 @@ internal sealed class EmbeddedServer : IDisposable
     private readonly long _started;
     private readonly WallClock _clock;
     private double _startMilliseconds;
+    private string? _movedAside;
 
     private EmbeddedServer(bool gameCenterLocal, bool accountLocal, WallClock clock)
     {
@@ -65,7 +67,18 @@ internal sealed class EmbeddedServer : IDisposable
         };
         server._starting = Task.Run(async () =>
         {
-            var started = await GameServer.StartAsync(options, embedded: true, stopping);
+            server._movedAside = ServerDatabaseRepair.MoveAsideIfDamaged(options.DataDir, logger);
+            GameServer started;
+            try
+            {
+                started = await GameServer.StartAsync(options, embedded: true, stopping);
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException ex) when (server._movedAside == null && SqliteFiles.IsUnreadableFile(ex)
+                && (server._movedAside = ServerDatabaseRepair.MoveAside(options.DataDir, ex.Message, logger)) != null)
+            {
+                // Damage the quick check did not see: moved aside all the same, and one more start on a fresh file.
+                started = await GameServer.StartAsync(options, embedded: true, stopping);
+            }
             server._startMilliseconds = clock.ElapsedSince(server._started).TotalMilliseconds;
             return started;
         }, stopping);
@@ -80,7 +93,12 @@ internal sealed class EmbeddedServer : IDisposable
     public void Attach(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.SetService(new ServerStart(() => world.SetService(Finish(world.Service<AppSettings>(), world.Logger))));
+        world.SetService(new ServerStart(() =>
+        {
+            world.SetService(Finish(world.Service<AppSettings>(), world.Logger));
+            // A damaged database moved aside is told to the player, naming the file.
+            if (_movedAside is { } kept) world.GetService<StorageHealth>()?.ReportMovedAside(Path.Combine(Path.GetDirectoryName(kept)!, "server.db"), kept);
+        }));
     }
 
     private AppSettings Finish(AppSettings settings, Logger logger)

@@ -69,6 +69,7 @@ public abstract partial class GameCenterContract
     [InlineData("/api/data/user/set", "data=QUJD", "", "missing user key")]
     [InlineData("/api/data/user/get", "empett=", "not-a-token", "unknown user key")]
     [InlineData("/api/data/user/set", "data=QUJD", "not-a-token", "unknown user key")]
+    [InlineData("/api/data/user/get", "empett=", "a-key-far-longer-than-any-token-the-server-issues-a-key-far-longer-than-any-token-the-server-issues-a-key-far-longer-than-any-token-the-server-issues-a-key-far-longer-than-any-token-the-server-issues-a-key-far-longer-than-any-token-the-server-issues-x", "unknown user key")]
     public async Task User_data_needs_a_user_key_the_server_issued(string _path, string _field, string _key, string _message)
     {
         SkipWhenUnavailable();

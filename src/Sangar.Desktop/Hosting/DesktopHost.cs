@@ -59,7 +59,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         s_openedAhead = false;
         try
         {
-            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger);
+            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger, _options.CodePoints);
         }
         catch
         {

@@ -38,7 +38,7 @@ public sealed class FontAtlas : IDisposable
     /// "Font:Path") and the fallback, when there is one and it reads; needs an open window. Characters no face has
     /// are logged once each.
     /// </summary>
-    public static FontAtlas Load(string path, string? fallback, Logger? log)
+    public static FontAtlas Load(string path, string? fallback, Logger? log, IEnumerable<int>? codePoints = null)
     {
         OpenTypeFace primary;
         try
@@ -64,6 +64,7 @@ public sealed class FontAtlas : IDisposable
         }
 
         var fonts = new FontStack([.. faces]);
+        if (codePoints != null) ReportLacks(fonts, codePoints, log);
         fonts.MissingCharacter += cp => log?.Error($"No interface font has the character U+{cp:X4}; it is drawn as a box.");
         try
         {
@@ -112,6 +113,24 @@ public sealed class FontAtlas : IDisposable
         }
 
         return origin.X + (line.Width * toPixels);
+    }
+
+    // One line at the start naming the signs of the interface's set the primary face lacks, and where they come
+    // from instead. The Arabic block is left out (its Persian letters are checked before the window opens, the
+    // rest the game never shows), and so are joined forms: shaping makes them from the base letters.
+    private static void ReportLacks(FontStack fonts, IEnumerable<int> codePoints, Logger? log)
+    {
+        var lacking = codePoints
+            .Where(cp => cp is not ((>= 0x0600 and <= 0x06FF) or (>= 0xFB50 and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF))
+                && !FontStack.IsInvisible(cp) && !char.IsControl((char)Math.Min(cp, 0xFFFF)))
+            .Distinct().Where(cp => !fonts.Primary.HasGlyph(cp)).Order().ToArray();
+        if (lacking.Length == 0 || log == null) return;
+        var shown = string.Join(", ", lacking.Take(12).Select(cp => $"U+{cp:X4} {char.ConvertFromUtf32(cp)}"));
+        var more = lacking.Length > 12 ? ", …" : "";
+        var boxes = lacking.Count(cp => !fonts.HasGlyph(cp));
+        var source = fonts.Faces.Count > 1 ? $"drawn from '{System.IO.Path.GetFileName(fonts.Faces[1].Path)}'" : "drawn as boxes";
+        var rest = boxes > 0 && fonts.Faces.Count > 1 ? $" ({boxes} that no face has as boxes)" : "";
+        log.Info($"The font '{System.IO.Path.GetFileName(fonts.Primary.Path)}' lacks {lacking.Length} of the interface's characters ({shown}{more}); they are {source}{rest}.");
     }
 
     public void Dispose()

@@ -8,8 +8,8 @@ namespace Sangar.Desktop.Text;
 
 /// <summary>
 /// Finds the interface faces: the primary face named by the "Font:Path" setting, else Vazirmatn as shipped
-/// in the assets folder; and a fallback face for what it lacks ("Font:Fallback", else DejaVu Sans as
-/// fontconfig finds it). A primary face that cannot draw Persian is refused with one line naming the setting.
+/// in the assets folder; and a fallback face for what it lacks ("Font:Fallback", else the DejaVu Sans a release
+/// folder carries, else DejaVu Sans as fontconfig finds it). A primary face that cannot draw Persian is refused with one line naming the setting.
 /// </summary>
 public static class FontLocator
 {
@@ -28,6 +28,9 @@ public static class FontLocator
 
     /// <summary>The shipped primary face.</summary>
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Vazirmatn-Regular.ttf");
+
+    /// <summary>The fallback face a release folder carries (absent from a development build, which uses the system's).</summary>
+    public static string ShippedFallbackPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
 
     /// <summary>
     /// The primary font file; throws <see cref="FontNotFoundException"/> (one line naming <see cref="PathSetting"/>)
@@ -69,7 +72,7 @@ public static class FontLocator
             return null;
         }
 
-        foreach (var candidate in SystemCandidates(null))
+        foreach (var candidate in SystemCandidates(ShippedFallbackPath))
         {
             if (Readable(candidate)) return candidate;
         }

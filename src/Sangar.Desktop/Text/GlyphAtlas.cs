@@ -14,7 +14,7 @@ namespace Sangar.Desktop.Text;
 internal sealed class GlyphAtlas : IDisposable
 {
     /// <summary>Em sizes in pixels of the rasterised strikes.</summary>
-    public static readonly int[] Strikes = [21, 42, 84];
+    public static readonly int[] Strikes = [21, 42, 84, 168];
 
     private const int PageSize = 1024;
     private const int Padding = 1;

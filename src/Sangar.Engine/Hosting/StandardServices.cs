@@ -46,6 +46,7 @@ public static class StandardServices
 
         var health = new StorageHealth(world.Logger);
         world.SetService(health);
+        if (data.DiskFull is { } full) health.ReportUnwritable(data.Root, full);
         var prefs = new PreferenceStore(data.GetPath("prefs.db"), world.Logger, health);
         world.SetService(prefs);
 

@@ -9,7 +9,7 @@ public sealed partial class World
     internal bool Owns(object value)
     {
         if (ReferenceEquals(value, this) || ReferenceEquals(value, Clock) || ReferenceEquals(value, Logger)
-            || ReferenceEquals(value, Random) || ReferenceEquals(value, Routines) || ReferenceEquals(value, MainThread)
+            || ReferenceEquals(value, Random) || ReferenceEquals(value, CosmeticRandom) || ReferenceEquals(value, Routines) || ReferenceEquals(value, MainThread)
             || ReferenceEquals(value, Resources) || ReferenceEquals(value, Scenes))
         {
             return true;

@@ -22,6 +22,7 @@ public sealed partial class World
     {
         Logger = logger ?? new Logger(new ConsoleLogSink());
         Random = new SeededRandom(seed);
+        CosmeticRandom = new SeededRandom(seed ^ 0x5EED_C05E);
         Clock = new Clock();
         Logger.TimeSource = () => Clock.RealtimeSinceStartup;
         Routines = new RoutineScheduler(Clock, (ex, r) => Log.Exception(ex, $"routine of '{r.Owner?.SceneObject.Name}'"));
@@ -46,8 +47,15 @@ public sealed partial class World
     /// <summary>The world's log; <see cref="Log"/> writes here while the world is current.</summary>
     public Logger Logger { get; }
 
-    /// <summary>The world's seeded random.</summary>
+    /// <summary>The world's seeded random: every draw that can change how play goes.</summary>
     public SeededRandom Random { get; }
+
+    /// <summary>
+    /// A second seeded random for choices that change only what is seen or heard (a sound's variant or pitch,
+    /// a burst's sparks), so play draws the same numbers from <see cref="Random"/> whatever sound bank or
+    /// screen a run has, and a replay recorded with sound plays back the same without it.
+    /// </summary>
+    public SeededRandom CosmeticRandom { get; }
 
     /// <summary>The world's clock.</summary>
     public Clock Clock { get; }

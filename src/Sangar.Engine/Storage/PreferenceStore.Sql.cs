@@ -7,6 +7,7 @@ public sealed partial class PreferenceStore
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
+    private bool _loaded;
 
     private void Open()
     {
@@ -28,10 +29,15 @@ public sealed partial class PreferenceStore
         catch (SqliteException ex)
         {
             // Opens but cannot be written (or cannot be opened at all): what the file holds is still shown, and
-            // every set lives in memory for this run.
+            // every set lives in memory for this run. Values already read before the write failed (a full disk)
+            // are kept as read.
+            bool loaded = _loaded;
             CloseConnection();
-            _values.Clear();
-            LoadReadOnly();
+            if (!loaded)
+            {
+                _values.Clear();
+                LoadReadOnly();
+            }
             _logger.Error($"preference store {FilePath} cannot be written ({ex.Message}); {_values.Count} stored values are kept in memory for this run");
             _health.ReportUnwritable(FilePath, ex.Message);
             return;
@@ -70,7 +76,35 @@ public sealed partial class PreferenceStore
         catch (SqliteException ex)
         {
             _values.Clear();
+            if (LoadImmutable())
+            {
+                _logger.Warning($"preference store {FilePath} could be read only as it was last closed ({ex.Message})");
+                return;
+            }
             _logger.Error($"preference store {FilePath} could not be read either ({ex.Message}); starting from defaults");
+        }
+    }
+
+    // A read that takes no lock and makes no "-shm" file, for a folder where nothing can be created (a full disk):
+    // it sees the file as last folded, without the log of a run that did not close.
+    private bool LoadImmutable()
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(FilePath).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            LoadAll(connection);
+            return true;
+        }
+        catch (SqliteException)
+        {
+            _values.Clear();
+            return false;
         }
     }
 
@@ -83,6 +117,7 @@ public sealed partial class PreferenceStore
     /// </summary>
     private void OpenConnection()
     {
+        _loaded = false;
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -98,6 +133,7 @@ public sealed partial class PreferenceStore
         SqliteFiles.CheckIntegrity(_connection);
         Execute("CREATE TABLE IF NOT EXISTS preference (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
         LoadAll(_connection);
+        _loaded = true;
         SqliteFiles.CheckWritable(_connection);
 
         _upsert = _connection.CreateCommand();
@@ -311,6 +347,7 @@ public sealed partial class PreferenceStore
 
         _logger.Error($"preference store {FilePath} is unreadable ({reason}); moved it to {target} and started a fresh store");
         MovedAsideTo = target;
+        _health.ReportMovedAside(FilePath, target);
         return true;
     }
 

@@ -18,6 +18,7 @@ namespace Sangar.Engine.Storage;
 public sealed class StorageHealth
 {
     private readonly List<StorageProblem> _problems = [];
+    private readonly List<MovedFile> _movedAside = [];
     private readonly Logger _logger;
     private bool _noticeTaken;
 
@@ -57,6 +58,30 @@ public sealed class StorageHealth
         {
             BecameUnwritable?.Invoke(problem);
         }
+    }
+
+    /// <summary>Raised for each damaged file moved aside (the game tells the player, naming the file).</summary>
+    public event Action<MovedFile>? FileMovedAside;
+
+    /// <summary>Every damaged file moved aside this run, in the order reported.</summary>
+    public IReadOnlyList<MovedFile> MovedAside => _movedAside;
+
+    /// <summary>
+    /// Records that the damaged file at <paramref name="path"/> was moved to <paramref name="keptAt"/> and a fresh
+    /// one created in its place; the same kept copy reported twice counts once.
+    /// </summary>
+    public void ReportMovedAside(string path, string keptAt)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentException.ThrowIfNullOrEmpty(keptAt);
+        if (_movedAside.Exists(m => string.Equals(m.KeptAt, keptAt, StringComparison.Ordinal)))
+        {
+            return;
+        }
+
+        var moved = new MovedFile(path, keptAt);
+        _movedAside.Add(moved);
+        FileMovedAside?.Invoke(moved);
     }
 
     /// <summary>

@@ -24,6 +24,8 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
     public const float PlaceholderAdvance = 0.6f;
 
     private readonly OpenTypeFace[] _faces;
+    // Face of each basic-plane character, plus one (0: not looked up yet); other planes go through the map.
+    private readonly sbyte[] _basicFaceOf = new sbyte[0x10000];
     private readonly Dictionary<int, int> _faceOf = [];
     private readonly HashSet<int> _reported = [];
 
@@ -47,6 +49,7 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
     /// <summary>Index of the first face whose character map has the code point; -1 when none has it.</summary>
     public int FaceOf(int codePoint)
     {
+        if ((uint)codePoint < 0x10000 && _basicFaceOf[codePoint] != 0) return _basicFaceOf[codePoint] - 1;
         if (_faceOf.TryGetValue(codePoint, out var known)) return known;
         var found = -1;
         for (var i = 0; i < _faces.Length && found < 0; i++)
@@ -54,7 +57,8 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
             if (_faces[i].HasGlyph(codePoint)) found = i;
         }
 
-        _faceOf[codePoint] = found;
+        if ((uint)codePoint < 0x10000 && _faces.Length < sbyte.MaxValue) _basicFaceOf[codePoint] = (sbyte)(found + 1);
+        else _faceOf[codePoint] = found;
         return found;
     }
 

@@ -6,6 +6,8 @@ namespace Sangar.Engine.Text;
 /// The interface's digit style: Persian digits (the default) or Latin digits. Labels apply it when their text
 /// is laid out, so stored, logged and compared texts always keep the digits they were written with. A comma
 /// between two digits is a thousands separator: in Persian digits it is drawn as the Arabic thousands separator «٬».
+/// Digits inside a word with Latin letters (a file name, a version hash, a key name) are that word's own and
+/// stay as written.
 /// </summary>
 public sealed class TextDigits
 {
@@ -60,7 +62,16 @@ public sealed class TextDigits
             for (int i = 0; i < source.Length; i++)
             {
                 char c = source[i];
-                if (c is >= '0' and <= '9') span[i] = (char)('\u06F0' + (c - '0'));
+                if (char.IsAsciiLetter(c))
+                {
+                    // Copy the rest of this Latin word as it stands; its digits are no number.
+                    int start = i;
+                    while (start > 0 && !char.IsWhiteSpace(source[start - 1])) start--;
+                    source.AsSpan(start, i - start).CopyTo(span[start..]);
+                    while (i < source.Length && !char.IsWhiteSpace(source[i])) span[i] = source[i++];
+                    i--;
+                }
+                else if (c is >= '0' and <= '9') span[i] = (char)('\u06F0' + (c - '0'));
                 else if (c == ',' && i > 0 && i + 1 < source.Length && char.IsAsciiDigit(source[i - 1]) && char.IsAsciiDigit(source[i + 1])) span[i] = '\u066C';
                 else span[i] = c;
             }

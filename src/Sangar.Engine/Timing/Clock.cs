@@ -70,6 +70,12 @@ public sealed class Clock
 
     internal FixedStepAccumulator Accumulator { get; } = new();
 
+    /// <summary>
+    /// Drops the part of a fixed step carried from earlier frames, so fixed steps count from this moment: a scene
+    /// that must play the same however it was reached (a level being recorded or played back) starts here.
+    /// </summary>
+    public void RestartFixedSteps() => Accumulator.Reset();
+
     /// <summary>Begins a frame of <paramref name="unscaledDelta"/> real seconds; returns the scaled frame time.</summary>
     internal float BeginFrame(float unscaledDelta)
     {

@@ -17,4 +17,7 @@ internal sealed class FixedStepAccumulator
         if (steps > 0) _stored = Math.Max(0, _stored - steps * (double)step);
         return steps;
     }
+
+    /// <summary>Drops the remainder carried from earlier frames.</summary>
+    public void Reset() => _stored = 0;
 }

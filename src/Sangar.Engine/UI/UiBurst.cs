@@ -36,8 +36,8 @@ public sealed class UiBurst : Behaviour
         if (_sparks.Length == 0) Build();
         for (int i = 0; i < _sparks.Length; i++)
         {
-            float angle = World.Random.Range(0f, MathF.Tau);
-            _velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed * World.Random.Range(0.35f, 1f);
+            float angle = World.CosmeticRandom.Range(0f, MathF.Tau);
+            _velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed * World.CosmeticRandom.Range(0.35f, 1f);
             _sparks[i].SceneObject.SetActive(true);
             _sparks[i].UiRect!.AnchoredPosition = Vector2.Zero;
         }

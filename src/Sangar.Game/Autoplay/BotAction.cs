@@ -1,6 +1,6 @@
 namespace Sangar.Game.Autoplay;
 
-/// <summary>What the bot did to the controls.</summary>
+/// <summary>What the bot, or a player being recorded, did to the controls. Stored by number in replays: only append.</summary>
 public enum BotActionKind
 {
     Drag,
@@ -15,7 +15,18 @@ public enum BotActionKind
     Rescue,
     Decline,
     SkipVideo,
+    Zoom,
+    ChangeState,
+    Pause,
+    Resume,
+    BuyLife,
+    BuyAmmo,
+    Quit,
 }
 
-/// <summary>One input of the bot's stream: the frame it was given before, what, and a drag's degrees.</summary>
-public readonly record struct BotAction(int Frame, BotActionKind Kind, float X = 0f, float Y = 0f);
+/// <summary>
+/// One input of the stream: the frame it was given before, what, and a drag's degrees. A late input (a player's,
+/// given by the level's mouse controls or the aim during that frame's updates) is given again at the same point
+/// of the frame numbered <see cref="Frame"/>, not before it.
+/// </summary>
+public readonly record struct BotAction(int Frame, BotActionKind Kind, float X = 0f, float Y = 0f, bool Late = false);

@@ -35,6 +35,8 @@ public sealed class BotRun : IDisposable
         World.SetService(mixer);
         World.SetService(SilentSounds.Build(mixer));
         var app = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
+        // The level scene restarts the random from the run's seed, so a run plays the same however the world got there.
+        World.SetService(new ReplaySession { Seed = _runSettings.Seed, Playback = _runSettings.Playback is { IsPlayers: true } players ? players : null });
         GameBootstrap.Compose(World, app, _input ?? new ScriptedInputSource(), WallClock.System(), fileLog: false);
         World.Logger.DebugOutput = false;
         _host = new HeadlessHost(World, _runSettings.FrameTime);
@@ -56,6 +58,9 @@ public sealed class BotRun : IDisposable
 
     /// <summary>The first frame whose state differs from the replay being played back, or -1.</summary>
     public int DivergedAt { get; private set; } = -1;
+
+    /// <summary>The length of the frame about to be stepped: a window stepping the run gives its world this, not its own.</summary>
+    public float FrameTime { get; private set; }
 
     /// <summary>Steps one frame instead of the headless host (a window showing the run); false stops the run.</summary>
     public Func<bool>? Stepper { get; set; }
@@ -80,28 +85,46 @@ public sealed class BotRun : IDisposable
         var difficulties = World.Service<DifficultyCatalog>();
         difficulties.Current = difficulties.Named(_settings.Difficulty) ?? throw new ArgumentException($"there is no difficulty '{_settings.Difficulty}'");
         var guns = GunCatalog.For(World);
-        var first = Carry(guns, _settings.Gun01);
-        var second = Carry(guns, _settings.Gun02);
+        var first = Carry(guns, _settings.Gun01, _settings.Gun01Stats);
+        var second = Carry(guns, _settings.Gun02, _settings.Gun02Stats);
+        LevelManager.Boosster_01 = _settings.Booster01;
+        LevelManager.Boosster_02 = _settings.Booster02;
+        if (_settings.Wallet.Length > 0 && VarnikTool.Currency.CurrencyManager.Instance is { } wallet)
+        {
+            var currencies = wallet.dataDesing.Currencyies;
+            for (int i = 0; i < currencies.Length && i < _settings.Wallet.Length; i++) currencies[i].nowCount = _settings.Wallet[i];
+        }
         director.map = map;
         director.level = level;
         director.gun_01 = first;
         director.gun_02 = second;
         if (!World.Scenes.Load(map.scene)) throw new InvalidOperationException($"there is no scene '{map.scene}'");
         World.Logger.DebugOutput = false;
+        var frameTimes = _settings.FrameTimes;
+        if (frameTimes.Length > 0) _host.FrameTime = frameTimes[0];
+        FrameTime = _host.FrameTime;
         _host.Step();
         var session = LevelManager.Instance ?? throw new InvalidOperationException($"scene '{map.scene}' holds no level session");
-        var bot = Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues, _settings.Playback?.Actions);
+        // A player's run is given again by the level's own recorder; the bot then only counts.
+        bool players = _settings.Playback is { IsPlayers: true };
+        var bot = Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues, players ? [] : _settings.Playback?.Actions);
         float bound = level.infinite ? Math.Min(_settings.EndlessSeconds, _settings.MaxSeconds) : _settings.MaxSeconds;
         float dt = _settings.FrameTime;
         int frames = 0;
-        while (!session.Ended && frames * dt < bound)
+        double played = 0;
+        while (!session.Ended && played < bound)
         {
+            // A player's run gives each frame's recorded length; past its end, frames keep the last one.
+            if (frameTimes.Length > 0) _host.FrameTime = dt = frameTimes[Math.Min(frames + 1, frameTimes.Length - 1)];
+            FrameTime = dt;
+            played += dt;
             bot.Tick(dt);
+            if (players) RunRecorder.Playing?.GiveEarly();
             if (Stepper == null) _host.Step();
             else if (!Stepper()) break;
             frames++;
             if (frames % CheckEvery == 0) Check(frames, session);
-            if (Traced != null && frames % Math.Max(1, (int)(2f / dt)) == 0) Traced(frames * dt, session);
+            if (Traced != null && frames % Math.Max(1, (int)(2f / dt)) == 0) Traced((float)played, session);
         }
         var player = session.characterController;
         int cleared = session.enemy?.indexWave ?? 0;
@@ -119,7 +142,7 @@ public sealed class BotRun : IDisposable
             Seed = _settings.Seed,
             Won = won,
             TimedOut = !session.Ended,
-            Seconds = frames * dt,
+            Seconds = (float)played,
             HealthLeft = player == null ? 0f : Math.Max(0f, player.nowHp) / player.maxHp,
             RoundsFired = bot.RoundsFired,
             RescuesUsed = bot.RescuesUsed,
@@ -152,14 +175,16 @@ public sealed class BotRun : IDisposable
         Log.Error($"Replay: the run left its recording at frame {_frame} ({_frame * _settings.FrameTime:F1} s); what follows is not the recorded run.");
     }
 
-    private GunData Carry(GunCatalog _guns, string _name)
+    private GunData Carry(GunCatalog _guns, string _name, int[] _stats)
     {
         var gun = _guns.Gun(_name) ?? throw new ArgumentException($"there is no gun '{_name}'");
         gun.Init();
         gun.isLock = false;
-        foreach (var stat in (GunData.Data[])[gun.reloadSpeed, gun.ammo, gun.damage, gun.accuracyUpgrade])
+        var stats = (GunData.Data[])[gun.reloadSpeed, gun.ammo, gun.damage, gun.accuracyUpgrade];
+        for (int i = 0; i < stats.Length; i++)
         {
-            stat.level = Math.Clamp(_settings.UpgradeLevel, 0, Math.Max(0, stat.upgrades.Length - 1));
+            int level = i < _stats.Length ? _stats[i] : _settings.UpgradeLevel;
+            stats[i].level = Math.Clamp(level, 0, Math.Max(0, stats[i].upgrades.Length - 1));
         }
         return gun;
     }

@@ -26,6 +26,18 @@ public sealed record BotRunSettings
     /// <summary>An endless level stops here (it cannot be won); the run is scored at the wave reached.</summary>
     public float EndlessSeconds { get; init; } = 240f;
 
+    /// <summary>Per-stat upgrade levels of each gun, when they differ (a player's run); empty: <see cref="UpgradeLevel"/>.</summary>
+    public int[] Gun01Stats { get; init; } = [];
+    public int[] Gun02Stats { get; init; } = [];
+    public bool Booster01 { get; init; }
+    public bool Booster02 { get; init; }
+
+    /// <summary>The wallet by currency index to start from; empty: a new player's.</summary>
+    public uint[] Wallet { get; init; } = [];
+
+    /// <summary>Each frame's length as recorded; empty: every frame is <see cref="FrameTime"/>.</summary>
+    public float[] FrameTimes { get; init; } = [];
+
     /// <summary>A recorded run to play back instead of letting the bot decide.</summary>
     public Replay? Playback { get; init; }
 

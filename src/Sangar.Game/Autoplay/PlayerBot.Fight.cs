@@ -79,11 +79,8 @@ public sealed partial class PlayerBot
     // Only a power-up the wallet can pay for is pressed: a press without one would only ask about the shop.
     private static bool Press(PowerUpShower? _powerUp)
     {
-        var button = _powerUp?.use_btn;
-        if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        if (_powerUp!.price.count > 0 && !_powerUp.price.Chek(false)) return false;
-        button.OnClick.Invoke();
-        return true;
+        if (_powerUp != null && _powerUp.price.count > 0 && !_powerUp.price.Chek(false)) return false;
+        return ControlActions.Press(_powerUp);
     }
 
     private void ManageGun(CharacterController _player)

@@ -10,54 +10,14 @@ public sealed partial class PlayerBot
     {
         var player = _level.characterController;
         if (player?.NowGun != null) CountRounds(player);
-        var hud = _level.UI?.hud;
-        var ui = _level.UI;
         while (_next < _playback!.Count && _playback[_next].Frame <= _frame)
         {
             var a = _playback[_next++];
             if (a.Frame < _frame) continue;
             _inputs.Add(a);
-            switch (a.Kind)
-            {
-                case BotActionKind.Drag:
-                    player?.Rotate(new System.Numerics.Vector3(a.X, a.Y, 0f));
-                    break;
-                case BotActionKind.FireDown:
-                    hud?.FireDown();
-                    break;
-                case BotActionKind.FireUp:
-                    hud?.FireUp();
-                    break;
-                case BotActionKind.Reload:
-                    hud?.Reload();
-                    break;
-                case BotActionKind.Cover:
-                    hud?.Cover();
-                    break;
-                case BotActionKind.ShowAttack:
-                    hud?.ShowAttack();
-                    break;
-                case BotActionKind.NextGun:
-                    hud?.NextGun();
-                    break;
-                case BotActionKind.Heal:
-                    if (Press(hud?.powerUp_01) && player is { Healing: true }) Heals++;
-                    break;
-                case BotActionKind.Strike:
-                    Press(hud?.powerUp_02);
-                    break;
-                case BotActionKind.Rescue:
-                    RescuesUsed++;
-                    ui?.AdvertLife();
-                    ui?.AdvertAmmo();
-                    break;
-                case BotActionKind.Decline:
-                    ui?.EndGame();
-                    break;
-                case BotActionKind.SkipVideo:
-                    ui?.SkipVideo();
-                    break;
-            }
+            if (a.Kind == BotActionKind.Heal && ControlActions.Perform(a, _level) && player is { Healing: true }) Heals++;
+            else if (a.Kind == BotActionKind.Rescue && ControlActions.Perform(a, _level)) RescuesUsed++;
+            else if (a.Kind is not (BotActionKind.Heal or BotActionKind.Rescue)) ControlActions.Perform(a, _level);
         }
     }
 }

@@ -32,6 +32,23 @@ public sealed class Replay
     [JsonRequired] public Input[] inputs = [];
     public Check[] checks = [];
 
+    // A player's own run (the bot's runs leave these at their defaults): what the level started with, each
+    // frame's length as it was played, and how it ended.
+    /// <summary>Each stat's upgrade level of the two guns (reload, ammunition, damage, accuracy); empty: <see cref="upgradeLevel"/> for all.</summary>
+    public int[] gun01Stats = [];
+    public int[] gun02Stats = [];
+    public bool booster01;
+    public bool booster02;
+    /// <summary>The wallet by currency index at the start, so the power-ups cost what they cost then; empty: a new wallet.</summary>
+    public uint[] wallet = [];
+    /// <summary>Every frame's length from the scene's first; empty: every frame is <see cref="frameTime"/>.</summary>
+    public float[] frameTimes = [];
+    /// <summary>When it was played (UTC, ISO 8601), whether it was won, its score and its game seconds.</summary>
+    public string played = "";
+    public bool won;
+    public int score;
+    public float seconds;
+
     /// <summary>A digest of the fight's state at a frame, to tell a playback that has left its recording.</summary>
     public sealed class Check
     {
@@ -39,13 +56,14 @@ public sealed class Replay
         public string h = "";
     }
 
-    /// <summary>One input: the frame, the control (<see cref="BotActionKind"/>), a drag's degrees.</summary>
+    /// <summary>One input: the frame, the control (<see cref="BotActionKind"/>), a drag's degrees, 1 when given late in its frame.</summary>
     public sealed class Input
     {
         public int f;
         public int k;
         public float x;
         public float y;
+        public int p;
     }
 
     public static Replay Of(BotRun _run, AssetsFolder _assets) => Of(_run.Settings, _run.Bot?.Inputs ?? [], _run.Checks, _assets);
@@ -63,7 +81,7 @@ public sealed class Replay
         rescues = _settings.Rescues,
         skill = _settings.Skill.Name,
         difficulty = _settings.Difficulty,
-        inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y })],
+        inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y, p = a.Late ? 1 : 0 })],
         checks = [.. _checks],
     };
 
@@ -73,9 +91,13 @@ public sealed class Replay
         Level = level, Seed = seed, FrameTime = frameTime, Gun01 = gun01, Gun02 = gun02, UpgradeLevel = upgradeLevel, Rescues = rescues,
         Difficulty = difficulty.Length == 0 ? Content.Difficulty.DifficultyCatalog.DefaultName : difficulty,
         Skill = BotSkill.Named(skill) ?? BotSkill.Average, AssetsRoot = _assetsRoot, Playback = this,
+        Gun01Stats = gun01Stats, Gun02Stats = gun02Stats, Booster01 = booster01, Booster02 = booster02, Wallet = wallet, FrameTimes = frameTimes,
     };
 
-    public IReadOnlyList<BotAction> Actions => [.. inputs.Select(i => new BotAction(i.f, (BotActionKind)i.k, i.x, i.y))];
+    public IReadOnlyList<BotAction> Actions => [.. inputs.Select(i => new BotAction(i.f, (BotActionKind)i.k, i.x, i.y, i.p == 1))];
+
+    /// <summary>A player's own run, played back through the level's controls rather than by the bot.</summary>
+    public bool IsPlayers => skill == ReplayLibrary.PlayerSkill;
 
     public void Save(string _path) => File.WriteAllText(_path, Json.Serialize(this));
 

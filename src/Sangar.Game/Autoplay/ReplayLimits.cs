@@ -34,16 +34,28 @@ public static class ReplayLimits
         if (Missing(_replay.level, "levels", _assets) is { } level) return "its level " + level;
         if (Missing(_replay.gun01, "guns", _assets) is { } first) return "its first gun " + first;
         if (Missing(_replay.gun02, "guns", _assets) is { } second) return "its second gun " + second;
-        if (BotSkill.Named(_replay.skill ?? "") == null)
+        if (BotSkill.Named(_replay.skill ?? "") == null && _replay.skill != ReplayLibrary.PlayerSkill)
             return $"its skill '{Shown(_replay.skill ?? "")}' is unknown (the skills are: {string.Join(", ", BotSkill.All.Select(s => s.Name))})";
         if (_replay.upgradeLevel is < 0 or > MaxUpgradeLevel)
             return $"its upgrade level {_replay.upgradeLevel} is out of range (0 to {MaxUpgradeLevel})";
         if (_replay.rescues is < 0 or > MaxRescues)
             return $"its rescue count {_replay.rescues} is out of range (0 to {MaxRescues})";
+        if (!string.IsNullOrEmpty(_replay.difficulty) && Missing(_replay.difficulty, Content.Difficulty.DifficultyCatalog.Folder, _assets) is { } difficulty)
+            return "its difficulty " + difficulty;
+        foreach (var stats in (int[][])[_replay.gun01Stats ?? [], _replay.gun02Stats ?? []])
+        {
+            if (stats.Length > 4 || stats.Any(l => l is < 0 or > MaxUpgradeLevel)) return $"its gun upgrades ({string.Join(", ", stats.Take(8))}) are out of range (four levels, 0 to {MaxUpgradeLevel})";
+        }
+        var frames = _replay.frameTimes ?? [];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            if (!(frames[i] >= 0f && frames[i] <= MaxFrameTime)) return $"frame {i} lasts {Text(frames[i])} s, out of range (0 to {Text(MaxFrameTime)} s)";
+        }
         for (int i = 0; i < _replay.inputs.Length; i++)
         {
             var input = _replay.inputs[i];
             if (input.f is < 0 or > MaxFrame) return $"input {i} names frame {input.f}, out of range (0 to {MaxFrame})";
+            if (input.p is not (0 or 1)) return $"input {i} has phase {input.p}, not 0 or 1";
             if (!(Math.Abs(input.x) <= MaxDrag && Math.Abs(input.y) <= MaxDrag))
                 return $"input {i} turns by ({Text(input.x)}, {Text(input.y)}) degrees, out of range (-{MaxDrag} to {MaxDrag})";
         }

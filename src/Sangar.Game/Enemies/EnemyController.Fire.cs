@@ -87,7 +87,7 @@ public partial class EnemyController
 
     private void MissPlayer()
     {
-        if (World.Random.Range(0, 100) < 50) SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.MisEnemyShoot);
+        if (World.CosmeticRandom.Range(0, 100) < 50) SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.MisEnemyShoot);
     }
 
     /// <summary>One hit of <paramref name="_data"/>'s kind: from x to y − 1, or x when the range is empty.</summary>

@@ -61,8 +61,8 @@ public class explosionForce : Behaviour
     {
         int n = explodeSounds.Length;
         if (n == 0) return;
-        int pick = n == 1 ? 0 : World.Random.Range(1, n);
-        float pitch = 0.9f + 0.1f * World.Random.Value;
+        int pick = n == 1 ? 0 : World.CosmeticRandom.Range(1, n);
+        float pitch = 0.9f + 0.1f * World.CosmeticRandom.Value;
         SoundController.Instance?.Play((int)explodeSounds[pick], Transform.Position, pitch);
         (explodeSounds[0], explodeSounds[pick]) = (explodeSounds[pick], explodeSounds[0]);
     }

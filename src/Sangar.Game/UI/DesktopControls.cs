@@ -16,6 +16,12 @@ public class DesktopControls : Behaviour
 
     protected override void OnUpdate()
     {
+        // A player's run being played back gives the mouse's inputs of this frame here, where they were given.
+        if (Sangar.Game.Autoplay.RunRecorder.Playing is { } playback)
+        {
+            playback.GiveLate();
+            return;
+        }
         var input = World.GetService<Input>();
         if (input == null || hud == null) return;
         if (!input.CapturePointer)

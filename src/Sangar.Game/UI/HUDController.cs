@@ -56,6 +56,7 @@ public partial class HUDController : Behaviour
 
     public void FireDown()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.FireDown);
         Log.Info("Fire Down");
         fire = true;
         var gun = NowGun;
@@ -64,23 +65,49 @@ public partial class HUDController : Behaviour
 
     public void FireUp()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.FireUp);
         NowGun?.FireUp();
         fire = false;
         Log.Info("Fire FireUp");
     }
 
-    public void Reload() => NowGun?.Reload();
+    // Each control notes itself to the level's recorder first, so a player's run can be replayed.
+    public void Reload()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Reload);
+        NowGun?.Reload();
+    }
 
-    public void Zoom() => Character?.Zoom();
+    public void Zoom()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Zoom);
+        Character?.Zoom();
+    }
 
-    public void Cover() => Character?.Cover();
+    public void Cover()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Cover);
+        Character?.Cover();
+    }
 
-    public void ShowAttack() => Character?.ShowAttack();
+    public void ShowAttack()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.ShowAttack);
+        Character?.ShowAttack();
+    }
 
     /// <summary>One control for both: ducks when standing, stands up when ducked.</summary>
-    public void ChangeState() => Character?.ChangeState();
+    public void ChangeState()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.ChangeState);
+        Character?.ChangeState();
+    }
 
-    public void NextGun() => Character?.NextGun();
+    public void NextGun()
+    {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.NextGun);
+        Character?.NextGun();
+    }
 
     /// <summary>
     /// A floating damage number: each takes the next path in an order that alternates sides, and starts beyond
@@ -145,7 +172,8 @@ public partial class HUDController : Behaviour
         var screen = World.GetService<Screen>();
         // A minimised window has no size to scale by: it turns nothing.
         if (screen == null || screen.Minimized || screen.Width <= 0 || screen.Height <= 0) return;
-        drag = new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale + PadDrag();
+        drag = Sangar.Game.Autoplay.RunRecorder.Playing is { } playback ? playback.TakeDrag() : new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale + PadDrag();
+        if (drag.X != 0f || drag.Y != 0f) Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Drag, drag.X, drag.Y);
         character.Rotate(drag);
     }
 }

@@ -34,6 +34,7 @@ public class PowerUpShower : Behaviour
 
     public void Use()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(ReferenceEquals(this, LevelManager.Instance?.UI?.hud?.powerUp_01) ? Sangar.Game.Autoplay.BotActionKind.Heal : Sangar.Game.Autoplay.BotActionKind.Strike);
         if (canAct != null && !canAct()) return;
         var wallet = CurrencyManager.Instance;
         if (wallet != null && price.count > 0)

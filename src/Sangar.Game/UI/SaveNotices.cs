@@ -12,10 +12,12 @@ namespace Sangar.Game.UI;
 public sealed class SaveNotices : IWorldSystem
 {
     public const string UnreadableText = "پیشرفت ذخیره‌شدهٔ شما خوانده نشد و بازی از نو شروع شد. نسخهٔ آسیب‌دیده اینجا نگه داشته شد:";
+    public const string MovedAsideText = "پروندهٔ {0} آسیب دیده بود؛ کنار گذاشته شد و از نو ساخته شد. نسخهٔ آسیب‌دیده اینجا نگه داشته شد:";
     public const string UnwritableText = "پوشهٔ داده‌ها دیگر نوشتنی نیست؛ از این پس پیشرفت شما ذخیره نمی‌شود.";
 
     private readonly World _world;
     private readonly Queue<string> _pending = new();
+    private readonly HashSet<string> _toldKept = new(StringComparer.Ordinal);
     private bool _unwritableTold;
 
     private SaveNotices(World world) => _world = world;
@@ -35,6 +37,9 @@ public sealed class SaveNotices : IWorldSystem
         // Any store (preferences, the two game databases) that stops taking writes tells the player once.
         if (_world.GetService<StorageHealth>() is { } health)
         {
+            // Every damaged file moved aside (the preference file, the game's databases, the server's) is named once.
+            foreach (var moved in health.MovedAside) notices.ReportMovedAside(moved);
+            health.FileMovedAside += notices.ReportMovedAside;
             if (health.TryTakeNotice(out var early)) notices.ReportUnwritable(early!.Reason);
             health.BecameUnwritable += _ =>
             {
@@ -48,7 +53,23 @@ public sealed class SaveNotices : IWorldSystem
     public int PendingCount => _pending.Count;
 
     /// <summary>Saved progress could not be read; <paramref name="_keptCopy"/> is where the damaged file was kept.</summary>
-    public void ReportUnreadable(string _keptCopy) => _pending.Enqueue(UnreadableText + "\n" + _keptCopy);
+    public void ReportUnreadable(string _keptCopy)
+    {
+        if (_toldKept.Add(_keptCopy)) _pending.Enqueue(UnreadableText + "\n" + _keptCopy);
+    }
+
+    /// <summary>A damaged file was moved aside and a fresh one made: the preference file says progress restarted, any other names itself.</summary>
+    public void ReportMovedAside(MovedFile _moved)
+    {
+        ArgumentNullException.ThrowIfNull(_moved);
+        if (_world.GetService<PreferenceStore>() is { } prefs && string.Equals(prefs.FilePath, _moved.Path, StringComparison.Ordinal))
+        {
+            ReportUnreadable(_moved.KeptAt);
+            return;
+        }
+        if (_toldKept.Add(_moved.KeptAt))
+            _pending.Enqueue(string.Format(System.Globalization.CultureInfo.InvariantCulture, MovedAsideText, Path.GetFileName(_moved.Path)) + "\n" + _moved.KeptAt);
+    }
 
     /// <summary>Writes stopped reaching the disk (told once per run, whichever store noticed first).</summary>
     public void ReportUnwritable(string _reason)

@@ -13,6 +13,7 @@ public partial class UIController
 
     public void Pause()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Pause);
         if (pausePanel == null || Paused || PanelOpen || leaving) return;
         if (Level is { Ended: true }) return;
         Freeze(true);
@@ -28,6 +29,7 @@ public partial class UIController
 
     public void Continue()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Resume);
         if (!Paused || leaving) return;
         pausePanel!.SetActive(false);
         Freeze(false);

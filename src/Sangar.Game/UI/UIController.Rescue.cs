@@ -50,6 +50,7 @@ public partial class UIController
 
     public void BuyLife()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.BuyLife);
         if (!Shown(extraLifePanel) || !PayRescue(priceBuyExtraLife)) return;
         Level?.characterController?.BuyExtraLife();
         CloseRescue();
@@ -58,6 +59,7 @@ public partial class UIController
     /// <summary>The refill after a watched advert: free.</summary>
     public void AdvertAmmo()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Rescue);
         if (!Shown(endAmmoPanel)) return;
         Level?.characterController?.BuyAmmo();
         TakeRescue();
@@ -66,6 +68,7 @@ public partial class UIController
     /// <summary>The extra life after a watched advert: free.</summary>
     public void AdvertLife()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Rescue);
         if (!Shown(extraLifePanel)) return;
         Level?.characterController?.BuyExtraLife();
         TakeRescue();
@@ -73,6 +76,7 @@ public partial class UIController
 
     public void EndGame()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Decline);
         if (!RescueOpen) return;
         CloseRescue();
         Level?.GameOver(true);
@@ -80,6 +84,7 @@ public partial class UIController
 
     public void QuitGame()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Quit);
         if (!RescueOpen) return;
         CloseRescue();
         Level?.GameOver(false);

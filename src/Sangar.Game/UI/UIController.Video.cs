@@ -53,6 +53,7 @@ public partial class UIController
 
     public void SkipVideo()
     {
+        Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.SkipVideo);
         if (!VideoShown) return;
         if (!skipFirst)
         {

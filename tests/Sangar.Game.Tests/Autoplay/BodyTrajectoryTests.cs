@@ -6,7 +6,8 @@ namespace Sangar.Game.Tests.Autoplay;
 
 /// <summary>
 /// Every rigid body's pose, frame after frame, over a whole level played by the bot, folded into one number:
-/// a faster physics step must move every shell and corpse to exactly the same bits.
+/// a faster physics step must move every shell and corpse to exactly the same bits. (The level scene restarts
+/// its random and its fixed steps when it is built, so the value belongs to that start.)
 /// </summary>
 public sealed class BodyTrajectoryTests
 {
@@ -36,7 +37,7 @@ public sealed class BodyTrajectoryTests
 
         Assert.True(result.Won);
         Assert.True(poses > 10_000, $"{poses} poses");
-        Assert.Equal("48e89093ed4314e2", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("b062dcdb192149cb", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static ulong Mix(ulong _hash, uint _value)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Storage;
@@ -67,16 +66,7 @@ public sealed class TradeKillTests
 
     private static async Task<List<string>> RunAndKill(string _folder, int _tradesBeforeKill)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(WriterDll());
-        start.ArgumentList.Add(_folder);
-        start.ArgumentList.Add("1000000");
-        using var writer = Process.Start(start) ?? throw new InvalidOperationException("could not start the trade writer");
+        using var writer = TradeWriterProcess.Start(_folder, 1_000_000);
         var errors = writer.StandardError.ReadToEndAsync();
         using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         var lines = new List<string>();
@@ -93,18 +83,5 @@ public sealed class TradeKillTests
         await writer.WaitForExitAsync(timeout.Token);
         Assert.NotEqual(0, writer.ExitCode);
         return lines;
-    }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    // The writer builds beside this project: tests/Sangar.TradeWriter/bin/<configuration>/<framework>/.
-    private static string WriterDll()
-    {
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var testsRoot = testOutput.Parent!.Parent!.Parent!.Parent!.FullName;
-        var dll = Path.Combine(testsRoot, "Sangar.TradeWriter", "bin", testOutput.Parent.Name, testOutput.Name, "Sangar.TradeWriter.dll");
-        Assert.True(File.Exists(dll), "trade writer not built at " + dll);
-        return dll;
     }
 }

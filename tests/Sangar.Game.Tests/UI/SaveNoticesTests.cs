@@ -64,6 +64,25 @@ public sealed class SaveNoticesTests : IDisposable
     }
 
     [Fact]
+    public void Any_other_file_moved_aside_is_told_once_by_its_name_and_kept_copy()
+    {
+        Start();
+        var health = _world.Service<StorageHealth>();
+        var server = Path.Combine(_folder, "server", "server.db");
+        health.ReportMovedAside(server, server + ".corrupt-1");
+        health.ReportMovedAside(server, server + ".corrupt-1");
+        _host!.RunFrames(2);
+
+        Assert.True(Dialog.panel!.ActiveSelf);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveNotices.MovedAsideText, "server.db"), Dialog.message_txt!.Text, StringComparison.Ordinal);
+        Assert.Contains(server + ".corrupt-1", Dialog.message_txt.Text, StringComparison.Ordinal);
+        Dialog.submit_btn!.OnClick.Invoke();
+        _host.RunFrames(3);
+        Assert.False(Dialog.panel.ActiveSelf);
+        Assert.Equal(0, _world.Service<SaveNotices>().PendingCount);
+    }
+
+    [Fact]
     public void A_clean_start_tells_nothing()
     {
         Start();

@@ -45,6 +45,8 @@ public static class RangeScene
     {
         ArgumentNullException.ThrowIfNull(_world);
         var look = _look ?? MapLook.Outpost;
+        // First, so the scene's random restarts before anything in it draws from it.
+        _world.CreateObject("Run Recorder", null).AddComponent<Autoplay.RunRecorder>();
         SceneUi.BuildSceneServices(_world);
         Backdrop.BuildSurroundings(_world, _field: false, look);
         RangeField.Build(_world, look);

@@ -58,7 +58,7 @@ public static partial class DataManager
             }
             catch (SqliteException ex) when (SqliteFiles.IsUnreadableFile(ex))
             {
-                if (!MoveAside(path, ex.Message))
+                if (!MoveAside(path, ex.Message, context.Health))
                 {
                     context.Health?.ReportUnwritable(path, "unreadable and could not be moved aside");
                     return OpenInMemory(schema);
@@ -175,7 +175,7 @@ public static partial class DataManager
             return database;
         }
 
-        private static bool MoveAside(string path, string reason)
+        private static bool MoveAside(string path, string reason, StorageHealth? health)
         {
             if (!SqliteFiles.TryMoveAside(path, out var target, out var error))
             {
@@ -184,6 +184,7 @@ public static partial class DataManager
             }
 
             Log.Error($"database {path} is unreadable ({reason}); moved it to {target} and started from the schema");
+            health?.ReportMovedAside(path, target);
             return true;
         }
 

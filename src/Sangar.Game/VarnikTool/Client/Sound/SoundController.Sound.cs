@@ -23,7 +23,7 @@ public partial class SoundController
             {
                 if (clips.Length == 0) return null;
                 Log.Info(name);
-                int pick = clips.Length == 1 ? 0 : World.Current?.Random.Range(0, clips.Length) ?? 0;
+                int pick = clips.Length == 1 ? 0 : World.Current?.CosmeticRandom.Range(0, clips.Length) ?? 0;
                 return clips[pick];
             }
         }

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Sangar.Engine.Diagnostics;
+using Sangar.Engine.Scene;
+
+namespace Sangar.Game.Autoplay;
+
+/// <summary>
+/// The first object of a level scene. It restarts the world's random from a seed when the scene is created, so
+/// the level plays the same from the same seed and inputs. In a player's own game it records the run: what the
+/// level started with (level, difficulty, guns and upgrades, boosters, wallet), every control the player worked
+/// and every frame's length; when the level ends the run is kept in the <see cref="ReplayLibrary"/>. Playing a
+/// player's run back, it gives each input again at the same point of the same frame: the panels' and keys'
+/// inputs before the frame (<see cref="GiveEarly"/>), the mouse's during it (<see cref="GiveLate"/>, from the
+/// level's mouse controls) and the aim in the HUD's own turn (<see cref="TakeDrag"/>).
+/// </summary>
+public sealed class RunRecorder : Behaviour
+{
+    [ThreadStatic] private static RunRecorder? _live;
+
+    // A long level is some thousands of inputs and frames: allocated once, grown only when a run outlasts them.
+    private readonly List<BotAction> _actions = new(4096);
+    private float[] _frameTimes = new float[16384];
+    private int _frames;
+    private bool _saved;
+    private int _updatedInFrame = -1;
+    private Replay? _start;
+
+    private IReadOnlyList<BotAction> _early = [];
+    private IReadOnlyList<BotAction> _late = [];
+    private int _nextEarly;
+    private int _nextLate;
+
+    /// <summary>The recorder of the level being recorded, or null.</summary>
+    public static RunRecorder? Live => _live.IsAliveInCurrentWorld() && _live.Recording ? _live : null;
+
+    /// <summary>The recorder of the level whose player's run is being played back, or null.</summary>
+    public static RunRecorder? Playing => _live.IsAliveInCurrentWorld() && _live.PlayingBack ? _live : null;
+
+    /// <summary>The seed the scene's random restarted from.</summary>
+    public long Seed { get; private set; }
+
+    public bool Recording { get; private set; }
+
+    public bool PlayingBack { get; private set; }
+
+    /// <summary>Frames stepped since the scene's first: an input worked now is numbered by this.</summary>
+    public int Steps { get; private set; }
+
+    public IReadOnlyList<BotAction> Actions => _actions;
+
+    protected override void OnCreated()
+    {
+        _live = this;
+        var session = World.GetService<ReplaySession>();
+        Seed = session?.Seed ?? World.Random.Range(1, int.MaxValue);
+        World.Random.Reseed(Seed);
+        World.Clock.RestartFixedSteps();
+        Recording = session == null && World.GetService<ReplayLibrary>() is { Recording: true };
+        if (session?.Playback is { } replay)
+        {
+            PlayingBack = true;
+            var all = replay.Actions;
+            _early = [.. all.Where(a => !a.Late)];
+            _late = [.. all.Where(a => a.Late)];
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(_live, this)) _live = null;
+    }
+
+    protected override void OnStart()
+    {
+        if (Recording) _start = ReplayLibrary.Describe(World, Seed);
+    }
+
+    /// <summary>Notes a control worked by the player; a drag's degrees in <paramref name="_x"/>, <paramref name="_y"/>.</summary>
+    public void Record(BotActionKind _kind, float _x = 0f, float _y = 0f)
+    {
+        if (!Recording || _saved) return;
+        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle.
+        bool late = _kind == BotActionKind.Drag || (World.InFrame && World.Clock.FrameCount == _updatedInFrame);
+        _actions.Add(new BotAction(Steps, _kind, _x, _y, late));
+    }
+
+    /// <summary>Playback: the inputs given before the coming frame (panels, keys, the HUD's buttons).</summary>
+    public void GiveEarly() => Give(_early, ref _nextEarly, drags: false, out _);
+
+    /// <summary>Playback: the mouse's inputs of this frame, in the mouse controls' own turn.</summary>
+    public void GiveLate() => Give(_late, ref _nextLate, drags: false, out _);
+
+    /// <summary>Playback: the aim's turn of this frame, in the HUD's own turn; zero when the player did not turn.</summary>
+    public Vector3 TakeDrag()
+    {
+        Give(_late, ref _nextLate, drags: true, out var drag);
+        return drag;
+    }
+
+    // Late inputs of one frame keep their order; the drag (the HUD's late update) comes after the mouse controls.
+    private void Give(IReadOnlyList<BotAction> _list, ref int _next, bool drags, out Vector3 _drag)
+    {
+        _drag = Vector3.Zero;
+        var level = LevelManager.Instance;
+        while (_next < _list.Count && _list[_next].Frame <= Steps)
+        {
+            var a = _list[_next];
+            if (a.Frame < Steps)
+            {
+                _next++;
+                continue;
+            }
+            if ((a.Kind == BotActionKind.Drag) != drags) break;
+            _next++;
+            if (drags) _drag += new Vector3(a.X, a.Y, 0f);
+            else if (level != null) ControlActions.Perform(a, level);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        Steps++;
+        _updatedInFrame = World.Clock.FrameCount;
+        if (!Recording || _saved) return;
+        if (_frames == _frameTimes.Length) Array.Resize(ref _frameTimes, _frameTimes.Length * 2);
+        _frameTimes[_frames++] = World.Clock.UnscaledDeltaTime;
+        var level = LevelManager.Instance;
+        if (level is not { Ended: true } || _start == null) return;
+        _saved = true;
+        try
+        {
+            World.GetService<ReplayLibrary>()?.Keep(World, _start, _actions, _frameTimes.AsSpan(0, _frames), level);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Replay: the run could not be kept (" + e.Message + ").");
+        }
+    }
+}
