@@ -107,6 +107,9 @@ public sealed class FocusNavigator : IWorldSystem
     /// <summary>The notice shown when a pad came or went; null before the first.</summary>
     public Label? Notice => _notice.IsAlive() ? _notice : null;
 
+    /// <summary>While true the keys move nothing and press nothing (a page is waiting for a key to rebind).</summary>
+    public bool Resting { get; set; }
+
     /// <summary>Highlights <paramref name="control"/> (null clears the highlight).</summary>
     public void Focus(Selectable? control) => Focused = control;
 
@@ -146,7 +149,7 @@ public sealed class FocusNavigator : IWorldSystem
         var input = _world.GetService<InputState>();
         var table = _world.GetService<KeyTable>();
         if (input != null && input.PadConnectionChanged) PadCameOrWent(input.PadConnected);
-        if (input != null && table != null && _topmost != null) Navigate(input, table, _topmost);
+        if (input != null && table != null && _topmost != null && !Resting) Navigate(input, table, _topmost);
         ShowRing();
         if (_notice.IsAlive() && _notice!.SceneObject.ActiveSelf && _world.Clock.UnscaledTime >= _noticeUntil) _notice.SceneObject.SetActive(false);
     }

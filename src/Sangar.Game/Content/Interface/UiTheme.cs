@@ -31,6 +31,7 @@ public static class UiTheme
     public static readonly Color Special = new(0.5f, 0.26f, 0.6f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Faint = new(1f, 1f, 1f, 0.04f);
     public static readonly Color InkOnGold = new(0.2f, 0.1f, 0.02f, 1f);
     public static readonly Color Shadow = new(0.07f, 0.06f, 0.1f, 0.72f);
     public static readonly Color ChipFace = new(0.1f, 0.09f, 0.12f, 0.8f);
