@@ -212,6 +212,7 @@ internal static class Program
         // The sounds render while the window opens and the first screens draw.
         SoundContent.RenderAhead(world);
         using var host = new DesktopHost(world, settings, desktop, input);
+        world.SetService<Sangar.Game.Autoplay.IReplayViewer>(new ReplayWindowViewer());
         if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
         int frames = options.Frames;

@@ -4,6 +4,8 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Input;
 using Sangar.Engine.IO;
 using Sangar.Game.Autoplay;
+using Sangar.Engine.Runtime;
+using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;
 
 namespace Sangar;
@@ -30,24 +32,102 @@ internal static class ReplayLaunch
         }
         else
         {
-            var input = new RaylibInputSource();
-            using var run = new BotRun(replay.Settings(), input);
-            using var host = new DesktopHost(run.World, _settings, new DesktopOptions { Width = _options.Width, Height = _options.Height, Audio = false, CodePoints = GameCodePoints.All }, input);
-            host.FixedFrameTime = replay.frameTime;
-            // The recorded inputs drive the level; the window's mouse and keys must not. The sounds are silent and
-            // advance with game time as they did when recorded (a real device ends clips on its own clock).
-            run.World.Service<Input>().Source = new ScriptedInputSource();
-            int frames = 0;
-            run.Stepper = () =>
-            {
-                host.Step();
-                if (_options.Screenshot != null && ++frames == _options.Frames) host.SaveScreenshot(_options.Screenshot);
-                return !host.ShouldClose;
-            };
-            result = run.Play();
+            result = Watch(replay, _settings, _options);
         }
         string kept = result.DivergedAt < 0 ? "as recorded" : $"but it left its recording at frame {result.DivergedAt}";
         Console.WriteLine($"Replay of '{result.Level}' (seed {result.Seed}): {(result.Won ? "won" : result.TimedOut ? "not ended" : "lost")} after {result.Seconds:F1} s, score {result.Score}, health left {result.HealthLeft:P0}, {kept}.");
         return 0;
+    }
+
+    // The window's playback: Space pauses, 1, 2 and 4 set the speed, the arrows seek ten seconds and a click on
+    // the bar seeks there. Seeking forward plays the frames unseen; seeking back starts the run again and plays
+    // up to the point, so what is shown is always the recorded run itself.
+    private static BotResult Watch(Replay _replay, AppSettings _settings, LaunchOptions _options)
+    {
+        // The window's input, read here for the playback's own keys; the run's world never sees it.
+        var input = new RaylibInputSource();
+        var run = Start(_replay, input);
+        using var host = new DesktopHost(run.World, _settings, new DesktopOptions { Width = _options.Width, Height = _options.Height, Audio = false, CodePoints = GameCodePoints.All }, input);
+        Quiet(run);
+        var overlay = ReplayOverlay.Build(run.World);
+        double total = _replay.Length;
+        var keys = new InputSnapshot();
+        bool paused = false, over = false, wasDown = false;
+        int speed = 1, shown = 0;
+        while (!host.ShouldClose)
+        {
+            keys.Clear();
+            input.Read(keys);
+            if (keys.WasKeyPressed(Key.Space)) paused = !paused;
+            if (keys.WasKeyPressed(Key.Digit1)) speed = 1;
+            if (keys.WasKeyPressed(Key.Digit2)) speed = 2;
+            if (keys.WasKeyPressed(Key.Digit4)) speed = 4;
+            double? target = keys.WasKeyPressed(Key.Left) ? run.Played - 10 : keys.WasKeyPressed(Key.Right) ? run.Played + 10 : null;
+            bool down = keys.IsButtonHeld(PointerButton.Left);
+            if (down && !wasDown && ReplayOverlay.SeekAt(keys.PointerPosition, run.World.Service<Screen>()) is { } at) target = at * total;
+            wasDown = down;
+            if (target is { } seconds)
+            {
+                if (seconds < run.Played - 1e-3)
+                {
+                    run.Dispose();
+                    run = Start(_replay, input);
+                    host.Attach(run.World);
+                    Quiet(run);
+                    overlay = ReplayOverlay.Build(run.World);
+                    over = false;
+                }
+                run.Stepper = () => StepUnseen(run);
+                while (run.Played < seconds && (over = !run.Advance()) == false)
+                {
+                }
+            }
+            overlay.Show(run.Played, total, speed, paused, over ? run.Result().Won : null);
+            if (paused || over)
+            {
+                host.Redraw();
+            }
+            else
+            {
+                for (int i = 0; i < speed && !over; i++)
+                {
+                    var current = run;
+                    run.Stepper = i < speed - 1 ? () => StepUnseen(current) : () =>
+                    {
+                        host.FixedFrameTime = current.FrameTime;
+                        host.Step();
+                        return true;
+                    };
+                    over = !run.Advance();
+                }
+            }
+            if (_options.Screenshot != null && ++shown == _options.Frames) host.SaveScreenshot(_options.Screenshot);
+            // A run asked for a picture ends with it; a player's window stays on the last frame until closed.
+            if (over && _options.Screenshot != null) break;
+        }
+        var result = run.Result();
+        run.Dispose();
+        return result;
+    }
+
+    private static BotRun Start(Replay _replay, RaylibInputSource _input)
+    {
+        var run = new BotRun(_replay.Settings(), _input);
+        run.Begin();
+        return run;
+    }
+
+    // The recorded inputs drive the level; the window's mouse and keys must not. The sounds are silent and advance
+    // with game time as they did when recorded (a real device ends clips on its own clock).
+    private static void Quiet(BotRun _run) => _run.World.Service<Input>().Source = new ScriptedInputSource();
+
+    private static bool StepUnseen(BotRun _run)
+    {
+        var world = _run.World;
+        var render = world.Render;
+        world.Render = null;
+        world.Step(_run.FrameTime);
+        world.Render = render;
+        return true;
     }
 }

@@ -5,7 +5,7 @@ namespace Sangar.Bench.Menus;
 
 /// <summary>
 /// Pictures of every menu screen as a player reaches them by clicks: splash, title, map list, gun screen, upgrade
-/// panel, slots, boosters, energy shop, event, special pack, gift, achievements, settings, the controls page with the keyboard highlight.
+/// panel, slots, boosters, energy shop, event, special pack, gift, achievements, settings, the controls page with the keyboard highlight, replays.
 /// Args: FOLDER [width height] (1280×720 by default).
 /// </summary>
 public sealed class MenuShots : IBenchHarness
@@ -93,5 +93,24 @@ public sealed class MenuShots : IBenchHarness
         s.Press(Sangar.Engine.Input.Key.Tab);
         s.Press(Sangar.Engine.Input.Key.Tab);
         s.Save(folder, "controls-highlight-" + size);
+        s.Press(Sangar.Engine.Input.Key.Escape);
+        s.Click(menu.setting!.close_btn!);
+
+        // Three kept runs, a won, a lost and a damaged file, as a player who has played a few levels has them.
+        var library = s.World.Service<Sangar.Game.Autoplay.ReplayLibrary>();
+        Directory.CreateDirectory(library.Folder);
+        foreach (var (level, seed, skill, stamp) in (ReadOnlySpan<(string, int, Sangar.Game.Autoplay.BotSkill, string)>)[
+            ("Level 02", 2, Sangar.Game.Autoplay.BotSkill.Expert, "20270101-183000"), ("Level 05", 3, Sangar.Game.Autoplay.BotSkill.Novice, "20270102-091500")])
+        {
+            using var run = new Sangar.Game.Autoplay.BotRun(new Sangar.Game.Autoplay.BotRunSettings { Level = level, Skill = skill, Seed = seed, Rescues = 1 });
+            var result = run.Play();
+            var replay = Sangar.Game.Autoplay.Replay.Of(run, new Sangar.Engine.IO.AssetsFolder());
+            (replay.won, replay.score, replay.difficulty) = (result.Won, result.Score, "Normal");
+            replay.played = DateTimeOffset.ParseExact(stamp, "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture).ToString("O", CultureInfo.InvariantCulture);
+            replay.Save(Path.Combine(library.Folder, stamp + "-" + level.Replace(' ', '-') + ".replay"));
+        }
+        File.WriteAllText(Path.Combine(library.Folder, "20270102-120000-Level-06.replay"), "{ \"format\": 1");
+        s.Click(menu.replays!.open_btn!);
+        s.Save(folder, "replays-" + size);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sangar.Engine.Audio;
 
@@ -5,41 +7,49 @@ namespace Sangar.Desktop.Audio;
 
 /// <summary>
 /// The engine's own mix (distance filtering, the shared echo, the master limiter) streamed to the library's
-/// audio device. Each frame, first thing, it refills whatever the device has played of its two stream buffers,
-/// so the sound runs one to two buffers (23–46 ms) ahead of the game.
+/// audio device. The device's thread asks for each block as it needs it, so a slow game frame delays the next
+/// sound by a frame but never leaves the speakers with a gap.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : MixingAudioOutput, IDisposable
 {
-    /// <summary>Frames per stream buffer: short enough for a shot to sound on its frame, long enough to ride out a slow one.</summary>
-    public const int BufferFrames = 1024;
+    /// <summary>Frames per device request: about 12 ms at 44.1 kHz.</summary>
+    public const int BufferFrames = 512;
 
+    // The device calls a static function; one output streams at a time.
+    private static RaylibAudioOutput? s_playing;
     private readonly AudioStream _stream;
-    private readonly float[] _block = new float[BufferFrames * 2];
 
     public RaylibAudioOutput(int sampleRate = 44100)
         : base(sampleRate)
     {
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
-        Fill();
+        s_playing = this;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
     }
-
-    public override void Advance(float realSeconds) => Fill();
 
     public void Dispose()
     {
         Raylib.StopAudioStream(_stream);
+        s_playing = null;
         Raylib.UnloadAudioStream(_stream);
     }
 
-    private void Fill()
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        // Two buffers at most; a long stall drops what the device could not wait for rather than catching up.
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        var block = new Span<float>(buffer, (int)frames * 2);
+        var output = s_playing;
+        try
         {
-            Render(_block);
-            fixed (float* data = _block) Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+            if (output == null) block.Clear();
+            else output.Render(block);
+        }
+        catch (Exception)
+        {
+            // An exception may not cross into the device's thread (it would end the process); this block is silence.
+            block.Clear();
         }
     }
 }

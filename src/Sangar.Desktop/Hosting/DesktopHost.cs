@@ -28,7 +28,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
 {
     private readonly WallClock _clock;
     private readonly long _started;
-    private readonly Screen _screen;
+    private Screen _screen;
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
@@ -87,7 +87,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _started = _clock.GetTimestamp();
     }
 
-    public World World { get; }
+    public World World { get; private set; }
 
     /// <summary>The window's input; the game may turn on mouse look or map more keys.</summary>
     public RaylibInputSource InputSource { get; }

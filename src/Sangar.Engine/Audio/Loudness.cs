@@ -71,8 +71,9 @@ public static class Loudness
     /// <summary>LUFS of a mean square of K-weighted samples (one channel).</summary>
     public static double ToLufs(double meanSquare) => meanSquare <= 1e-12 ? Silent : -0.691 + 10.0 * Math.Log10(meanSquare);
 
-    // The oversampler reads points between samples through a Kaiser-windowed sinc of 12 samples, 6 each side.
-    private const int Factor = 4, Half = 6;
+    // The oversampler reads points between samples through a Kaiser-windowed sinc of 32 samples, 16 each side:
+    // a shorter one rolls off before the top octave and reads the crack of a shot most of a decibel low.
+    private const int Factor = 4, Half = 16;
     private static readonly double[][] Phases = MakePhases();
 
     // Phases[p][j]: the weight of sample n + j − Half + 1 for the point at n + p/Factor.
@@ -87,7 +88,7 @@ public static class Loudness
                 double d = (double)p / Factor - (j - Half + 1);
                 double sinc = Math.Sin(Math.PI * d) / (Math.PI * d);
                 double r = d / Half;
-                phases[p][j] = sinc * Bessel0(7.0 * Math.Sqrt(Math.Max(0, 1 - r * r))) / Bessel0(7.0);
+                phases[p][j] = sinc * Bessel0(8.0 * Math.Sqrt(Math.Max(0, 1 - r * r))) / Bessel0(8.0);
             }
         }
         return phases;
@@ -108,9 +109,13 @@ public static class Loudness
     {
         int frames = samples.Length / channels;
         double peak = 0;
+        for (int n = 0; n < frames; n++) peak = Math.Max(peak, Math.Abs(samples[n * channels + channel]));
+        // A crest between two samples rises a few dB over them at most (more only for tones at the edge of the band),
+        // so only the stretches within 6 dB of the sample peak are interpolated: a second of music costs a few ms.
+        double near = peak * 0.5;
         for (int n = 0; n < frames; n++)
         {
-            peak = Math.Max(peak, Math.Abs(samples[n * channels + channel]));
+            if (Math.Abs(samples[n * channels + channel]) < near && (n + 1 >= frames || Math.Abs(samples[(n + 1) * channels + channel]) < near)) continue;
             for (int p = 1; p < Factor; p++)
             {
                 var weights = Phases[p];

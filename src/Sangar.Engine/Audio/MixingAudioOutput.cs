@@ -8,8 +8,9 @@ namespace Sangar.Engine.Audio;
 /// land together. Nothing allocates while rendering; voice slots are made up front.
 /// </summary>
 /// <remarks>
-/// Voices advance only as blocks are rendered: a device backend renders as its device asks, a test renders what
-/// it wants to hear. All calls on one thread.
+/// Voices advance only as blocks are rendered: a device backend renders as its device asks (on the device's own
+/// thread, so a slow game frame never starves the speakers), a test renders what it wants to hear. Every call
+/// holds one lock, so the game thread and the device thread may call at once.
 /// </remarks>
 public class MixingAudioOutput : IAudioOutput
 {
@@ -32,7 +33,8 @@ public class MixingAudioOutput : IAudioOutput
     private readonly Dictionary<int, int> _slots;
     private readonly Echo _echo;
     private readonly Limiter _limiter;
-    private float[] _send = new float[1024];
+    private readonly object _gate = new();
+    private float[] _send = new float[4096];
     private int _nextId;
 
     /// <param name="sampleRate">Frames per second of the mix.</param>
@@ -53,7 +55,13 @@ public class MixingAudioOutput : IAudioOutput
     public int SampleRate { get; }
 
     /// <summary>Voices playing or paused.</summary>
-    public int ActiveVoiceCount => _slots.Count;
+    public int ActiveVoiceCount
+    {
+        get
+        {
+            lock (_gate) return _slots.Count;
+        }
+    }
 
     /// <summary>The low-pass cutoff for a voice this far away: 12 kHz at 5 m falling evenly in octaves to 2 kHz at 60 m, and on beyond.</summary>
     public static float CutoffAt(float distance)
@@ -69,8 +77,14 @@ public class MixingAudioOutput : IAudioOutput
     public int Start(AudioClip clip, bool loop, float startSeconds, in AudioVoiceSettings settings)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        int id = ++_nextId;
+        // The samples are read (and a lazy clip rendered) outside the lock, so the device never waits on synthesis.
         var samples = clip.Samples;
+        lock (_gate) return StartLocked(clip, samples, loop, startSeconds, settings);
+    }
+
+    private int StartLocked(AudioClip clip, float[] samples, bool loop, float startSeconds, in AudioVoiceSettings settings)
+    {
+        int id = ++_nextId;
         int frames = clip.FrameCount;
         double position = Math.Clamp(startSeconds, 0f, clip.Length) * clip.SampleRate;
         if (frames == 0 || (!loop && position >= frames)) return id;
@@ -94,34 +108,54 @@ public class MixingAudioOutput : IAudioOutput
     /// <inheritdoc/>
     public void Stop(int voice)
     {
-        if (_slots.Remove(voice, out int slot)) _voices[slot].Release();
+        lock (_gate)
+        {
+            if (_slots.Remove(voice, out int slot)) _voices[slot].Release();
+        }
     }
 
     /// <inheritdoc/>
     public void SetPaused(int voice, bool paused)
     {
-        if (_slots.TryGetValue(voice, out int slot)) _voices[slot].Paused = paused;
+        lock (_gate)
+        {
+            if (_slots.TryGetValue(voice, out int slot)) _voices[slot].Paused = paused;
+        }
     }
 
     /// <inheritdoc/>
     public void Update(int voice, in AudioVoiceSettings settings)
     {
-        if (_slots.TryGetValue(voice, out int slot)) _voices[slot].Settings = settings;
+        lock (_gate)
+        {
+            if (_slots.TryGetValue(voice, out int slot)) _voices[slot].Settings = settings;
+        }
     }
 
     /// <inheritdoc/>
-    public bool IsFinished(int voice) => !_slots.ContainsKey(voice);
+    public bool IsFinished(int voice)
+    {
+        lock (_gate) return !_slots.ContainsKey(voice);
+    }
 
     /// <inheritdoc/>
-    public float GetTime(int voice) => _slots.TryGetValue(voice, out int slot) ? (float)(_voices[slot].Position / _voices[slot].Rate) : 0f;
+    public float GetTime(int voice)
+    {
+        lock (_gate) return _slots.TryGetValue(voice, out int slot) ? (float)(_voices[slot].Position / _voices[slot].Rate) : 0f;
+    }
 
-    /// <summary>Does nothing here: voices move as blocks are rendered. A device backend renders what its device asks for.</summary>
-    public virtual void Advance(float realSeconds)
+    /// <summary>Does nothing: voices move as blocks are rendered.</summary>
+    public void Advance(float realSeconds)
     {
     }
 
     /// <summary>Mixes the next <paramref name="stereo"/>.Length / 2 frames (interleaved left, right) of every voice, the echo and the limiter.</summary>
     public void Render(Span<float> stereo)
+    {
+        lock (_gate) RenderLocked(stereo);
+    }
+
+    private void RenderLocked(Span<float> stereo)
     {
         int frames = stereo.Length / 2;
         stereo.Clear();

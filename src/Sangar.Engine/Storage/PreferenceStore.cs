@@ -13,11 +13,15 @@ namespace Sangar.Engine.Storage;
 /// is never silently reinterpreted.</para>
 /// <para>Gets read an in-memory copy loaded at open: no SQL and no allocation, so they are fine in per-frame
 /// code. Each set updates the copy and then writes one row inside SQLite's own transaction; when it returns the
-/// value is on disk (see <see cref="OpenConnection"/> for the journal settings).</para>
+/// value is on disk (see <see cref="OpenConnection"/> for the journal settings). Inside a
+/// <see cref="BeginTransaction"/> the sets wait for its one commit instead, so several writes land together or not
+/// at all.</para>
 /// <para>A file SQLite cannot read as a database (not a database, or corrupt) is moved aside to
 /// "name.corrupt-N" together with its "-journal", "-wal" and "-shm" companions, an error is logged and a fresh store is
-/// created in its place. Any other failure to open (no permission, a folder in the way) keeps the store in
-/// memory for this run, with a logged error, and touches no file.</para>
+/// created in its place (reported to the <see cref="StorageHealth"/>, which names it to the player). Any other
+/// failure to open (no permission, a folder in the way, a full disk) keeps the store in memory for this run, with a
+/// logged error, and touches no file; what the file holds is still read, without a lock when nothing can be
+/// created beside it.</para>
 /// <para>The open ends with a real test write (<see cref="SqliteFiles.CheckWritable"/>). A file that opens but
 /// cannot be written (write-protected, immutable, a read-only mount) keeps the values it holds, readable from
 /// memory; sets change memory only, and the store reports itself to its <see cref="StorageHealth"/> once, as a

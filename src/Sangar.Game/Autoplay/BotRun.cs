@@ -77,11 +77,38 @@ public sealed class BotRun : IDisposable
 
     public BotResult Play()
     {
+        Begin();
+        while (Advance())
+        {
+        }
+        return Result();
+    }
+
+    // The run's state between Begin, the frames Advance steps and Result.
+    private LevelData? _level;
+    private LevelManager? _session;
+    private GameManager? _director;
+    private float[] _frameTimes = [];
+    private bool _players;
+    private float _bound;
+    private float _dt;
+    private int _frames;
+    private double _played;
+
+    /// <summary>Frames stepped since the level's first.</summary>
+    public int Frames => _frames;
+
+    /// <summary>Game seconds played so far.</summary>
+    public double Played => _played;
+
+    /// <summary>Enters the level as from the map list and steps its scene's first frame.</summary>
+    public void Begin()
+    {
         World.Current = World;
         var campaign = World.Service<Campaign>();
-        var level = campaign.Level(_settings.Level) ?? throw new ArgumentException($"there is no level '{_settings.Level}'");
+        var level = _level = campaign.Level(_settings.Level) ?? throw new ArgumentException($"there is no level '{_settings.Level}'");
         var map = campaign.MapOf(level) ?? campaign.Maps[0];
-        var director = GameManager.Instance ?? throw new InvalidOperationException("the composition made no director");
+        var director = _director = GameManager.Instance ?? throw new InvalidOperationException("the composition made no director");
         var difficulties = World.Service<DifficultyCatalog>();
         difficulties.Current = difficulties.Named(_settings.Difficulty) ?? throw new ArgumentException($"there is no difficulty '{_settings.Difficulty}'");
         var guns = GunCatalog.For(World);
@@ -100,32 +127,48 @@ public sealed class BotRun : IDisposable
         director.gun_02 = second;
         if (!World.Scenes.Load(map.scene)) throw new InvalidOperationException($"there is no scene '{map.scene}'");
         World.Logger.DebugOutput = false;
-        var frameTimes = _settings.FrameTimes;
-        if (frameTimes.Length > 0) _host.FrameTime = frameTimes[0];
+        _frameTimes = _settings.FrameTimes;
+        if (_frameTimes.Length > 0) _host.FrameTime = _frameTimes[0];
         FrameTime = _host.FrameTime;
         _host.Step();
-        var session = LevelManager.Instance ?? throw new InvalidOperationException($"scene '{map.scene}' holds no level session");
+        var session = _session = LevelManager.Instance ?? throw new InvalidOperationException($"scene '{map.scene}' holds no level session");
         // A player's run is given again by the level's own recorder; the bot then only counts.
-        bool players = _settings.Playback is { IsPlayers: true };
-        var bot = Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues, players ? [] : _settings.Playback?.Actions);
-        float bound = level.infinite ? Math.Min(_settings.EndlessSeconds, _settings.MaxSeconds) : _settings.MaxSeconds;
-        float dt = _settings.FrameTime;
-        int frames = 0;
-        double played = 0;
-        while (!session.Ended && played < bound)
-        {
-            // A player's run gives each frame's recorded length; past its end, frames keep the last one.
-            if (frameTimes.Length > 0) _host.FrameTime = dt = frameTimes[Math.Min(frames + 1, frameTimes.Length - 1)];
-            FrameTime = dt;
-            played += dt;
-            bot.Tick(dt);
-            if (players) RunRecorder.Playing?.GiveEarly();
-            if (Stepper == null) _host.Step();
-            else if (!Stepper()) break;
-            frames++;
-            if (frames % CheckEvery == 0) Check(frames, session);
-            if (Traced != null && frames % Math.Max(1, (int)(2f / dt)) == 0) Traced((float)played, session);
-        }
+        _players = _settings.Playback is { IsPlayers: true };
+        Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues, _players ? [] : _settings.Playback?.Actions);
+        _bound = level.infinite ? Math.Min(_settings.EndlessSeconds, _settings.MaxSeconds) : _settings.MaxSeconds;
+        _dt = _settings.FrameTime;
+        _frames = 0;
+        _played = 0;
+    }
+
+    /// <summary>Steps one frame of the level (the bot's or the recording's inputs first); false once the run is over.</summary>
+    public bool Advance()
+    {
+        var session = _session ?? throw new InvalidOperationException("the run has not begun");
+        if (session.Ended || _played >= _bound) return false;
+        // A player's run gives each frame's recorded length; past its end, frames keep the last one.
+        if (_frameTimes.Length > 0) _host.FrameTime = _dt = _frameTimes[Math.Min(_frames + 1, _frameTimes.Length - 1)];
+        FrameTime = _dt;
+        _played += _dt;
+        Bot!.Tick(_dt);
+        if (_players) RunRecorder.Playing?.GiveEarly();
+        if (Stepper == null) _host.Step();
+        else if (!Stepper()) return false;
+        _frames++;
+        if (_frames % CheckEvery == 0) Check(_frames, session);
+        if (Traced != null && _frames % Math.Max(1, (int)(2f / _dt)) == 0) Traced((float)_played, session);
+        return true;
+    }
+
+    /// <summary>How the run has gone so far (its end, once <see cref="Advance"/> answered false).</summary>
+    public BotResult Result()
+    {
+        var session = _session ?? throw new InvalidOperationException("the run has not begun");
+        var level = _level!;
+        var director = _director!;
+        var bot = Bot!;
+        int frames = _frames;
+        double played = _played;
         var player = session.characterController;
         int cleared = session.enemy?.indexWave ?? 0;
         bool won = session.Ended && !level.infinite && cleared >= level.waves.Length;

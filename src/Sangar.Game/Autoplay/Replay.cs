@@ -96,6 +96,17 @@ public sealed class Replay
 
     public IReadOnlyList<BotAction> Actions => [.. inputs.Select(i => new BotAction(i.f, (BotActionKind)i.k, i.x, i.y, i.p == 1))];
 
+    /// <summary>Game seconds the run lasts: its frames' lengths, or (a bot's run) its last input or check.</summary>
+    public double Length
+    {
+        get
+        {
+            if (frameTimes.Length > 0) return frameTimes.Skip(1).Sum(f => (double)f);
+            int last = Math.Max(inputs.Length > 0 ? inputs.Max(i => i.f) : 0, checks.Length > 0 ? checks.Max(c => c.f) : 0);
+            return last * (double)frameTime;
+        }
+    }
+
     /// <summary>A player's own run, played back through the level's controls rather than by the bot.</summary>
     public bool IsPlayers => skill == ReplayLibrary.PlayerSkill;
 

@@ -52,6 +52,9 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     public Button? settingsButton;
     public Button? achivmentsButton;
     public SceneObject? achivmentsBadge;
+    public ReplaysPage? replays;
+    /// <summary>The bar along the top (hearts, wallet, gift, achievements, replays, settings).</summary>
+    public Sangar.Engine.UI.Image? topBar;
     public Button? buy5_btn;
     public Button? buy30_btn;
     public UiBurst? energySpent;

@@ -336,7 +336,7 @@ public sealed class MainMenuTests : IDisposable
         var menu = _f.OpenMain();
         // The top bar comes first in reading order, then the title panel's play button.
         _f.Key(Key.Tab);
-        Assert.Same(menu.gift!.claim_btn, menu.GetComponent<MenuKeys>()!.Focused);
+        Assert.Same(menu.replays!.open_btn, menu.GetComponent<MenuKeys>()!.Focused);
         PressByKeys(menu, menu.play_btn!);
         Assert.True(menu.levels_Panel!.ActiveSelf);
         PressByKeys(menu, menu.startLevel_btn!);

@@ -32,10 +32,10 @@ internal static class GunShotSounds
 
     // Each gun owns a part of the spectrum: the pistol a snappy upper mid, the rifle a bright crack and a long
     // tail, the AK a dark heavy mid, the Uzi a thin high rattle.
-    private static readonly Recipe Pistol = new(0.55f, 0.004f, 1800f, 240f, 85f, 0.035f, 3000f, 0.03f, 0.9f, 1500f, 0.035f, 3200f, 3.5f, 0.16f, 0.16f);
+    private static readonly Recipe Pistol = new(0.55f, 0.004f, 1500f, 240f, 85f, 0.035f, 2800f, 0.03f, 0.9f, 1300f, 0.035f, 3200f, 6f, 0.16f, 0.16f);
     private static readonly Recipe Rifle = new(0.95f, 0.006f, 5000f, 150f, 55f, 0.06f, 9000f, 0.05f, 0.8f, 3400f, 0.05f, 2600f, 2.6f, 0.24f, 0.3f);
     private static readonly Recipe Ak = new(0.8f, 0.004f, 1200f, 120f, 45f, 0.08f, 1800f, 0.075f, 1.4f, 700f, 0.045f, 1800f, 3.4f, 0.2f, 0.22f);
-    private static readonly Recipe Uzi = new(0.35f, 0.002f, 4500f, 330f, 140f, 0.02f, 8000f, 0.018f, 0.5f, 3800f, 0.025f, 4200f, 5f, 0.12f, 0.1f);
+    private static readonly Recipe Uzi = new(0.35f, 0.002f, 4500f, 330f, 140f, 0.02f, 8000f, 0.018f, 0.5f, 3800f, 0.025f, 4200f, 8f, 0.12f, 0.1f);
 
     public static AudioClip[] PistolFire(string name) => Variants(name, Pistol, 101);
 

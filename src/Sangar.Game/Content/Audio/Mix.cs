@@ -127,7 +127,7 @@ internal static class Mix
 
     /// <summary>
     /// Brings every sample within ±<paramref name="ceiling"/> by a gain that dips ahead of each peak (1.5 ms of
-    /// look-ahead, so the dip is a ramp, not a click) and recovers over 40 ms.
+    /// look-ahead, so the dip is a ramp, not a click) and recovers over 20 ms.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(float[] samples, int sampleRate, float ceiling)
@@ -146,7 +146,7 @@ internal static class Mix
         }
 
         // Forwards: recover slowly, never above what a later peak needs.
-        var release = 1f - MathF.Exp(-1f / (0.04f * sampleRate));
+        var release = 1f - MathF.Exp(-1f / (0.02f * sampleRate));
         var g = gain[0];
         for (var i = 0; i < n; i++)
         {

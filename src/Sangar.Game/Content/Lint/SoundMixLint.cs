@@ -24,6 +24,7 @@ public sealed class SoundMixLint : ILintPass
         ["explosions"] = ["DroneDestory", "Explotion"],
         ["confirm beeps"] = ["Confirm_Shootingh", "Confirm_Shooting_Done"],
         ["enemy guns"] = ["Enemy_Ak_Fire", "Enemy_Uzi_Fire", "Enemy_Pistol_Fire", "Enemy_Sniper_Fire"],
+        ["dialog"] = [.. Enum.GetNames<VarnikTool.SpecialData.Sound.Dialog>()],
     };
 
     /// <summary>Each enemy gun and the player's gun it is the distant form of.</summary>

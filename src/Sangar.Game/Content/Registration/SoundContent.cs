@@ -108,7 +108,9 @@ public static class SoundContent
         var template = _world.CreateTemplate("Source");
         var source = template.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
-        source.MinDistance = 2f;
+        // Gunfire carries: full level within 8 m, then the inverse law (-12 dB at 30 m); the distance low-pass and
+        // the echo tell far from near, so the level need not drop enemy fire under the music.
+        source.MinDistance = 8f;
         source.MaxDistance = 120f;
         return source;
     }

@@ -64,6 +64,7 @@ public static partial class MainScene
         BuildSpecialPack(canvas.Transform, menu, guns);
         BuildAchivments(canvas.Transform, menu);
         BuildSettings(canvas.Transform, menu);
+        BuildReplays(canvas.Transform, menu.topBar!.Transform, menu);
         // Above the menu's pages: it reveals the rewards of the last result and of the gift, and its claim pays them.
         menu.reward = Panels.RewardPanelLayout.Build(_world);
         // The wheel's button and the native billboard's frame belong to the title page; the banner stays on every page.
@@ -101,7 +102,7 @@ public static partial class MainScene
 
     private static void BuildTopBar(World _world, Transform _canvas, MainMenu _menu)
     {
-        var bar = Box(_canvas, "Top Bar", Top, Vector2.Zero, new Vector2(1920f, 128f), new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0.35f));
+        var bar = _menu.topBar = Box(_canvas, "Top Bar", Top, Vector2.Zero, new Vector2(1920f, 128f), new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0.35f));
         bar.UiRect!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 128f));
         bar.RaycastTarget = false;
 

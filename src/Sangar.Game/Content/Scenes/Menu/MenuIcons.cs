@@ -49,6 +49,16 @@ public static class MenuIcons
         return Math.Min(a, b) < 5.5f ? Green : null;
     });
 
+    /// <summary>A play mark in a ring: the replays.</summary>
+    public static Sprite Replay() => Draw("replay", p =>
+    {
+        float ring = Vector2.Distance(p, new Vector2(32, 32));
+        if (ring is > 24 and < 29) return Steel;
+        // The triangle's three edges, pointing right.
+        bool inside = p.X > 24 && (p.Y - 32) < 0.62f * (46 - p.X) && (32 - p.Y) < 0.62f * (46 - p.X);
+        return inside ? Gold : null;
+    });
+
     public static Sprite Gift() => Draw("gift", p =>
     {
         if (p.X is > 29 and < 35 && p.Y is > 16 and < 58) return Gold;
