@@ -181,19 +181,19 @@ public sealed class FocusNavigator : IWorldSystem
 
     private void GoBack(InputState input, KeyTable table, UiPanel top)
     {
-        if (top.Cancel is { } cancel && cancel.IsAlive() && cancel.IsInteractable && cancel is Button button)
-        {
-            Down(input, table, BackAction);
-            Focused = null;
-            button.OnPointerDown(_event);
-            button.OnPointerUp(_event);
-            button.OnPointerClick(_event);
-        }
-        else if (top.Back != null)
+        if (top.Back != null)
         {
             Down(input, table, BackAction);
             Focused = null;
             top.Back();
+        }
+        else if (top.Cancel is Button cancel && cancel.IsAlive() && cancel.IsInteractable)
+        {
+            Down(input, table, BackAction);
+            Focused = null;
+            cancel.OnPointerDown(_event);
+            cancel.OnPointerUp(_event);
+            cancel.OnPointerClick(_event);
         }
     }
 
