@@ -249,6 +249,9 @@ internal static class Program
     /// <summary>Opens the scene asked for, else the game's default scene.</summary>
     private static bool LoadFirstScene(World world, LaunchOptions options)
     {
+        // The splash applies the stored frame cap, volumes and digits on a normal start; a level or scene opened
+        // straight from the command line skips it, so they are applied here.
+        if (options.Level != null || options.Scene != null) global::Setting.ApplyStored(world);
         if (options.Level != null) return Game.Autoplay.LevelLaunch.Enter(world, options.Level, options.Autoplay);
         if (options.Scene != null) return world.Scenes.Load(options.Scene);
         return world.Scenes.Load(GameBootstrap.DefaultScene) || world.Scenes.Load(0);

@@ -7,6 +7,7 @@ namespace Sangar.Engine.Text;
 /// with a stack shapes each run with HarfBuzz in the first face that has its characters; a character no face
 /// has becomes a placeholder box and is reported once through <see cref="MissingCharacter"/>.
 /// Sizes are in em units scaled by <see cref="EmPerSize"/>, so changing the face keeps the letters' size.
+/// Not thread-safe: the texts of one stack are laid out on one thread.
 /// </summary>
 public sealed class FontStack : IGlyphMetrics, IDisposable
 {
@@ -36,6 +37,12 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
         if (faces.Length == 0) throw new ArgumentException("A font stack needs a face.", nameof(faces));
         _faces = faces;
     }
+
+    /// <summary>
+    /// HarfBuzz's working buffer, one for every label laid out with the stack (layout runs on one thread), so
+    /// a label holds no native memory of its own.
+    /// </summary>
+    internal HarfBuzzSharp.Buffer ShapingBuffer { get; } = new();
 
     /// <summary>Raised the first time layout meets a character no face has (once per character).</summary>
     public event Action<int>? MissingCharacter;
@@ -86,6 +93,7 @@ public sealed class FontStack : IGlyphMetrics, IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        ShapingBuffer.Dispose();
         foreach (var face in _faces) face.Dispose();
     }
 }

@@ -1,5 +1,4 @@
 using HarfBuzzSharp;
-using HbBuffer = HarfBuzzSharp.Buffer;
 
 namespace Sangar.Engine.Text;
 
@@ -12,7 +11,6 @@ public sealed partial class RtlTextShaper
     private readonly List<RawGlyph> _raw = [];
     private readonly List<ShapedGlyph> _line = [];
     private readonly List<int> _drawn = [];
-    private HbBuffer? _buffer;
     private int[] _faces = [];
     private int[] _itemOf = [];
 
@@ -238,11 +236,11 @@ public sealed partial class RtlTextShaper
             while (contextEnd < codePoints.Length && levels[contextEnd] == levels[start] && _faces[contextEnd] != NotShaped) contextEnd++;
         }
 
-        _buffer ??= new HbBuffer();
+        var buffer = fonts.ShapingBuffer;
         var context = codePoints[contextStart..contextEnd];
-        fonts.Faces[face].Shape(_buffer, context, start - contextStart, end - start, rightToLeft, Persian, asDrawn);
-        var infos = _buffer.GetGlyphInfoSpan();
-        var positions = _buffer.GetGlyphPositionSpan();
+        fonts.Faces[face].Shape(buffer, context, start - contextStart, end - start, rightToLeft, Persian, asDrawn);
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
         for (var g = 0; g < infos.Length; g++)
         {
             var cluster = (int)infos[g].Cluster + contextStart;

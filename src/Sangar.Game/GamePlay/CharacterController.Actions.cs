@@ -12,23 +12,31 @@ public partial class CharacterController
     public const float SwitchHalfTime = 1f;
     public const float HitSoundGap = 2f;
 
-    /// <summary>One frame's drag in degrees: a dead zone, the gain, then the stand's limits on the aim target.</summary>
+    /// <summary>
+    /// One frame's drag in degrees: a dead zone, the gain, then the stand's limits on the aim target. With
+    /// <see cref="rawLook"/> (a captured mouse) there is no dead zone and the view turns to the target at once.
+    /// </summary>
     public void Rotate(Vector3 _value)
     {
         // A window with no size (minimised) or a broken device must never put NaN into the aim.
         if (!float.IsFinite(_value.X) || !float.IsFinite(_value.Y) || !float.IsFinite(_value.Z)) return;
-        float x = _value.X > 0f ? MathF.Max(0f, _value.X - sensitivity) : MathF.Min(0f, _value.X + sensitivity);
-        float y = _value.Y > 0f ? MathF.Max(0f, _value.Y - sensitivity) : MathF.Min(0f, _value.Y + sensitivity);
+        float dead = rawLook ? 0f : sensitivity;
+        float x = _value.X > 0f ? MathF.Max(0f, _value.X - dead) : MathF.Min(0f, _value.X + dead);
+        float y = _value.Y > 0f ? MathF.Max(0f, _value.Y - dead) : MathF.Min(0f, _value.Y + dead);
         cashMousePos += new Vector3(x, y, _value.Z) * speed;
         cashMousePos.X = Math.Clamp(cashMousePos.X, dataCharacter.limitXRotaion.X, dataCharacter.limitXRotaion.Y);
         cashMousePos.Y = Math.Clamp(cashMousePos.Y, dataCharacter.limitYRotaion.X, dataCharacter.limitYRotaion.Y);
+        if (!rawLook) return;
+        nowRoation = new Vector3(cashMousePos.Y, cashMousePos.X, cashMousePos.Z);
+        Transform.LocalEulerAngles = nowRoation;
     }
 
     protected override void OnLateUpdate()
     {
         NowGun?.UpdateCrossAir();
         float dt = World.Clock.DeltaTime;
-        float k = Math.Clamp(speedRotate * dt, 0f, 1f);
+        // Raw mouse look stands where the mouse put it: nothing left to ease, so no drift after it stops.
+        float k = rawLook ? 1f : Math.Clamp(speedRotate * dt, 0f, 1f);
         nowRoation = new Vector3(
             Angles.LerpAngle(nowRoation.X, cashMousePos.Y, k),
             Angles.LerpAngle(nowRoation.Y, cashMousePos.X, k),

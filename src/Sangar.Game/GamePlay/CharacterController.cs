@@ -42,6 +42,8 @@ public partial class CharacterController : Behaviour
     public LevelManager.DataCharacter dataCharacter = new();
     private float cashLastPlay;
     private bool allowChangeGun = true;
+    /// <summary>The look comes from a raw (captured, unsmoothed) mouse: no dead zone and no easing.</summary>
+    [NotCloned] public bool rawLook;
     [NotCloned] private bool switchQueued;
     [NotCloned] private float switchStarted;
 

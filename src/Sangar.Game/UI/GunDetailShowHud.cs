@@ -16,6 +16,11 @@ public class GunDetailShowHud : Behaviour
     public Label? name_txt;
     public GunController? gun;
     public Animator? noAmmow_ani;
+    /// <summary>The panel's back, edged in <see cref="inHandColour"/> while its gun is the one in hand.</summary>
+    public Image? frame;
+    public Image? inHandEdge;
+    public Sangar.Engine.Rendering.Color inHandColour = Sangar.Engine.Rendering.Color.White;
+    public Sangar.Engine.Rendering.Color spareColour = Sangar.Engine.Rendering.Color.White;
 
     [ThreadStatic] private static Dictionary<int, string>? texts;
     [ThreadStatic] private static Dictionary<int, string>? numbers;
@@ -63,6 +68,13 @@ public class GunDetailShowHud : Behaviour
 
     public const string NoAmmoCue = "Flash";
     public const string IdleCue = "Idle";
+
+    /// <summary>Marks the panel as the gun in hand (its name in the accent, an edge lit) or the spare one.</summary>
+    public void SetInHand(bool _inHand)
+    {
+        if (name_txt != null) name_txt.Color = _inHand ? inHandColour : spareColour;
+        inHandEdge?.SceneObject.SetActive(_inHand);
+    }
 
     public void NowAmmo() => noAmmow_ani?.SetTrigger("NoAmmo");
 

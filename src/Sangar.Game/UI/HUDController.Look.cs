@@ -6,6 +6,12 @@ public partial class HUDController
 {
     public const string SensitivityKey = "MouseSensitivity";
     public const string InvertYKey = "InvertY";
+    /// <summary>Stored bool: ease a captured mouse's look as a drag is eased. Off by default: the mouse is raw.</summary>
+    public const string SmoothingKey = "MouseSmoothing";
+
+    // A captured mouse turns the view by exactly its movement in the frame it moves, unless smoothing is on.
+    private bool RawLook => World.GetService<Input>() is { PointerCaptured: true }
+        && !(World.GetService<PreferenceStore>()?.GetBool(SmoothingKey, false) ?? false);
 
     // A touch drag turns the view as the touch rules say; a captured mouse uses the player's sensitivity and,
     // unless inverted, looks up when the mouse moves up.

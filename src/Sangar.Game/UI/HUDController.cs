@@ -128,6 +128,8 @@ public partial class HUDController : Behaviour
     // Paths of the damage numbers in the order they are taken: the middle, then out to each side in turn.
     private static readonly int[] DamageLanes = [4, 1, 7, 2, 6, 0, 8, 3, 5];
     private int damageLane;
+    // Which gun's panel is marked as in hand (1 or 2; 0 before the first frame).
+    private int markedInHand;
 
     public void ShowTitle(string _txt) => textFiller?.Show(_txt);
 
@@ -137,13 +139,20 @@ public partial class HUDController : Behaviour
         changeGunShower?.SetActive(_state);
     }
 
-    // Per frame: the zoom reticle follows the gun's zoom, and the switch or heal panel the character's own
-    // progress, so neither can be left up.
+    // Per frame: the zoom reticle follows the gun's zoom, the ammunition panels the gun in hand, and the
+    // switch or heal panel the character's own progress, so none can be left stale.
     private void UpdateActionProgress()
     {
         var character = Character;
         bool aimed = character?.NowGun?.zoom == true;
         if (zoomReticle != null && zoomReticle.ActiveSelf != aimed) zoomReticle.SetActive(aimed);
+        int inHand = character == null ? 0 : character.selectedGun01 ? 1 : 2;
+        if (inHand != markedInHand)
+        {
+            markedInHand = inHand;
+            gun_01?.SetInHand(inHand == 1);
+            gun_02?.SetInHand(inHand == 2);
+        }
         if (changeGunShower == null || character == null) return;
         float heal = character.HealProgress, change = character.SwitchProgress;
         bool on = heal >= 0f || change >= 0f;
@@ -174,6 +183,7 @@ public partial class HUDController : Behaviour
         if (screen == null || screen.Minimized || screen.Width <= 0 || screen.Height <= 0) return;
         drag = Sangar.Game.Autoplay.RunRecorder.Playing is { } playback ? playback.TakeDrag() : new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale + PadDrag();
         if (drag.X != 0f || drag.Y != 0f) Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Drag, drag.X, drag.Y);
+        character.rawLook = RawLook;
         character.Rotate(drag);
     }
 }

@@ -20,7 +20,7 @@ internal static partial class AnalyticsEndpoints
         var api = routes.MapGroup("/api/gameanalytic").DisableAntiforgery().WithTags("Game center");
         api.MapPost("/activity", Activity)
             .WithSummary("Notes that the signed-in user is active; the body may be empty. Answers 1 \"ok\".");
-        api.MapPost("/multi", Multi).Accepts<Forms.GameAnalytic>(GameCenterEndpoints.FormType)
+        api.MapPost("/multi", Multi)
             .WithSummary("Stores a batch: each field a JSON array of records (a missing field counts as empty). Malformed records are skipped; "
                 + "the answer is 1 with {\"stored\":n,\"skipped\":m} once the batch is kept.");
     }

@@ -12,20 +12,19 @@ internal static partial class GameCenterEndpoints
     public const string UserKeyHeader = "authorizationuser";
     public const string OperatorKeyHeader = "authorizationoperator";
     public const string DefaultCategory = "Default";
-    public const string FormType = "application/x-www-form-urlencoded";
 
     public static void Map(IEndpointRouteBuilder routes)
     {
         var api = routes.MapGroup("/api").DisableAntiforgery().WithTags("Game center");
-        api.MapPost("/game/version/chek", ChekVersion).Accepts<Forms.ChekVersion>(FormType)
+        api.MapPost("/game/version/chek", ChekVersion)
             .WithSummary("Version check: 1 up to date, 2 must update, 3 may update. Needs the game key only.");
-        api.MapPost("/data/game/get", LoadDataGame).Accepts<Forms.LoadDataGame>(FormType)
+        api.MapPost("/data/game/get", LoadDataGame)
             .WithSummary("The design data (category \"Default\"): a JSON array of Key/Value records; \"[]\" when none is stored. Needs the game key only.");
-        api.MapPost("/data/game/set", SaveDataGame).Accepts<Forms.SaveDataGame>(FormType)
+        api.MapPost("/data/game/set", SaveDataGame)
             .WithSummary("Replaces the design data of a category. Needs the game key and the operator key in \"authorizationoperator\".");
-        api.MapPost("/data/user/get", LoadDataUser).Accepts<Forms.LoadDataUser>(FormType)
+        api.MapPost("/data/user/get", LoadDataUser)
             .WithSummary("The newest cloud copy of the signed-in user, as uploaded; −2 when there is none.");
-        api.MapPost("/data/user/set", SaveDataUser).Accepts<Forms.SaveDataUser>(FormType)
+        api.MapPost("/data/user/set", SaveDataUser)
             .WithSummary("Adds a cloud copy (Base64 text); the newest five are kept.");
     }
 

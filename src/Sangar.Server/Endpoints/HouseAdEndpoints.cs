@@ -19,11 +19,11 @@ internal static class HouseAdEndpoints
     public static void Map(IEndpointRouteBuilder routes)
     {
         var ads = routes.MapGroup(Root).DisableAntiforgery().WithTags("House adverts");
-        ads.MapPost("/get", GetAds).Accepts<Forms.GetAds>(GameCenterEndpoints.FormType)
+        ads.MapPost("/get", GetAds)
             .WithSummary("The adverts of a category (\"Category_3_6\" or \"Category_3_n\") as a JSON array in value. Needs the game key only.");
-        ads.MapPost("/setData", SetData).Accepts<Forms.SetDataAds>(GameCenterEndpoints.FormType)
+        ads.MapPost("/setData", SetData)
             .WithSummary("Adds one panel's report to an advert's counts: View, Click and Install are 0 or 1 each. Needs the game key only.");
-        ads.MapGet("/picture/{file}", Picture).Produces(StatusCodes.Status200OK, contentType: "image/png")
+        ads.MapGet("/picture/{file}", Picture)
             .WithSummary("An advert's picture, drawn by the server (PNG); 404 for a name no advert shows.");
     }
 

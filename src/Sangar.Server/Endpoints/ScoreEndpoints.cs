@@ -17,14 +17,11 @@ internal static class ScoreEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPut(ScorePath, SendScore).Accepts<ScoreBody>("application/json").Produces<ScoreAnswer>().WithTags("Scores")
+        routes.MapPut(ScorePath, SendScore).WithTags("Scores")
             .WithSummary("Submits a score; the best score per (user, game) is kept and answered. 401 without a known bearer token.");
-        routes.MapGet(LeaderboardPath, Leaderboard).Produces<LeaderboardAnswer>().WithTags("Scores")
+        routes.MapGet(LeaderboardPath, Leaderboard).WithTags("Scores")
             .WithSummary("The best scores of a game, highest first (count 1–100, default 50), and with a bearer token the player's own rank.");
     }
-
-    /// <summary>The request body, for the OpenAPI document: members in this order, device_id null.</summary>
-    public sealed record ScoreBody(string? device_id, string game, int score_1, int score_2);
 
     private static async Task<IResult> SendScore(HttpRequest request, ServerContext context, IScoreStore scores, CancellationToken cancel)
     {

@@ -47,9 +47,11 @@ public sealed class LevelSceneWindowTests : IDisposable
         float before = Brightness(host.CaptureFrame(), muzzle);
         int rounds = gun.countBullet;
 
-        // A player's click: the release fires, the first press after the gun came up only arms it.
-        var fire = world.Find("Fire")!.GetComponent<Image>()!.UiRect!.ScreenBounds.Center;
-        script.QueueClick(fire);
+        // A desktop player's click: the first on the field takes the mouse for look, the next is the trigger.
+        var field = new Vector2(world.Service<Sangar.Engine.Runtime.Screen>().Width / 2f, 300f);
+        script.QueueClick(field);
+        host.RunFrames(3);
+        script.QueueClick(field);
         for (int i = 0; i < 6 && gun.countBullet == rounds; i++) host.Step();
         Assert.Equal(rounds - 1, gun.countBullet);
         host.Step();

@@ -47,6 +47,22 @@ public sealed class LevelLaunchTests : IDisposable
         Assert.Equal(0, Sangar.Game.Content.Weapons.GunCatalog.For(_world).Gun(gun.data.name)!.damage.level);
     }
 
+    [Theory]
+    [InlineData("Level 05", false)]
+    [InlineData(Sangar.Game.Content.Maps.Campaign.TutorialLevel, true)]
+    public void Practice_plates_stand_in_the_tutorial_only(string _level, bool _plates)
+    {
+        World.Current = _world;
+        var director = GameManager.Instance!;
+        var campaign = _world.Service<Sangar.Game.Content.Maps.Campaign>();
+        director.level = campaign.Level(_level);
+        director.map = campaign.Maps[0];
+        Assert.NotNull(director.level);
+        Assert.True(_world.Scenes.Load(director.map.scene));
+        _host.RunFrames(2);
+        Assert.Equal(_plates, _world.Find("Steel Plate 0") != null);
+    }
+
     [Fact]
     public void The_bot_never_presses_a_power_up_the_wallet_cannot_pay_for()
     {

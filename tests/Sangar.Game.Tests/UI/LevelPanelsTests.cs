@@ -54,7 +54,8 @@ public sealed class LevelPanelsTests : IDisposable
     public void Pause_then_exit_goes_home_with_no_page_and_no_reward()
     {
         uint money = _f.Count(NameCurrency.Money);
-        _f.Click(_f.World.Find("Pause")!.GetComponent<Button>()!);
+        // At the desktop the pause is the key strip's row (the touch button hides until a touch).
+        _f.Click(_f.World.Find("Hint " + Sangar.Game.Content.Interface.GameKeys.PauseGame)!.GetComponent<Button>()!);
         Assert.True(_f.UI.Paused);
         _f.Click(_f.ButtonIn(_f.UI.pausePanel!, "Card/Abandon"));
         Assert.False(_f.UI.winPage!.Shown);
@@ -117,7 +118,7 @@ public sealed class LevelPanelsTests : IDisposable
         _f.UI.priceBuyExtraAmmo = new CurrencyNeeded(1_000_000, NameCurrency.Money);
         uint money = _f.Count(NameCurrency.Money);
         _f.UI.ShowBuyAmmo();
-        Assert.Equal("1000000", _f.UI.priceAmmo_txt!.Text);
+        Assert.Equal("1,000,000", _f.UI.priceAmmo_txt!.Text);
         _f.Press(Key.Enter);
         Assert.True(_f.UI.RescueOpen);
         Assert.Equal(0f, _f.World.Clock.TimeScale);

@@ -138,6 +138,16 @@ public static class FightHud
         _hud.powerUp_02 = PowerUp(drone, SpecialData.NameCurrency.PowerUp_02);
         _hud.powerUp_02.canAct = () => LevelManager.Instance?.CanStrike == true;
         _hud.powerUp_02.action = () => LevelManager.Instance?.PowerUp_02() == true;
+        if (_hud.SceneObject.GetComponent<HudControls>() is { } controls)
+        {
+            controls.Add(heal);
+            controls.Add(drone);
+            if (controls.keyStrip is { } strip)
+            {
+                KeyStrip.Row(strip, heal, GameKeys.Heal, HudTheme.HealCaption, SpecialData.NameCurrency.PowerUp_01);
+                KeyStrip.Row(strip, drone, GameKeys.Drone, HudTheme.DroneCaption, SpecialData.NameCurrency.PowerUp_02);
+            }
+        }
     }
 
     private static PowerUpShower PowerUp(Button _button, SpecialData.NameCurrency _currency)

@@ -43,6 +43,14 @@ public static class HudBuilder
         var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control, GameKeys.Cover);
         cover.OnPress.AddListener(hud.ChangeState);
         foreach (var b in (Button[])[reload, zoom, next, cover]) b.SceneObject.AddComponent<SfxButton>();
+        var controls = root.AddComponent<HudControls>();
+        foreach (var b in (Button[])[fire, reload, zoom, next, cover]) controls.Add(b);
+        var strip = controls.keyStrip = KeyStrip.Build(t);
+        KeyStrip.Row(strip, fire, GameKeys.Fire, HudTheme.FireHint);
+        KeyStrip.Row(strip, zoom, GameKeys.Zoom, HudTheme.ZoomHint);
+        KeyStrip.Row(strip, reload, GameKeys.Reload, HudTheme.ReloadCaption);
+        KeyStrip.Row(strip, next, GameKeys.SwitchGun, HudTheme.SwitchHint);
+        KeyStrip.Row(strip, cover, GameKeys.Cover, HudTheme.CoverCaption);
 
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
@@ -75,6 +83,15 @@ public static class HudBuilder
         var panel = HudLayout.Panel(_parent, _name, HudLayout.TopLeft, new Vector2(HudTheme.Margin, 150f + _row * (HudTheme.AmmoPanel.Y + 14f)), HudTheme.AmmoPanel);
         panel.RaycastTarget = false;
         var shower = panel.SceneObject.AddComponent<GunDetailShowHud>();
+        shower.frame = panel;
+        shower.inHandColour = HudTheme.InHand;
+        shower.spareColour = HudTheme.Spare;
+        // A bar of the accent down the panel's right edge (the reading side) marks the gun in hand.
+        var edge = UiFactory.Create<Image>(panel.Transform, "In Hand");
+        edge.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(8f, 0f));
+        edge.Color = HudTheme.InHand;
+        edge.RaycastTarget = false;
+        shower.inHandEdge = edge;
         shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 32f, TextAlignment.MiddleRight, 0.05f, 0.8f);
         // "reserve - " then "loaded", left to right: a shot rewrites only the loaded part.
         shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);

@@ -38,7 +38,7 @@ public static class HudTheme
     public static readonly Vector2 FireSize = new(230f, 230f);
     public static readonly Vector2 SmallControl = new(140f, 140f);
     public static readonly Vector2 CoverSize = new(200f, 200f);
-    public static readonly Vector2 AmmoPanel = new(400f, 96f);
+    public static readonly Vector2 AmmoPanel = new(272f, 96f);
     public static readonly Vector2 ResultButton = new(220f, 72f);
     public const float Margin = UiTheme.Margin;
     public const float Gap = UiTheme.Gap;
@@ -50,6 +50,14 @@ public static class HudTheme
     public const float ReticleThickness = 3f;
     public const float CaptionSize = UiTheme.BodySize;
     public const float AmmoTextSize = 38f;
+    public const float StripWidth = 270f;
+    public const int StripRows = 8;
+    public const float StripRow = 58f;
+    public const float StripDrop = 70f;
+    public const float StripTextSize = 28f;
+    public static readonly Color Held = new(0.55f, 0.9f, 0.55f, 1f);
+    public static readonly Color InHand = new(0.97f, 0.64f, 0.26f, 1f);
+    public static readonly Color Spare = new(0.72f, 0.69f, 0.65f, 0.8f);
 
     public const string FireCaption = "شلیک";
     public const string ReloadCaption = "خشاب";
@@ -58,4 +66,7 @@ public static class HudTheme
     public const string SwitchCaption = "تعویض";
     public const string SwitchingText = "تعویض سلاح…";
     public const string HealingText = "درمان…";
+    public const string FireHint = "شلیک · کلیک چپ";
+    public const string ZoomHint = "دوربین · کلیک راست";
+    public const string SwitchHint = "تعویض · چرخ";
 }

@@ -30,6 +30,11 @@ public static partial class LevelPanels
         var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control, GameKeys.PauseGame);
         pause.SceneObject.AddComponent<SfxButton>();
         pause.OnClick.AddListener(_ui.TogglePause);
+        if (root.GetComponent<HudControls>() is { } controls)
+        {
+            controls.Add(pause);
+            if (controls.keyStrip is { } strip) KeyStrip.Row(strip, pause, GameKeys.PauseGame, PauseCaption);
+        }
         if (_ui.hud is { } hud)
         {
             PriceTag(_world, hud.powerUp_01);
@@ -55,7 +60,7 @@ public static partial class LevelPanels
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.Sprite = CurrencyManager.Instance?.GetCurrency(_shower.price)?.icon;
-        var count = SceneUi.Text(band.Transform, "Count", _shower.price.count.ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, TextAlignment.MiddleCenter, HudTheme.Text);
+        var count = SceneUi.Text(band.Transform, "Count", Sangar.Game.UI.NumberText.Count(_shower.price.count), 30f, TextAlignment.MiddleCenter, HudTheme.Text);
         count.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-22f, 0f), new Vector2(-44f, 0f));
         count.RightToLeft = false;
         count.RaycastTarget = false;

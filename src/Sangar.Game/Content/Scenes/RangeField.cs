@@ -48,7 +48,9 @@ public static class RangeField
             var block = Place(_world, "Barrier " + i, Barrier(), new Vector3(3.2f + i * 1.55f, 0f, 12f + i * 0.4f), -8f + i * 6f, Vector3.One);
             Collide(block.SceneObject, new Vector3(0f, 0.45f, 0f), new Vector3(1.5f, 0.9f, 0.6f), "Stone");
         }
-        for (int i = 0; i < 4; i++)
+        // The steel practice plates stand for the tutorial only: in a campaign fight they read as targets that
+        // never fall.
+        for (int i = 0; i < (GameManager.Instance?.level?.toutorial == true ? 4 : 0); i++)
         {
             var plate = Place(_world, "Steel Plate " + i, SteelPlate(), new Vector3(-7f + i * 2.2f, 0f, 16f + (i % 2) * 1.5f), (i - 1.5f) * 9f, Vector3.One);
             Collide(plate.SceneObject, new Vector3(0f, 0.85f, 0f), new Vector3(0.9f, 0.9f, 0.08f), "Iron");

@@ -157,6 +157,35 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(Player.cashMousePos.Y > start.Y, "inverted, pushed up looks down");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raw_mouse_look_turns_in_the_frame_the_mouse_moves_and_stays_when_it_stops_unless_smoothed(bool _smoothing)
+    {
+        _world.GetService<Sangar.Engine.Storage.PreferenceStore>()!.SetBool(HUDController.SmoothingKey, _smoothing);
+        _input.Capture(true);
+        _world.Service<Input>().CapturePointer = true;
+        _host.Step();
+        float start = Player.cashMousePos.X;
+        _input.MoveCaptured(new Vector2(80f, 0f));
+        _host.Step();
+        float target = Player.cashMousePos.X;
+        Assert.True(target > start + 1f, $"the aim moved from {start} to {target}");
+        float turned = Player.AppliedAngles.Y;
+        _host.RunFrames(20);
+        float later = Player.AppliedAngles.Y;
+        if (_smoothing)
+        {
+            Assert.True(turned < target - 0.1f, $"eased: {turned} toward {target}");
+            Assert.True(later > turned + 0.1f, "the eased view keeps turning after the mouse stops");
+        }
+        else
+        {
+            Assert.Equal(target, turned, 4);
+            Assert.Equal(turned, later, 4);
+        }
+    }
+
     [Fact]
     public void A_stick_inside_its_dead_zone_turns_nothing()
     {
@@ -305,6 +334,70 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(cue.IsInState(GunDetailShowHud.NoAmmoCue));
         gun.BuyAmmo();
         Assert.True(cue.IsInState(GunDetailShowHud.IdleCue));
+    }
+
+    [Fact]
+    public void With_mouse_and_keys_the_touch_buttons_hide_behind_a_key_strip_until_a_touch_and_their_keys_still_work()
+    {
+        var hud = LevelManager.Instance!.UI!.hud!;
+        var controls = hud.SceneObject.GetComponent<HudControls>()!;
+        var fire = _world.Find("Fire")!;
+        var strip = _world.Find("Key Strip")!;
+        Assert.False(controls.TouchControlsShown);
+        Assert.Equal(0f, CanvasGroup.AlphaAt(fire.Transform));
+        Assert.True(strip.ActiveInHierarchy);
+        var gun = Player.NowGun!;
+        gun.countBullet = 3;
+        Press(Key.R);
+        Assert.Equal(GunState.Reload, gun.state);
+
+        _input.BeginTouch(1, new Vector2(900f, 500f));
+        _host.Step();
+        _input.EndTouch(1);
+        _host.Step();
+        Assert.True(controls.TouchControlsShown);
+        Assert.Equal(1f, CanvasGroup.AlphaAt(fire.Transform));
+        Assert.False(strip.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(HudControls.Always, true)]
+    [InlineData(HudControls.Never, false)]
+    public void The_on_screen_controls_setting_forces_the_buttons_either_way(int _mode, bool _shown)
+    {
+        _world.GetService<Sangar.Engine.Storage.PreferenceStore>()!.SetInt(HudControls.ModeKey, _mode);
+        _input.BeginTouch(1, new Vector2(900f, 500f));
+        _host.Step();
+        _input.EndTouch(1);
+        _host.Step();
+        Assert.Equal(_shown, LevelManager.Instance!.UI!.hud!.SceneObject.GetComponent<HudControls>()!.TouchControlsShown);
+    }
+
+    [Fact]
+    public void In_a_fight_at_the_desktop_nothing_lasting_covers_the_centre_two_thirds_and_the_gun_in_hand_is_marked()
+    {
+        _host.RunSeconds(6f);
+        var screen = _world.Service<Sangar.Engine.Runtime.Screen>();
+        var centre = new Rect(screen.Width / 6f, screen.Height / 6f, screen.Width * 2f / 3f, screen.Height * 2f / 3f);
+        // What passes over the field for a moment, or marks the aim itself.
+        string[] passing = ["Cross Hair", "Zoom Reticle", "Title", "Wave Banner", "Subtitle", "Kill Text", "Damage Numbers", "Blood", "Switching"];
+        var canvas = _world.Find("Level Canvas")!;
+        foreach (var graphic in canvas.GetComponentsInChildren<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled || graphic.Color.A <= 0.01f || CanvasGroup.AlphaAt(graphic.Transform) <= 0.01f) continue;
+            if (Under(graphic.Transform, passing)) continue;
+            var bounds = graphic.UiRect!.ScreenBounds;
+            Assert.False(bounds.Overlaps(centre), $"'{graphic.SceneObject.Name}' under '{graphic.Transform.Parent?.SceneObject.Name}' at {bounds} covers the field's centre");
+        }
+        var hud = LevelManager.Instance!.UI!.hud!;
+        Assert.True(hud.gun_02!.inHandEdge!.SceneObject.ActiveInHierarchy);
+        Assert.False(hud.gun_01!.inHandEdge!.SceneObject.ActiveInHierarchy);
+    }
+
+    private static bool Under(Sangar.Engine.Scene.Transform _node, string[] _names)
+    {
+        for (var t = _node; t != null; t = t.Parent) if (Array.IndexOf(_names, t.SceneObject.Name) >= 0) return true;
+        return false;
     }
 
     // A first start carries one med kit: used up, the next press asks about the shop.

@@ -68,9 +68,11 @@ public sealed class BootSequenceTests
 
         center.user.offline_btn.OnClick.Invoke();
         Assert.True(online.RunUntil(online.AtMenu));
-        Assert.True(online.RunUntil(() => center.user.nextRetryDelay >= 16f));
+        // About a minute of waits at 1/60 s a frame: thousands of frames, each idling a little, so a loaded machine
+        // needs far longer than the default bound.
+        Assert.True(online.RunUntil(() => center.user.nextRetryDelay >= 16f, 60));
         Assert.Equal("", GameCenterManager.key);
-        Assert.True(online.RunUntil(() => center.user.nextRetryDelay == UserController.MaxRetrySeconds));
+        Assert.True(online.RunUntil(() => center.user.nextRetryDelay == UserController.MaxRetrySeconds, 90));
     }
 
     [Fact]
