@@ -9,13 +9,16 @@ using VarnikTool.Client.Sound;
 namespace Sangar.Game.Content.Hud;
 
 /// <summary>
-/// Builds the level's interface: fire (bottom right, pressed and released like a trigger), reload, zoom and
-/// gun switch around it, cover bottom left, the two ammunition panels, the spread cross-hair, the kill text and
-/// the floating damage numbers; each control is pressed by its row of the key table and shows its key.
+/// The one builder of the level's interface, by area in its partial files: fire (bottom right, pressed and
+/// released like a trigger), reload, zoom and gun switch around it, cover bottom left, the two ammunition panels,
+/// the spread cross-hair, the kill text and the floating damage numbers here; the fight's bars, counters and
+/// power-ups (.Fight), the title band and map chip (.Top), the pause button and price tags (.Pause). Each control
+/// is pressed by its row of the key table and shows its key.
 /// </summary>
-public static class HudBuilder
+public static partial class HudBuilder
 {
-    public static UIController Build(World _world, Canvas _canvas)
+    /// <summary>The whole HUD on <paramref name="_canvas"/>; <paramref name="_pause"/> is its pause button (what the level's back presses).</summary>
+    public static UIController Build(World _world, Canvas _canvas, out Button _pause)
     {
         var root = _world.CreateObject("HUD", _canvas.Transform);
         root.AddComponent<UiRect>().Stretch();
@@ -74,6 +77,9 @@ public static class HudBuilder
         hud.damageParent = numbers.Transform;
         hud.damageTemplate = DamageNumber(_world);
         root.SetActive(true);
+        BuildFight(_world, ui, _canvas);
+        BuildTopBand(_canvas, hud);
+        _pause = BuildPause(_world, ui);
         return ui;
     }
 
