@@ -15,6 +15,8 @@ namespace Sangar.Game.Content.Hud;
 /// </summary>
 public static class HudBuilder
 {
+    public const string TutorialPanel = "Tutorial Prompt";
+
     public static UIController Build(World _world, Canvas _canvas)
     {
         var root = _world.CreateObject("HUD", _canvas.Transform);
@@ -61,6 +63,14 @@ public static class HudBuilder
         switching.RaycastTarget = false;
         switching.SceneObject.SetActive(false);
         hud.changeGunShower = switching.SceneObject;
+
+        var lessons = HudLayout.Panel(t, TutorialPanel, HudLayout.Top, new Vector2(0f, 150f), new Vector2(980f, 76f));
+        lessons.RaycastTarget = false;
+        var prompts = root.AddComponent<TutorialPrompts>();
+        prompts.panel = lessons.SceneObject;
+        prompts.prompt_txt = HudLayout.Line(lessons.Transform, "Text", "", 40f, TextAlignment.MiddleCenter, 0f, 1f);
+        prompts.prompt_txt.Color = SceneUi.Accent;
+        lessons.SceneObject.SetActive(false);
 
         // Under the cross-hair, clear of the damage numbers, which fly up and out from it.
         var killText = SceneUi.Text(t, "Kill Text", "", 64f, TextAlignment.MiddleCenter, HudTheme.Text).At(HudLayout.Centre, new Vector2(0f, 140f), new Vector2(700f, 90f));

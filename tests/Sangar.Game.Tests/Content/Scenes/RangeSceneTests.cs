@@ -8,6 +8,7 @@ using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Hud;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
@@ -355,7 +356,7 @@ public sealed class RangeSceneTests : IDisposable
         var screen = _world.Service<Sangar.Engine.Runtime.Screen>();
         var centre = new Rect(screen.Width / 6f, screen.Height / 6f, screen.Width * 2f / 3f, screen.Height * 2f / 3f);
         // What passes over the field for a moment, or marks the aim itself.
-        string[] passing = ["Cross Hair", "Zoom Reticle", "Title", "Wave Banner", "Subtitle", "Kill Text", "Damage Numbers", "Blood", "Switching"];
+        string[] passing = ["Cross Hair", "Zoom Reticle", "Title", HudBuilder.TutorialPanel, "Wave Banner", "Subtitle", "Kill Text", "Damage Numbers", "Blood", "Switching"];
         var canvas = _world.Find("Level Canvas")!;
         foreach (var graphic in canvas.GetComponentsInChildren<Graphic>())
         {
