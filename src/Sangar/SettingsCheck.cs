@@ -35,6 +35,7 @@ internal static class SettingsCheck
         Number("Ads:DelaySeconds", 0, 60), Number("Ads:Seed", -1e9, 1e9), Text("Ads:RewardedZone"),
         Text("Ads:InterstitialZone"), Text("Ads:BannerZone"), Text("Ads:NativeZone"), Text("Ads:ZoneKey"),
         Web("Ads:GeoService", optional: true), Text("Ads:Zones"),
+        Whole(Game.GameBootstrap.ReplaysKeepKey, 1, 1000),
     ];
 
     /// <summary>The first setting that is unknown or holds a value outside what it allows, as one line; null when all are fine.</summary>
