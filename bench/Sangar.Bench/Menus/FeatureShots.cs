@@ -23,7 +23,8 @@ namespace Sangar.Bench.Menus;
 /// <summary>
 /// Pictures of the menu's features against a real server on loopback, each in Persian and in Latin digits: the event
 /// screen with its leaderboard and league, a reward panel of twelve rewards, a purchase confirmation, the wheel's
-/// prize panel, the achievements page and a house advert over the menu. Args: FOLDER [width height] (1280×720 by default).
+/// prize panel, the achievements page, a house advert over the menu and the map list's extra map (offer, download,
+/// the level it opens). Args: FOLDER [width height] (1280×720 by default).
 /// </summary>
 public sealed class FeatureShots : IBenchHarness
 {
@@ -63,7 +64,6 @@ public sealed class FeatureShots : IBenchHarness
         {
             world.Scenes.Load(BootScene.SceneName);
             Until(host, () => world.Scenes.ActiveSceneName == GameManager.MainScene && GameCenterManager.instance?.panel?.ActiveSelf == false, 30);
-            var menu = world.FindObjectOfType<MainMenu>()!;
             GameCenterManager.instance!.leaderBord!.SendScore(6400);
             world.Service<Sangar.Engine.Storage.PreferenceStore>().SetInt(ResultPage.RecordKey, 6400);
             host.RunFrames(30);
@@ -71,7 +71,8 @@ public sealed class FeatureShots : IBenchHarness
             {
                 TextDigits.For(world).Latin = latin;
                 string tail = (latin ? "-latin-" : "-persian-") + width + "x" + height;
-                Shots(host, script, world, menu, folder, tail);
+                // Each round ends back home in a newly loaded menu.
+                Shots(host, script, world, world.FindObjectOfType<MainMenu>()!, folder, tail);
             }
         }
         finally
@@ -135,6 +136,28 @@ public sealed class FeatureShots : IBenchHarness
         Save(_host, _folder, "house-advert" + _tail);
         Until(_host, () => ads.quit_btn!.Interactable, 5);
         Click(_host, _script, ads.quit_btn!);
+
+        // The extra map on the map list: offered, downloaded with its bar, then played as a level.
+        Click(_host, _script, _menu.play_btn!);
+        var offer = _menu.extraMap!;
+        Until(_host, () => offer.download_btn!.SceneObject.ActiveSelf || offer.play_btn!.SceneObject.ActiveSelf, 15);
+        Save(_host, _folder, "extra-map-offer" + _tail);
+        if (offer.download_btn!.SceneObject.ActiveSelf)
+        {
+            Click(_host, _script, offer.download_btn, 2);
+            Save(_host, _folder, "extra-map-downloading" + _tail);
+            Until(_host, () => offer.play_btn!.SceneObject.ActiveSelf, 15);
+            _host.RunFrames(10);
+            Save(_host, _folder, "extra-map-downloaded" + _tail);
+        }
+        Click(_host, _script, offer.play_btn!);
+        Until(_host, () => LevelManager.Instance is { enemy.countAlive: > 0 }, 20);
+        _host.RunFrames(60);
+        Save(_host, _folder, "extra-map-level" + _tail);
+        GameManager.GoHome();
+        Until(_host, () => _world.Scenes.ActiveSceneName == GameManager.MainScene && GameManager.Instance?.loading?.ActiveSelf == false, 20);
+        _host.RunFrames(10);
+        Click(_host, _script, _world.FindObjectOfType<MainMenu>()!.back_btn!);
     }
 
     // A few guests with scores, so the leaderboard has rows above and below the player, two of them equal.

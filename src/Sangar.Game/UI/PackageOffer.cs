@@ -79,6 +79,7 @@ public sealed class PackageOffer : Behaviour
     private IEnumerator Check()
     {
         checking = true;
+        bar_root?.SetActive(false);
         Offer(CheckingText, _download: false, _play: false);
         latest = null;
         var client = World.GetService<WebClient>();
@@ -100,9 +101,13 @@ public sealed class PackageOffer : Behaviour
         Offer(DownloadingText, _download: false, _play: false);
         bar_root?.SetActive(true);
         while (download?.fetch is { IsDone: false }) yield return null;
-        bar_root?.SetActive(false);
+        // A finished download keeps its full bar beside the play button; a failed one hides it.
         if (download?.fetch is { Succeeded: true }) Refresh();
-        else Offer(FailedText, _download: true, _play: Cached != null);
+        else
+        {
+            bar_root?.SetActive(false);
+            Offer(FailedText, _download: true, _play: Cached != null);
+        }
     }
 
     private void Refresh()
