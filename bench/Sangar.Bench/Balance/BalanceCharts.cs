@@ -7,8 +7,13 @@ namespace Sangar.Bench.Balance;
 /// <summary>The report's two charts: the difficulty curve per skill, and money saved against upgrade prices.</summary>
 internal static class BalanceCharts
 {
+    // The plotting library's bundled native build reads no system fonts: its text is drawn in the game's own.
+    private const string Face = "Vazirmatn";
+
     public static void Write(string _folder, IReadOnlyList<BalanceRow> _rows, CampaignPlan _plan)
     {
+        var font = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Vazirmatn-Regular.ttf");
+        if (File.Exists(font)) Fonts.AddFontFile(Face, font);
         var steps = _rows.Select(r => r.Step).Distinct().ToList();
         var difficulties = _rows.Select(r => r.Difficulty).Distinct().ToList();
         string shown = difficulties.Contains(DifficultyCatalog.DefaultName) ? DifficultyCatalog.DefaultName : difficulties[0];
@@ -39,6 +44,7 @@ internal static class BalanceCharts
         economy.XLabel("campaign level");
         economy.YLabel("coins");
         economy.ShowLegend();
+        economy.Font.Set(Face);
         economy.SavePng(Path.Combine(_folder, "economy.png"), 900, 500);
     }
 
@@ -79,6 +85,7 @@ internal static class BalanceCharts
         plot.XLabel("level (map.level, T = tutorial)");
         plot.YLabel("win %");
         plot.ShowLegend(Alignment.LowerLeft);
+        plot.Font.Set(Face);
         return plot;
     }
 }
