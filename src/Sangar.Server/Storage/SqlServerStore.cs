@@ -4,31 +4,28 @@ namespace Sangar.Server.Storage;
 
 /// <summary>
 /// The store on one SQL database, SQLite or PostgreSQL. Every value is a bound parameter; table names are fixed
-/// in the statements. Each call opens a pooled connection and does its writes in one transaction.
+/// in the statements. Reads open a pooled connection; each call's writes are one transaction (on SQLite, run by
+/// the single writer).
 /// </summary>
 internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouseAdStore, IPackageStore
 {
     private readonly DbDataSource _source;
     private readonly SqlDialect _dialect;
-    private readonly SemaphoreSlim? _writer;
+    private readonly SqliteWriter? _writer;
+    private readonly TimeProvider _time;
 
-    public SqlServerStore(DbDataSource source, SqlDialect dialect)
+    public SqlServerStore(DbDataSource source, SqlDialect dialect, TimeProvider time)
     {
         _source = source;
         _dialect = dialect;
-        _writer = dialect.SerializeWrites ? new SemaphoreSlim(1, 1) : null;
+        _time = time;
+        _writer = dialect.SerializeWrites ? new SqliteWriter(source, dialect.Setup!) : null;
     }
 
     public string Provider => _dialect.Name;
 
     public async Task InitializeAsync(string game, long now, CancellationToken cancel)
     {
-        if (_dialect.Setup != null)
-        {
-            await using var connection = await OpenAsync(cancel);
-            await ExecuteAsync(connection, null, _dialect.Setup, cancel);
-        }
-
         await WriteAsync(async (connection, transaction) =>
         {
             await ExecuteAsync(connection, transaction, _dialect.Schema, cancel);
@@ -49,8 +46,10 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
             await ExecuteAsync(connection, transaction,
                 "INSERT INTO user_data (user_id, data, created_at) VALUES (@user, @data, @now);",
                 cancel, ("@user", user), ("@data", data), ("@now", now));
+            // The index (user_id, id) finds the newest copy beyond those kept; only the rows older than it go, which
+            // after each upload is the one copy it pushed out.
             await ExecuteAsync(connection, transaction,
-                "DELETE FROM user_data WHERE user_id = @user AND id NOT IN (SELECT id FROM user_data WHERE user_id = @user ORDER BY id DESC LIMIT @keep);",
+                "DELETE FROM user_data WHERE user_id = @user AND id <= (SELECT id FROM user_data WHERE user_id = @user ORDER BY id DESC LIMIT 1 OFFSET @keep);",
                 cancel, ("@user", user), ("@keep", (long)keep));
             return 0;
         }, cancel);
@@ -76,7 +75,7 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
 
     public async ValueTask DisposeAsync()
     {
+        if (_writer != null) await _writer.DisposeAsync();
         await _source.DisposeAsync();
-        _writer?.Dispose();
     }
 }

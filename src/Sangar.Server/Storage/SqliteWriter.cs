@@ -1,0 +1,141 @@
+using System.Data.Common;
+using System.Threading.Channels;
+
+namespace Sangar.Server.Storage;
+
+/// <summary>
+/// The one writer of a SQLite database. Requests hand it their write and await its commit; it runs whatever has
+/// queued up meanwhile as one transaction, each write inside its own savepoint so a failing one undoes only itself,
+/// and commits them together. A write is answered only once the commit holding it is done, so an answered write
+/// survives the process being killed. No request holds a lock or a connection while it waits.
+/// </summary>
+internal sealed class SqliteWriter : IAsyncDisposable
+{
+    private const int MostPerCommit = 256;
+    private const string Savepoint = "one_write";
+
+    private readonly DbDataSource _source;
+    private readonly string _setup;
+    private readonly Channel<Job> _queue = Channel.CreateUnbounded<Job>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _loop;
+    private DbConnection? _connection;
+
+    public SqliteWriter(DbDataSource source, string setup)
+    {
+        _source = source;
+        _setup = setup;
+        _loop = Task.Run(RunAsync);
+    }
+
+    public Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
+    {
+        cancel.ThrowIfCancellationRequested();
+        var job = new Job<T>(work, cancel);
+        if (!_queue.Writer.TryWrite(job)) throw new ObjectDisposedException(nameof(SqliteWriter));
+        return job.Answer;
+    }
+
+    private async Task RunAsync()
+    {
+        var batch = new List<Job>(MostPerCommit);
+        var reader = _queue.Reader;
+        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            batch.Clear();
+            while (batch.Count < MostPerCommit && reader.TryRead(out var job))
+            {
+                if (job.Cancel.IsCancellationRequested) job.Fail(new OperationCanceledException(job.Cancel));
+                else batch.Add(job);
+            }
+
+            if (batch.Count > 0) await CommitAsync(batch).ConfigureAwait(false);
+        }
+    }
+
+    private async Task CommitAsync(List<Job> batch)
+    {
+        var written = new List<Job>(batch.Count);
+        try
+        {
+            _connection ??= await OpenAsync().ConfigureAwait(false);
+            await using var transaction = await _connection.BeginTransactionAsync().ConfigureAwait(false);
+            foreach (var job in batch)
+            {
+                await transaction.SaveAsync(Savepoint).ConfigureAwait(false);
+                try
+                {
+                    await job.RunAsync(_connection, transaction).ConfigureAwait(false);
+                }
+                catch (Exception failure)
+                {
+                    await transaction.RollbackAsync(Savepoint).ConfigureAwait(false);
+                    await transaction.ReleaseAsync(Savepoint).ConfigureAwait(false);
+                    job.Fail(failure);
+                    continue;
+                }
+
+                await transaction.ReleaseAsync(Savepoint).ConfigureAwait(false);
+                written.Add(job);
+            }
+
+            await transaction.CommitAsync().ConfigureAwait(false);
+        }
+#pragma warning disable CA1031 // whatever broke the commit is handed to every write it held
+        catch (Exception failure)
+#pragma warning restore CA1031
+        {
+            // The connection may be in any state now: the next batch starts on a fresh one.
+            if (_connection != null) await _connection.DisposeAsync().ConfigureAwait(false);
+            _connection = null;
+            foreach (var job in batch) job.Fail(failure);
+            return;
+        }
+
+        foreach (var job in written) job.Complete();
+    }
+
+    private async Task<DbConnection> OpenAsync()
+    {
+        var connection = await _source.OpenConnectionAsync().ConfigureAwait(false);
+        await using var command = connection.CreateCommand();
+        command.CommandText = _setup;
+        await command.ExecuteNonQueryAsync().ConfigureAwait(false);
+        return connection;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _queue.Writer.TryComplete();
+        await _loop.ConfigureAwait(false);
+        if (_connection != null) await _connection.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private abstract class Job(CancellationToken cancel)
+    {
+        public CancellationToken Cancel { get; } = cancel;
+
+        public abstract Task RunAsync(DbConnection connection, DbTransaction transaction);
+
+        public abstract void Complete();
+
+        public abstract void Fail(Exception failure);
+    }
+
+    private sealed class Job<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel) : Job(cancel)
+    {
+        private readonly TaskCompletionSource<T> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? _result;
+
+        public Task<T> Answer => _answer.Task;
+
+        public override async Task RunAsync(DbConnection connection, DbTransaction transaction) => _result = await work(connection, transaction).ConfigureAwait(false);
+
+        public override void Complete() => _answer.TrySetResult(_result!);
+
+        public override void Fail(Exception failure)
+        {
+            if (failure is OperationCanceledException) _answer.TrySetCanceled(Cancel.IsCancellationRequested ? Cancel : CancellationToken.None);
+            else _answer.TrySetException(failure);
+        }
+    }
+}
