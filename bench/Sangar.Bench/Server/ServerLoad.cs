@@ -72,7 +72,7 @@ internal sealed class ServerLoad : IBenchHarness
             (string Name, Func<int, int, Task> Request)[] phases =
             [
                 (Bare, (client, n) => Post(http, bare.Address, BareInsert.Path, form, null)),
-                ("guest sign-ins", (client, n) => SignIn(http, At(client, n), $"bench-{client}-{n}-{Guid.NewGuid():N}")),
+                ("guest sign-ins", (client, n) => Post(http, At(client, n), "/auth/guest/signin", [new("device_id", $"bench-{client}-{n}-{Guid.NewGuid():N}"), new("game", Game)], null, "{\"status\":\"successful\"")),
                 (Bare, (client, n) => Post(http, bare.Address, BareInsert.Path, form, null)),
                 ("cloud uploads", (client, n) => Post(http, At(client, n), "/api/data/user/set", form, tokens[client])),
                 ("leaderboard reads", (client, n) => Leaderboard(http, At(client, n), tokens[client])),
@@ -151,14 +151,15 @@ internal sealed class ServerLoad : IBenchHarness
         return json.RootElement.GetProperty("data").GetProperty("access_token").GetString()!;
     }
 
-    private static async Task Post(HttpClient http, Uri server, string path, KeyValuePair<string, string>[] form, string? token)
+    // Every phase reads the whole answer and checks only how it starts, so the client's share of the work is alike.
+    private static async Task Post(HttpClient http, Uri server, string path, KeyValuePair<string, string>[] form, string? token, string answer = "{\"state\":1")
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, path)) { Content = new FormUrlEncodedContent(form) };
         request.Headers.TryAddWithoutValidation("authorizationgame", GameKey);
         if (token != null) request.Headers.TryAddWithoutValidation("authorizationuser", token);
         using var response = await http.SendAsync(request);
         var body = await response.Content.ReadAsStringAsync();
-        if (!body.StartsWith("{\"state\":1", StringComparison.Ordinal)) throw new InvalidOperationException("upload failed: " + body);
+        if (!body.StartsWith(answer, StringComparison.Ordinal)) throw new InvalidOperationException(path + " failed: " + body);
     }
 
     private static async Task PutScore(HttpClient http, Uri server, string token, int score)

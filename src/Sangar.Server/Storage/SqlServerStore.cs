@@ -14,6 +14,11 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
     private readonly SqliteWriter? _writer;
     private readonly TimeProvider _time;
 
+    // The game's row is made once and never changed afterwards, so every sign-in answers it from here.
+    private GameRow? _game;
+
+    private sealed record GameRow(string Guid, GameRecord Row);
+
     public SqlServerStore(DbDataSource source, SqlDialect dialect, TimeProvider time)
     {
         _source = source;
@@ -26,7 +31,7 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
 
     public async Task InitializeAsync(string game, long now, CancellationToken cancel)
     {
-        await WriteAsync(async (connection, transaction) =>
+        _game = await WriteAsync(async (connection, transaction) =>
         {
             await ExecuteAsync(connection, transaction, _dialect.Schema, cancel);
             await CreateAnalyticsTablesAsync(connection, transaction, cancel);
@@ -36,7 +41,7 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
                 "INSERT INTO games (guid, id, name, player_count, created_at, updated_at) VALUES (@game, 1, 'Sangar', 0, @now, @now) ON CONFLICT (guid) DO NOTHING;",
                 cancel, ("@game", game), ("@now", now));
             await InitializeOnlineAsync(connection, transaction, now, cancel);
-            return 0;
+            return new GameRow(game, await ReadGameAsync(connection, transaction, game, cancel));
         }, cancel);
     }
 

@@ -5,14 +5,12 @@ namespace Sangar.Server.Storage;
 
 /// <summary>
 /// The one writer of a SQLite database. Requests hand it their write and await its commit; it runs whatever has
-/// queued up meanwhile as one transaction, each write inside its own savepoint so a failing one undoes only itself,
-/// and commits them together. A write is answered only once the commit holding it is done, so an answered write
+/// queued up meanwhile as one transaction and commits them together. A write is answered only once the commit holding it is done, so an answered write
 /// survives the process being killed. No request holds a lock or a connection while it waits.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
     private const int MostPerCommit = 256;
-    private const string Savepoint = "one_write";
 
     private readonly DbDataSource _source;
     private readonly string _setup;
@@ -52,46 +50,55 @@ internal sealed class SqliteWriter : IAsyncDisposable
         }
     }
 
+    // One failing write is answered with its failure and the batch runs again without it, so the others commit
+    // as if it had never been there; each failure drops one write, so this ends.
     private async Task CommitAsync(List<Job> batch)
     {
-        var written = new List<Job>(batch.Count);
-        try
+        while (batch.Count > 0)
         {
-            _connection ??= await OpenAsync().ConfigureAwait(false);
-            await using var transaction = await _connection.BeginTransactionAsync().ConfigureAwait(false);
-            foreach (var job in batch)
+            int failed = -1;
+            Exception? failure = null;
+            try
             {
-                await transaction.SaveAsync(Savepoint).ConfigureAwait(false);
-                try
+                _connection ??= await OpenAsync().ConfigureAwait(false);
+                await using var transaction = await _connection.BeginTransactionAsync().ConfigureAwait(false);
+                for (int i = 0; i < batch.Count && failed < 0; i++)
                 {
-                    await job.RunAsync(_connection, transaction).ConfigureAwait(false);
-                }
-                catch (Exception failure)
-                {
-                    await transaction.RollbackAsync(Savepoint).ConfigureAwait(false);
-                    await transaction.ReleaseAsync(Savepoint).ConfigureAwait(false);
-                    job.Fail(failure);
-                    continue;
+                    try
+                    {
+                        await batch[i].RunAsync(_connection, transaction).ConfigureAwait(false);
+                    }
+#pragma warning disable CA1031 // the write's own failure is its answer
+                    catch (Exception own)
+#pragma warning restore CA1031
+                    {
+                        (failed, failure) = (i, own);
+                    }
                 }
 
-                await transaction.ReleaseAsync(Savepoint).ConfigureAwait(false);
-                written.Add(job);
+                if (failed < 0)
+                {
+                    await transaction.CommitAsync().ConfigureAwait(false);
+                    foreach (var job in batch) job.Complete();
+                    return;
+                }
+
+                await transaction.RollbackAsync().ConfigureAwait(false);
+            }
+#pragma warning disable CA1031 // whatever broke the transaction is handed to every write it held
+            catch (Exception broken)
+#pragma warning restore CA1031
+            {
+                // The connection may be in any state now: the next batch starts on a fresh one.
+                if (_connection != null) await _connection.DisposeAsync().ConfigureAwait(false);
+                _connection = null;
+                foreach (var job in batch) job.Fail(broken);
+                return;
             }
 
-            await transaction.CommitAsync().ConfigureAwait(false);
+            batch[failed].Fail(failure!);
+            batch.RemoveAt(failed);
         }
-#pragma warning disable CA1031 // whatever broke the commit is handed to every write it held
-        catch (Exception failure)
-#pragma warning restore CA1031
-        {
-            // The connection may be in any state now: the next batch starts on a fresh one.
-            if (_connection != null) await _connection.DisposeAsync().ConfigureAwait(false);
-            _connection = null;
-            foreach (var job in batch) job.Fail(failure);
-            return;
-        }
-
-        foreach (var job in written) job.Complete();
     }
 
     private async Task<DbConnection> OpenAsync()
