@@ -36,7 +36,8 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(input);
         StandardServices.Install(world, settings, fileLog);
         EngineSystems.Install(world, clock, input);
-        Content.Interface.GameKeys.For(world);
+        Content.Interface.KeyBindings.Load(world);
+        Content.Interface.UiTheme.Dress(world.Service<Sangar.Engine.UI.FocusNavigator>());
         // A test that brings its own sound data registers the mixer that data was built on.
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);
@@ -49,7 +50,8 @@ public static class GameBootstrap
         Content.Economy.AchivmentCatalog.For(world);
         // The splash starts the game (index 0) and hands over to the boot (version, design data, account), which
         // loads the main scene at index 1; the level scenes follow.
-        TextDigits.For(world);
+        // The digit setting holds from the first frame, also for launches that skip the splash (--level, --scene).
+        TextDigits.For(world).Latin = (world.GetService<Sangar.Engine.Storage.PreferenceStore>()?.GetInt(Setting.LatinDigitsKey, 0) ?? 0) == 1;
         world.Scenes.Add(SplashScene.SceneName, w => SplashScene.Build(w).goNext = () => w.Scenes.Load(BootScene.SceneName));
         MainScene.Register(world);
         RangeScene.Register(world);

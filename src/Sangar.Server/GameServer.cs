@@ -164,6 +164,7 @@ public sealed class GameServer : IAsyncDisposable
         ScoreEndpoints.Map(app);
         HouseAdEndpoints.Map(app);
         PackageEndpoints.Map(app);
+        PackagePublishEndpoints.Map(app);
         AnalyticsEndpoints.Map(app);
         return app;
     }

@@ -40,8 +40,8 @@ internal static class ReplayLaunch
     }
 
     // The window's playback: Space pauses, 1, 2 and 4 set the speed, the arrows seek ten seconds and a click on
-    // the bar seeks there. Seeking forward plays the frames unseen; seeking back starts the run again and plays
-    // up to the point, so what is shown is always the recorded run itself.
+    // the bar seeks there. Seeking forward plays the frames as fast as the window draws; seeking back starts the
+    // run again and plays up to the point, so what is shown is always the recorded run itself.
     private static BotResult Watch(Replay _replay, AppSettings _settings, LaunchOptions _options)
     {
         // The window's input, read here for the playback's own keys; the run's world never sees it.
@@ -77,7 +77,10 @@ internal static class ReplayLaunch
                     overlay = ReplayOverlay.Build(run.World);
                     over = false;
                 }
-                run.Stepper = () => StepUnseen(run);
+                // As fast as the window draws: every frame is stepped the same way, drawn, so the run stays the recorded one.
+                run.World.Clock.TargetFrameRate = 0;
+                var seeking = run;
+                seeking.Stepper = () => StepShown(host, seeking);
                 while (run.Played < seconds && (over = !run.Advance()) == false)
                 {
                 }
@@ -89,17 +92,11 @@ internal static class ReplayLaunch
             }
             else
             {
-                for (int i = 0; i < speed && !over; i++)
-                {
-                    var current = run;
-                    run.Stepper = i < speed - 1 ? () => StepUnseen(current) : () =>
-                    {
-                        host.FixedFrameTime = current.FrameTime;
-                        host.Step();
-                        return true;
-                    };
-                    over = !run.Advance();
-                }
+                // Faster is more frames a second, each one drawn: a frame stepped without drawing could differ.
+                run.World.Clock.TargetFrameRate = PlaybackFrameRate * speed;
+                var current = run;
+                current.Stepper = () => StepShown(host, current);
+                for (int i = 0; i < speed && !over; i++) over = !run.Advance();
             }
             if (_options.Screenshot != null && ++shown == _options.Frames) host.SaveScreenshot(_options.Screenshot);
             // A run asked for a picture ends with it; a player's window stays on the last frame until closed.
@@ -121,13 +118,12 @@ internal static class ReplayLaunch
     // with game time as they did when recorded (a real device ends clips on its own clock).
     private static void Quiet(BotRun _run) => _run.World.Service<Input>().Source = new ScriptedInputSource();
 
-    private static bool StepUnseen(BotRun _run)
+    private const int PlaybackFrameRate = 60;
+
+    private static bool StepShown(DesktopHost _host, BotRun _run)
     {
-        var world = _run.World;
-        var render = world.Render;
-        world.Render = null;
-        world.Step(_run.FrameTime);
-        world.Render = render;
+        _host.FixedFrameTime = _run.FrameTime;
+        _host.Step();
         return true;
     }
 }

@@ -22,6 +22,11 @@ internal static class SettingsCheck
         Text("App:Version"), Text("App:Identifier"),
         Choice("Device:Reachability", "reachable", "unreachable"),
         Path(Desktop.Text.FontLocator.PathSetting), Path(Desktop.Text.FontLocator.FallbackSetting),
+        new(Engine.Runtime.RenderScaler.Setting, "\"auto\" or a number from 0.5 to 1", static v =>
+        {
+            Engine.Runtime.RenderScaler.FromSetting(v, out var problem);
+            return problem == null;
+        }),
         Text("Server:GameKey"), Text("Server:Game"), Text("Server:UserKey"), Text("Server:OperatorKey"),
         Address("Server:GameCenterBase"), Address("Server:AccountBase"), Web("Server:StorePage", optional: false),
         Whole("Server:TimeoutSeconds", 1, 600), Whole("Server:BootTimeoutSeconds", 1, 600),
@@ -30,6 +35,7 @@ internal static class SettingsCheck
         Number("Ads:DelaySeconds", 0, 60), Number("Ads:Seed", -1e9, 1e9), Text("Ads:RewardedZone"),
         Text("Ads:InterstitialZone"), Text("Ads:BannerZone"), Text("Ads:NativeZone"), Text("Ads:ZoneKey"),
         Web("Ads:GeoService", optional: true), Text("Ads:Zones"),
+        Whole(Game.GameBootstrap.ReplaysKeepKey, 1, 1000),
     ];
 
     /// <summary>The first setting that is unknown or holds a value outside what it allows, as one line; null when all are fine.</summary>

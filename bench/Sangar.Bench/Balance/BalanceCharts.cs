@@ -51,6 +51,7 @@ internal static class BalanceCharts
         for (int k = 0; k < BotSkill.All.Count; k++)
         {
             var skill = BotSkill.All[k];
+            if (!_rows.Any(r => r.Skill == skill.Name)) continue;
             var rows = _steps.Select(s => _rows.First(r => r.Step == s && r.Skill == skill.Name && r.Difficulty == _difficulty)).ToList();
             double[] ys = [.. rows.Select(r => r.WinRate * 100.0)];
             var line = plot.Add.Scatter(xs, ys, colours[k]);

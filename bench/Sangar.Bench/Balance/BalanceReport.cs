@@ -12,7 +12,8 @@ namespace Sangar.Bench.Balance;
 /// several seeds, all cores at once (one world per run), and writes balance.md, balance.csv and the curve and
 /// economy charts, then checks the bands of <see cref="BalanceBands"/> at the normal difficulty and the
 /// economy rule. Args: [seeds N] (20) [quick] (two seeds of the first and last level of each map)
-/// [difficulty NAME] (every one) [out DIR] (docs/balance) [rescues N] (1).
+/// [difficulty NAME] (every one) [out DIR] (docs/balance) [rescues N] (1) [levels A,B] (every one) [skills A,B]
+/// (every one); the last two narrow a run while content is being tuned.
 /// </summary>
 public sealed class BalanceReport : IBenchHarness
 {
@@ -35,7 +36,10 @@ public sealed class BalanceReport : IBenchHarness
             seeds = Math.Min(seeds, 2);
             steps = [.. steps.Where(s => s.IndexInMap <= 0 || s.IndexInMap == s.Map.levels.Length - 1)];
         }
-        var jobs = (from step in steps from skill in BotSkill.All from difficulty in difficulties from seed in Enumerable.Range(1, seeds) select (step, skill, difficulty, seed)).ToList();
+        var skills = BotSkill.All.ToList();
+        if (OptionText(args, "levels") is { } levels) steps = [.. steps.Where(s => levels.Split(',').Contains(s.Level.name, StringComparer.OrdinalIgnoreCase))];
+        if (OptionText(args, "skills") is { } named) skills = [.. skills.Where(s => named.Split(',').Contains(s.Name, StringComparer.OrdinalIgnoreCase))];
+        var jobs = (from step in steps from skill in skills from difficulty in difficulties from seed in Enumerable.Range(1, seeds) select (step, skill, difficulty, seed)).ToList();
         var results = new ConcurrentBag<(CampaignPlan.Step Step, BotResult Result)>();
         var watch = Stopwatch.StartNew();
         double wallInRuns = 0;
@@ -52,14 +56,14 @@ public sealed class BalanceReport : IBenchHarness
         });
         double wall = watch.Elapsed.TotalSeconds;
         double game = results.Sum(r => r.Result.Seconds);
-        var rows = (from step in steps from difficulty in difficulties from skill in BotSkill.All
+        var rows = (from step in steps from difficulty in difficulties from skill in skills
                     select new BalanceRow(step, skill.Name, difficulty, [.. results.Where(r => r.Step == step && r.Result.Skill == skill.Name && r.Result.Difficulty == difficulty).Select(r => r.Result).OrderBy(r => r.Seed)])).ToList();
         Directory.CreateDirectory(folder);
         var targets = Targets(rows, plan).ToList();
         File.WriteAllText(Path.Combine(folder, "balance.csv"), Csv(rows));
         BalanceCharts.Write(folder, rows, plan);
         File.WriteAllText(Path.Combine(folder, "balance.md"), Markdown(rows, plan, targets, jobs.Count, seeds, rescues, wall, game, wallInRuns));
-        Console.WriteLine($"balance: {jobs.Count} runs ({steps.Count} levels x {BotSkill.All.Count} skills x {difficulties.Count} difficulties x {seeds} seeds) in {wall:F1} s wall on {Environment.ProcessorCount} cores; {game:F0} game s, {game / wall:F0}x real time overall, {game / wallInRuns:F0}x per run ({wallInRuns / jobs.Count:F2} s a run)");
+        Console.WriteLine($"balance: {jobs.Count} runs ({steps.Count} levels x {skills.Count} skills x {difficulties.Count} difficulties x {seeds} seeds) in {wall:F1} s wall on {Environment.ProcessorCount} cores; {game:F0} game s, {game / wall:F0}x real time overall, {game / wallInRuns:F0}x per run ({wallInRuns / jobs.Count:F2} s a run)");
         foreach (var t in targets) Console.WriteLine("balance target: " + t);
         Console.WriteLine("balance: wrote " + Path.GetFullPath(folder));
     }

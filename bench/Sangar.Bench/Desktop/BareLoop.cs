@@ -106,88 +106,188 @@ internal static class BareLoop
     /// </summary>
     /// <param name="waitForDevice">Waits for the device after each phase and gives each phase's mean milliseconds.</param>
     /// <param name="fair">Lit with the scene's point lights and fog and the meshes' vertex colours too (needs <paramref name="lit"/>).</param>
-    public static unsafe double[] Run(BenchScene scene, int frames, bool lit, bool waitForDevice, out (string Phase, double Milliseconds)[] phases, bool fair = false)
+    public static double[] Run(BenchScene scene, int frames, bool lit, bool waitForDevice, out (string Phase, double Milliseconds)[] phases, bool fair = false, int warmUp = 60)
     {
-        string[] names = ["Clear", "Meshes", "Particles", "Text", "Present"];
-        var ticks = new long[names.Length];
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The bare loop draws in the benchmark's open window; none is open.");
-        var codePoints = scene.Lines.SelectMany(l => l.Line.CodePoints.ToArray()).Distinct().ToArray();
-        var font = Raylib.LoadFontEx(Sangar.Desktop.Text.FontLocator.Locate(null), 48, codePoints, codePoints.Length);
-        var meshes = new Dictionary<Sangar.Engine.Rendering.Mesh, Mesh>();
-        foreach (var (mesh, _, _) in scene.Meshes)
-        {
-            if (!meshes.ContainsKey(mesh)) meshes[mesh] = Upload(mesh, fair);
-        }
-        var material = Raylib.LoadMaterialDefault();
-        Shader shader = default;
-        if (lit)
-        {
-            shader = fair ? FairShader(scene) : Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
-            var (direction, color, ambient) = scene.Lighting;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "ambient"), ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunDirection"), Vector3.Normalize(Flip(direction)), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "sunColor"), color, ShaderUniformDataType.Vec3);
-            material.Shader = shader;
-        }
-        var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(dot);
-        var t = scene.Camera.Transform;
-        var camera = new Camera3D(Flip(t.Position), Flip(t.Position + t.Forward), Flip(t.Up), 60f, CameraProjection.Perspective);
-
+        using var bare = new Frame(scene, lit, fair);
         var times = new double[frames];
         var watch = new Stopwatch();
-        long lap = 0;
-        void Lap(int phase)
-        {
-            if (!waitForDevice) return;
-            Rlgl.DrawRenderBatchActive();
-            if (Sangar.Desktop.Rendering.OpenGl.Finish != null) Sangar.Desktop.Rendering.OpenGl.Finish();
-            long now = Stopwatch.GetTimestamp();
-            ticks[phase] += now - lap;
-            lap = now;
-        }
         var process = Process.GetCurrentProcess();
         TimeSpan cpuStart = default;
-        for (int f = -60; f < frames; f++)
+        for (int f = -warmUp; f < frames; f++)
         {
             if (f == 0)
             {
-                Array.Clear(ticks);
+                Array.Clear(bare.Ticks);
                 process.Refresh();
                 cpuStart = process.TotalProcessorTime;
             }
             watch.Restart();
-            lap = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Lap(0);
-            Raylib.BeginMode3D(camera);
-            foreach (var (mesh, placement, color) in scene.Meshes)
-            {
-                material.Maps[0].Color = new Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)255);
-                Raylib.DrawMesh(meshes[mesh], material, Matrix4x4.Transpose(placement));
-            }
-            Lap(1);
-            Rlgl.DisableDepthMask();
-            foreach (var p in scene.ParticlePositions) Raylib.DrawBillboard(camera, texture, Flip(p), 0.3f, new Color(255, 180, 80, 200));
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Raylib.EndMode3D();
-            Lap(2);
-            foreach (var (line, position, size) in scene.Lines) DrawRun(font, line, position, size);
-            Lap(3);
-            Raylib.EndDrawing();
-            Lap(4);
+            bare.Draw(waitForDevice);
             if (f >= 0) times[f] = watch.Elapsed.TotalMilliseconds;
         }
         process.Refresh();
         LastCpuMilliseconds = (process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
-        foreach (var m in meshes.Values) Raylib.UnloadMesh(m);
-        Raylib.UnloadTexture(texture);
-        Raylib.UnloadFont(font);
-        if (lit) Raylib.UnloadShader(shader);
-        phases = names.Select((name, i) => (name, ticks[i] * 1000.0 / Stopwatch.Frequency / frames)).ToArray();
+        phases = Frame.PhaseNames.Select((name, i) => (name, bare.Ticks[i] * 1000.0 / Stopwatch.Frequency / frames)).ToArray();
         return times;
+    }
+
+    /// <summary>
+    /// One scene set up for plain Raylib-cs drawing, a frame per <see cref="Draw"/>: the captured views in order
+    /// (a later one clears depth first, as the weapon's camera does), the sky gradient at the far plane behind the
+    /// first view's meshes, its particles, the interface's images as filled rectangles and the glyph runs.
+    /// </summary>
+    internal sealed unsafe class Frame : IDisposable
+    {
+        public static readonly string[] PhaseNames = ["Clear", "Meshes", "Particles", "Text", "Present"];
+
+        private readonly BenchScene _scene;
+        private readonly bool _lit;
+        private readonly Font _font;
+        private readonly Dictionary<Sangar.Engine.Rendering.Mesh, Mesh> _meshes = new();
+        private Material _material;
+        private readonly Shader _shader;
+        private readonly Texture2D _texture;
+        private readonly List<(Sangar.Engine.Rendering.Camera Camera, List<(Sangar.Engine.Rendering.Mesh Mesh, Matrix4x4 Placement, Sangar.Engine.Rendering.Color Color)> Meshes)> _views;
+        private long _lap;
+        private bool _wait;
+
+        public Frame(BenchScene scene, bool lit, bool fair)
+        {
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The bare loop draws in the benchmark's open window; none is open.");
+            _scene = scene;
+            _lit = lit;
+            _views = scene.Views.Count > 0 ? scene.Views : [(scene.Camera, scene.Meshes)];
+            var codePoints = scene.Lines.SelectMany(l => l.Line.CodePoints.ToArray()).Distinct().ToArray();
+            _font = Raylib.LoadFontEx(Sangar.Desktop.Text.FontLocator.Locate(null), 48, codePoints, codePoints.Length);
+            foreach (var (_, meshes) in _views)
+            {
+                foreach (var (mesh, _, _) in meshes)
+                {
+                    if (!_meshes.ContainsKey(mesh)) _meshes[mesh] = Upload(mesh, fair);
+                }
+            }
+            _material = Raylib.LoadMaterialDefault();
+            if (lit)
+            {
+                _shader = fair ? FairShader(scene) : Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+                var (direction, color, ambient) = scene.Lighting;
+                Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "ambient"), ambient, ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "sunDirection"), Vector3.Normalize(Flip(direction)), ShaderUniformDataType.Vec3);
+                Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "sunColor"), color, ShaderUniformDataType.Vec3);
+                _material.Shader = _shader;
+            }
+            var dot = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, Color.Blank);
+            _texture = Raylib.LoadTextureFromImage(dot);
+            Raylib.UnloadImage(dot);
+        }
+
+        /// <summary>Time per phase since the last clear, in stopwatch ticks (only while waiting for the device).</summary>
+        public long[] Ticks { get; } = new long[PhaseNames.Length];
+
+        public void Draw(bool waitForDevice)
+        {
+            _wait = waitForDevice;
+            _lap = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Lap(0);
+            for (int v = 0; v < _views.Count; v++)
+            {
+                var (view, meshes) = _views[v];
+                if (v > 0)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    if (Sangar.Desktop.Rendering.OpenGl.Clear != null) Sangar.Desktop.Rendering.OpenGl.Clear(Sangar.Desktop.Rendering.OpenGl.DepthBufferBit);
+                }
+                Rlgl.SetClipPlanes(Math.Max(0.001f, view.NearClipPlane), Math.Max(view.NearClipPlane + 0.01f, view.FarClipPlane));
+                var t = view.Transform;
+                var camera = new Camera3D(Flip(t.Position), Flip(t.Position + t.Forward), Flip(t.Up), view.FieldOfView, CameraProjection.Perspective);
+                Raylib.BeginMode3D(camera);
+                foreach (var (mesh, placement, color) in meshes)
+                {
+                    _material.Maps[0].Color = new Color((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)255);
+                    Raylib.DrawMesh(_meshes[mesh], _material, Matrix4x4.Transpose(placement));
+                }
+                if (v == 0 && _scene.Sky is { } sky) DrawSky(view, sky);
+                Lap(1);
+                if (v == 0)
+                {
+                    Rlgl.DisableDepthMask();
+                    foreach (var p in _scene.ParticlePositions) Raylib.DrawBillboard(camera, _texture, Flip(p), 0.3f, new Color(255, 180, 80, 200));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthMask();
+                }
+                Raylib.EndMode3D();
+                Lap(2);
+            }
+            foreach (var (bounds, color) in _scene.Panels)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(bounds.X, bounds.Y, bounds.Width, bounds.Height), ToRaylib(color));
+            }
+            foreach (var (line, position, size) in _scene.Lines) DrawRun(_font, line, position, size);
+            Lap(3);
+            Raylib.EndDrawing();
+            Lap(4);
+        }
+
+        // The gradient on a quad just inside the far plane, depth-tested against the meshes and written without
+        // blending, so it fills only the pixels the meshes left, as the engine's sky does.
+        private static void DrawSky(Sangar.Engine.Rendering.Camera view, (Sangar.Engine.Rendering.Color Top, Sangar.Engine.Rendering.Color Horizon, Sangar.Engine.Rendering.Color Bottom) sky)
+        {
+            var t = view.Transform;
+            float d = view.FarClipPlane * 0.99f;
+            float halfHeight = d * MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f) * 1.05f;
+            float halfWidth = halfHeight * Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+            var centre = t.Position + t.Forward * d;
+            var right = t.Right * halfWidth;
+            var up = t.Up * halfHeight;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.Begin(DrawMode.Quads);
+            Band(centre + up, centre, right, ToRaylib(sky.Top), ToRaylib(sky.Horizon));
+            Band(centre, centre - up, right, ToRaylib(sky.Horizon), ToRaylib(sky.Bottom));
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableColorBlend();
+        }
+
+        private static void Band(Vector3 top, Vector3 bottom, Vector3 right, Color upper, Color lower)
+        {
+            Vertex(top - right, upper);
+            Vertex(bottom - right, lower);
+            Vertex(bottom + right, lower);
+            Vertex(top + right, upper);
+        }
+
+        private static void Vertex(Vector3 p, Color c)
+        {
+            var f = Flip(p);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(f.X, f.Y, f.Z);
+        }
+
+        private static Color ToRaylib(Sangar.Engine.Rendering.Color c) =>
+            new((byte)Math.Clamp(c.R * 255f, 0f, 255f), (byte)Math.Clamp(c.G * 255f, 0f, 255f), (byte)Math.Clamp(c.B * 255f, 0f, 255f), (byte)Math.Clamp(c.A * 255f, 0f, 255f));
+
+        private void Lap(int phase)
+        {
+            if (!_wait) return;
+            Rlgl.DrawRenderBatchActive();
+            if (Sangar.Desktop.Rendering.OpenGl.Finish != null) Sangar.Desktop.Rendering.OpenGl.Finish();
+            long now = Stopwatch.GetTimestamp();
+            Ticks[phase] += now - _lap;
+            _lap = now;
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+            Raylib.UnloadTexture(_texture);
+            Raylib.UnloadFont(_font);
+            if (_lit) Raylib.UnloadShader(_shader);
+        }
     }
 
     private static unsafe void DrawRun(Font font, TextLine line, Vector2 position, float size)

@@ -17,6 +17,8 @@ internal sealed partial class BenchScene
     public static BenchScene Capture(World _world, Camera _camera, TextPainter _text)
     {
         var scene = new BenchScene { Camera = _camera };
+        CaptureViews(_world, scene);
+        CapturePanels(_world, scene);
         foreach (var r in _world.FindObjectsOfType<MeshRenderer>())
         {
             if (r.Mesh == null || !r.IsActiveAndEnabled) continue;
@@ -54,5 +56,43 @@ internal sealed partial class BenchScene
             }
         }
         return scene;
+    }
+
+    // The cameras in the order the engine draws them, each with the meshes its layers and view volume keep.
+    private static void CaptureViews(World _world, BenchScene _scene)
+    {
+        var render = RenderScene.For(_world);
+        var cameras = render.ActiveCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
+        foreach (var camera in cameras)
+        {
+            var volume = new Sangar.Desktop.Rendering.SceneRenderer.ViewVolume(camera);
+            var kept = new List<(Mesh, Matrix4x4, Color)>();
+            foreach (var r in render.MeshRenderers)
+            {
+                if (r.Mesh == null || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+                if (!volume.MayShow(r.Mesh, r.Transform, out _, out _)) continue;
+                kept.Add((r.Mesh, r.Transform.LocalToWorld, (r.Material?.Color ?? Color.White) * r.Tint));
+            }
+            _scene.Views.Add((camera, kept));
+        }
+        if (cameras.Count > 0 && cameras[0].ClearMode == CameraClearMode.Sky)
+        {
+            var env = render.Environment;
+            _scene.Sky = (env.SkyTopColor, env.SkyHorizonColor, env.SkyBottomColor);
+        }
+    }
+
+    // Every image the interface draws this frame (labels are captured as text lines), with its tint.
+    private static void CapturePanels(World _world, BenchScene _scene)
+    {
+        var graphics = new List<Graphic>();
+        CanvasRegistry.For(_world).CollectGraphics(graphics);
+        foreach (var g in graphics)
+        {
+            if (g is not (Image or RawImage) || g.UiRect == null) continue;
+            var color = g.Color * g.Tint;
+            if (color.A <= 0f) continue;
+            _scene.Panels.Add((g.UiRect.ScreenBounds, color));
+        }
     }
 }

@@ -34,6 +34,18 @@ internal sealed partial class BenchScene
     /// <summary>Point lights in view (captured scenes only): position, range, colour × intensity, in engine space.</summary>
     public List<(Vector3 Position, float Range, Vector3 Color)> PointLights { get; } = new();
 
+    /// <summary>
+    /// The views as the engine draws them (captured scenes only), in depth order: each camera with the meshes it
+    /// keeps after its layers and its view volume, and whether it clears depth first (the weapon's camera).
+    /// </summary>
+    public List<(Camera Camera, List<(Mesh Mesh, Matrix4x4 Placement, Color Color)> Meshes)> Views { get; } = new();
+
+    /// <summary>The sky gradient behind the first view (top, horizon, bottom), or null when it clears to a colour.</summary>
+    public (Color Top, Color Horizon, Color Bottom)? Sky { get; private set; }
+
+    /// <summary>The interface's images and panels in draw order (captured scenes only): window rectangle and tint.</summary>
+    public List<(Rect Bounds, Color Color)> Panels { get; } = new();
+
     /// <summary>Linear distance fog (captured scenes only), or null when the scene has none.</summary>
     public (Vector3 Color, float Start, float End)? Fog { get; private set; }
 

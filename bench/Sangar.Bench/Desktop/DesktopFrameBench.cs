@@ -35,7 +35,7 @@ public sealed class DesktopFrameBench : IBenchHarness
         using var host = new DesktopHost(world, null, new DesktopOptions { Width = width, Height = height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All });
         var ours = RunHost(host, frames, out var scene, out var allocated, out var cpu, out var device, out var counts);
         Report("engine", ours);
-        Console.WriteLine($"desktop-frame engine: managed allocation per frame median {Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B");
+        Console.WriteLine($"desktop-frame engine: managed allocation on all threads per frame median {Percentile(allocated, 0.5):F0} B, max {allocated.Max():F0} B");
         var bareLit = BareLoop.Run(scene, frames, true, false, out _);
         Report("bare-lit", bareLit);
         var bare = BareLoop.Run(scene, frames, false, false, out _);
@@ -51,7 +51,11 @@ public sealed class DesktopFrameBench : IBenchHarness
 
         Ratio("bare-lit", ours, bareLit);
         Ratio("bare", ours, bare);
-        Console.WriteLine("desktop-frame: target 1.25 or less against the lit bare loop (same lights), and 16.7 ms or less");
+        using (var lit = new BareLoop.Frame(scene, lit: true, fair: false))
+        {
+            FrameComparison.Report("desktop-frame", "against the lit bare loop, alternating blocks", FrameComparison.Run(host.Step, lit));
+        }
+        Console.WriteLine($"desktop-frame: goal {FrameComparison.Goal:F1} or less against the lit bare loop (same lights), and 16.7 ms or less");
     }
 
     private static (int Frames, int Width, int Height) ReadArguments(string[] args)
@@ -85,11 +89,11 @@ public sealed class DesktopFrameBench : IBenchHarness
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = GC.GetTotalAllocatedBytes(precise: true);
             watch.Restart();
             host.Step();
             times[i] = watch.Elapsed.TotalMilliseconds;
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated[i] = GC.GetTotalAllocatedBytes(precise: true) - bytes;
         }
 
         var profile = host.Profile;

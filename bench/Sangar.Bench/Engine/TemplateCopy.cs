@@ -42,6 +42,8 @@ public sealed class TemplateCopy : IBenchHarness
     {
         int copies = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20_000;
         var world = new World();
+        // The renderers and colliders of the copies join the world's render scene and physics world.
+        Sangar.Engine.Hosting.EngineSystems.Install(world, Sangar.Engine.Timing.WallClock.System());
         var template = Build(world);
 
         long first = Stopwatch.GetTimestamp();

@@ -38,6 +38,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
     private bool _quitRequested;
     private bool _fullScreen;
     private int _appliedFrameRate = int.MinValue;
+    private readonly RenderScaler _scaler;
+    private long _frameStarted;
     private bool _drewThisFrame;
     private bool _disposed;
 
@@ -73,6 +75,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
 
         _screen = world.Service<Screen>();
         ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _scaler = RenderScaler.FromSetting(fontSettings?.Get(RenderScaler.Setting), out var scaleProblem);
+        if (scaleProblem != null) world.Logger.Error(scaleProblem);
+        _screen.RenderScale = _scaler.Scale;
         _fullScreen = _screen.FullScreen = _options.FullScreen;
 
         _audio = new AudioDevice(world.Logger, _options.Audio);
@@ -127,6 +132,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     /// <summary>One frame: window keys, window size, then the world's frame with the real time since the last one.</summary>
     public void Step()
     {
+        _frameStarted = _clock.GetTimestamp();
         HandleWindowKeys();
         ResizeScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_screen.FullScreen != _fullScreen) ToggleFullScreen();
@@ -247,6 +253,21 @@ public sealed unsafe partial class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The automatic render scale in force (or the fixed one the setting chose).</summary>
+    public float RenderScale => _scaler.Scale;
+
+    // The frame's own work, the device's drawing included (so before the cap's wait in EndDrawing), against the
+    // frame cap's budget; the scale chosen applies from the next frame.
+    private void FitRenderScale()
+    {
+        int cap = World.Clock.TargetFrameRate;
+        if (cap <= 0 || FixedFrameTime > 0f) return;
+        Rlgl.DrawRenderBatchActive();
+        if (OpenGl.Finish != null) OpenGl.Finish();
+        double work = _clock.ElapsedSince(_frameStarted).TotalMilliseconds;
+        if (_scaler.Observe(work, 1000.0 / cap)) _screen.RenderScale = _scaler.Scale;
+    }
+
     private void Render()
     {
         _drewThisFrame = true;
@@ -256,6 +277,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _scene.Draw(World);
         _ui.Draw(World);
         CaptureIfRequested();
+        if (_scaler.Automatic) FitRenderScale();
         Raylib.EndDrawing();
         Profile.Lap(FrameProfile.Phase.Present);
     }

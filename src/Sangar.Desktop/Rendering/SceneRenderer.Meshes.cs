@@ -86,10 +86,10 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>A mesh's bounding sphere in engine space, and its centre's distance from the eye.</summary>
-    private readonly record struct Bounds(Vector3 Centre, float Radius, float Distance);
+    internal readonly record struct Bounds(Vector3 Centre, float Radius, float Distance);
 
     /// <summary>The camera's view as a cone test on bounding spheres, in engine space.</summary>
-    private readonly struct ViewVolume
+    internal readonly struct ViewVolume
     {
         private readonly Vector3 _eye;
         private readonly Quaternion _toView;

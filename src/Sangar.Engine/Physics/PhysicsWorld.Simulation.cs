@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private const float SleepAngularSpeed = 0.15f;
     private const float TimeToSleep = 0.5f;
     private const float RollingDamping = 1.5f;
+    private const int ContactsPerBody = 40;
 
     private BodyState[] _step = new BodyState[16];
     private int _stepCount;

@@ -73,6 +73,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         _bodies.Add(body);
         _bodyLinksDirty = true;
+        // Room for the contacts of every body piled up at once (a heap of spent shells makes about thirty each),
+        // taken when a body joins rather than in the middle of a frame's step.
+        int room = _bodies.Count * ContactsPerBody;
+        if (_contacts.Length < room) Array.Resize(ref _contacts, Math.Max(room, _contacts.Length * 2));
     }
 
     internal void Remove(Rigidbody body)

@@ -21,11 +21,35 @@ public sealed class Screen
     /// <summary>Window height in pixels.</summary>
     public int Height { get; private set; }
 
-    /// <summary>Width the 3D view is rendered at.</summary>
-    public int RenderWidth { get; private set; }
+    private int _renderWidth;
+    private int _renderHeight;
+    private float _renderScale = 1f;
 
-    /// <summary>Height the 3D view is rendered at.</summary>
-    public int RenderHeight { get; private set; }
+    /// <summary>Width the 3D view is rendered at: the game's render width times <see cref="RenderScale"/>.</summary>
+    public int RenderWidth
+    {
+        get => Scaled(_renderWidth);
+        private set => _renderWidth = value;
+    }
+
+    /// <summary>Height the 3D view is rendered at: the game's render height times <see cref="RenderScale"/>.</summary>
+    public int RenderHeight
+    {
+        get => Scaled(_renderHeight);
+        private set => _renderHeight = value;
+    }
+
+    /// <summary>
+    /// The player's graphics choice on top of the game's resolution: the share (0.25 to 1) of it the 3D view is
+    /// drawn at, stretched over the window afterwards; the interface stays at the window's resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    private int Scaled(int size) => _renderScale >= 1f ? size : Math.Max(1, (int)MathF.Round(size * _renderScale));
 
     /// <summary>True until the game sets a render resolution: the 3D view then renders at the window's size.</summary>
     public bool RenderFollowsWindow { get; private set; } = true;

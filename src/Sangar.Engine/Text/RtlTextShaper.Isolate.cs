@@ -16,6 +16,8 @@ public sealed partial class RtlTextShaper
     private int IsolateLatinRuns(int count)
     {
         var codePoints = _codePoints.AsSpan(0, count);
+        // Most labels have no Latin letter at all; a vectorised look settles them.
+        if (codePoints.IndexOfAnyInRange('A', 'z') < 0 && codePoints.IndexOfAnyInRange(0xC0, 0x24F) < 0) return count;
         _isolates.Clear();
         var position = 0;
         var chainStart = -1;

@@ -58,7 +58,7 @@ public sealed class AchivmentData
         return g >= long.MaxValue || float.IsInfinity(power) ? long.MaxValue : Math.Max(1L, (long)g);
     }
 
-    public string NextReward => ((ulong)firstReward + (ulong)factorReward * (ulong)Math.Max(0, indexLevel)).ToString(CultureInfo.InvariantCulture);
+    public string NextReward => Sangar.Game.UI.NumberText.Count((long)((ulong)firstReward + (ulong)factorReward * (ulong)Math.Max(0, indexLevel)));
 
     public void Load()
     {

@@ -34,7 +34,7 @@ public sealed class AchivmentUiController : Behaviour, ObjectPoolInterface
         if (rect != null) rect.AnchoredPosition = new System.Numerics.Vector2(0f, _index * rowStep);
         if (icon_img != null) icon_img.Sprite = EconomyIcons.Get(_data.icon);
         if (name_txt != null) name_txt.Text = _data.detail;
-        if (value_txt != null) value_txt.Text = _data.nowCount.ToString(CultureInfo.InvariantCulture) + "/" + _data.nowLevel.ToString(CultureInfo.InvariantCulture);
+        if (value_txt != null) value_txt.Text = Sangar.Game.UI.NumberText.Count(_data.nowCount) + "/" + Sangar.Game.UI.NumberText.Count(_data.nowLevel);
         if (progesBar_img != null) progesBar_img.FillAmount = _data.nowLevel <= 0 ? 1f : Math.Clamp((float)_data.nowCount / _data.nowLevel, 0f, 1f);
         if (button != null)
         {
@@ -44,7 +44,7 @@ public sealed class AchivmentUiController : Behaviour, ObjectPoolInterface
         }
         SceneObject.SetActive(true);
         if (rewardIcon_img != null) rewardIcon_img.Sprite = new CurrencyNeeded(0, _data.rewardType).GetSprite;
-        if (countReward_txt != null) countReward_txt.Text = _data.giveReward != 0 ? _data.giveReward.ToString(CultureInfo.InvariantCulture) : _data.NextReward;
+        if (countReward_txt != null) countReward_txt.Text = _data.giveReward != 0 ? Sangar.Game.UI.NumberText.Count(_data.giveReward) : _data.NextReward;
         readyReward?.SetActive(_data.giveReward != 0);
     }
 }

@@ -81,6 +81,7 @@ public partial class GameManager
             world.Scenes.Load(MainScene);
             return;
         }
+        director.returnsHome++;
         director.StartRoutine(director.LoadSceneMode(MainScene));
     }
 

@@ -9,6 +9,9 @@ using static VarnikTool.Currency.CurrencyManager;
 /// </summary>
 public partial class GameManager : Behaviour
 {
+    /// <summary>Returns from a level to the main menu in this run (the house advert counts them).</summary>
+    [NotCloned] public int returnsHome;
+
     /// <summary>Name of the loadable template the director is copied from.</summary>
     public const string TemplateName = "GameManager";
 

@@ -46,7 +46,7 @@ public sealed class DetailGunShower : Behaviour
             if (upgradeValue_txt != null) upgradeValue_txt.Text = LastValue;
             return;
         }
-        if (upgradePrice_txt != null) upgradePrice_txt.Text = _data.upgrades[level].price.count.ToString(CultureInfo.InvariantCulture);
+        if (upgradePrice_txt != null) upgradePrice_txt.Text = Sangar.Game.UI.NumberText.Count(_data.upgrades[level].price.count);
         if (upgradeValue_txt != null) upgradeValue_txt.Text = "+" + Number(_data.upgrades[level + 1].value - _data.upgrades[level].value);
     }
 

@@ -28,7 +28,7 @@ public class ItemShopController : Behaviour
 
         for (var i = 0; i < countRewardTxt.Length && i < _item.reward.Length; i++)
         {
-            countRewardTxt[i].Text = _item.reward[i].count.ToString(CultureInfo.InvariantCulture);
+            countRewardTxt[i].Text = Sangar.Game.UI.NumberText.Count(_item.reward[i].count);
         }
 
         if (titleTxt != null)

@@ -17,7 +17,7 @@ public sealed partial class MainMenu
         {
             // The label lays out right to left, so the count written first is drawn rightmost and read first.
             uint capacity = energySystem?.capecity ?? 0;
-            energyShower_txt.Text = _count.ToString(CultureInfo.InvariantCulture) + " / " + capacity.ToString(CultureInfo.InvariantCulture);
+            energyShower_txt.Text = Sangar.Game.UI.NumberText.Count(_count) + " / " + Sangar.Game.UI.NumberText.Count(capacity);
         }
         if (energyTimer_txt == null) return;
         // Dropping below the capacity shows the refill time at once rather than "full" until the next tick.

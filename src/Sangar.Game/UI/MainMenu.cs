@@ -37,6 +37,8 @@ public sealed partial class MainMenu : Singleton<MainMenu>
     [NotCloned] public MapShower? selectedMap;
     public SpecialPack? specialPack;
     public EventUI? eventUI;
+    /// <summary>The map list's extra map from the server.</summary>
+    public Sangar.Game.UI.PackageOffer? extraMap;
     public SelectGun? selectGun;
     public PreLevel? preLevel;
     public SceneObject? energySystem_Panel;
@@ -95,6 +97,13 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         if (state == 2) eventUI?.Show();
     }
 
+    /// <summary>Something lies over the menu's own screens: a modal panel, the reward panel or the loading overlay.</summary>
+    public bool Covered =>
+        World.GetService<Sangar.Engine.UI.FocusNavigator>()?.ModalShown == true
+        || reward is { IsOpen: true }
+        || GameManager.Instance?.loading is { ActiveSelf: true }
+        || VarnikTool.Server.GameCenterManager.Ads?.busy == true;
+
     public void Init()
     {
         World.Clock.TimeScale = 1f;
@@ -133,6 +142,7 @@ public sealed partial class MainMenu : Singleton<MainMenu>
         }
         mainMenu_Panel?.SetActive(false);
         levels_Panel?.SetActive(true);
+        extraMap?.Show();
         for (int i = mapShowers.Length - 1; i >= 0; i--)
         {
             if (mapShowers[i].data is { isLock: false })

@@ -34,7 +34,4 @@ public static class NumberText
     /// </summary>
     public static string Final(World? _world, string _text) =>
         _world?.GetService<TextDigits>() is { } digits ? digits.Apply(_text) : _text;
-
-    /// <summary>Left-to-right text (a path, a key, a version) set apart inside a Persian sentence.</summary>
-    public static string LeftToRight(string _text) => "\u2066" + _text + "\u2069";
 }

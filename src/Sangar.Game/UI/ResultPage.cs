@@ -53,9 +53,11 @@ public class ResultPage : Behaviour
             store?.SetInt(RecordKey, _score);
             store?.SetString(RecordDifficultyKey, Sangar.Game.Content.Difficulty.DifficultyCatalog.CurrentOf(World).name);
         }
+        // Every endless run goes to the leaderboard, which keeps each player's best.
+        VarnikTool.Server.GameCenterManager.instance?.leaderBord?.SendScore(_score);
         newHighScore?.SetActive(beaten);
-        if (record_txt != null) record_txt.Text = _score.ToString(CultureInfo.InvariantCulture);
-        if (bestRecord_txt != null) bestRecord_txt.Text = best.ToString(CultureInfo.InvariantCulture);
+        if (record_txt != null) record_txt.Text = Sangar.Game.UI.NumberText.Count(_score);
+        if (bestRecord_txt != null) bestRecord_txt.Text = Sangar.Game.UI.NumberText.Count(best);
         WinPage.Rebind(mainMenu_btn, GoMainMenu);
     }
 }

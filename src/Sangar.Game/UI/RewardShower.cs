@@ -21,7 +21,7 @@ public class RewardShower : Behaviour, ObjectPoolInterface
         inUse = true;
         SceneObject.SetActive(true);
         SceneObject.Transform.SetAsLastSibling();
-        if (count_txt != null) count_txt.Text = _item.count.ToString(CultureInfo.InvariantCulture);
+        if (count_txt != null) count_txt.Text = Sangar.Game.UI.NumberText.Count(_item.count);
         var currency = CurrencyManager.Instance?.GetCurrency(_item);
         if (icon_img != null) icon_img.Sprite = currency?.icon;
         if (name_txt != null) name_txt.Text = currency?.title ?? "";

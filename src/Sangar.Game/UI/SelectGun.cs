@@ -159,8 +159,8 @@ public sealed partial class SelectGun : Behaviour
         if (gun.isLock)
         {
             BackToSelectGun();
-            if (priceGunMoney_txt != null) priceGunMoney_txt.Text = gun.priceMoeny.count.ToString(CultureInfo.InvariantCulture);
-            if (priceGunGold_txt != null) priceGunGold_txt.Text = gun.priceGold.count.ToString(CultureInfo.InvariantCulture);
+            if (priceGunMoney_txt != null) priceGunMoney_txt.Text = Sangar.Game.UI.NumberText.Count(gun.priceMoeny.count);
+            if (priceGunGold_txt != null) priceGunGold_txt.Text = Sangar.Game.UI.NumberText.Count(gun.priceGold.count);
         }
         accuracy?.Set(gun.accuracyUpgrade);
         damage?.Set(gun.damage);

@@ -46,7 +46,7 @@ public sealed class SpecialPack : Behaviour
         if (gunName_txt != null) gunName_txt.Text = rewardGun?.nameGun ?? "";
         for (int i = 0; i < showersReward.Length; i++)
         {
-            showersReward[i].Text = i < rewards.Length ? rewards[i].count.ToString(CultureInfo.InvariantCulture) : "";
+            showersReward[i].Text = i < rewards.Length ? Sangar.Game.UI.NumberText.Count(rewards[i].count) : "";
         }
         ButtonBinding.Rebind(close_btn, Hide);
         ButtonBinding.Rebind(buy_btn, AddReward);

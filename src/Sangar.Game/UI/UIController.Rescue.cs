@@ -94,7 +94,7 @@ public partial class UIController
 
     private void Offer(SceneObject _panel, Label? _price, Image? _icon, CurrencyNeeded _cost, Button? _advert, AdsUnit? _unit, Action _reward)
     {
-        if (_price != null) _price.Text = _cost.count.ToString(CultureInfo.InvariantCulture);
+        if (_price != null) _price.Text = Sangar.Game.UI.NumberText.Count(_cost.count);
         if (_icon != null) _icon.Sprite = CurrencyManager.Instance?.GetCurrency(_cost)?.icon;
         var offer = RewardedOffers.For(World, _unit);
         if (_advert != null)

@@ -38,6 +38,6 @@ public sealed class WalletCountLabel : Behaviour
 
     private void Show(uint _count)
     {
-        if (label != null) label.Text = prefix + _count.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Text = prefix + Sangar.Game.UI.NumberText.Count(_count);
     }
 }

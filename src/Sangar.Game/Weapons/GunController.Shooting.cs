@@ -44,6 +44,7 @@ public partial class GunController
         MakeBullet();
         MakeShell();
         countBullet--;
+        shotsFired++;
         UpdateBullet();
         state = GunState.Fire;
     }

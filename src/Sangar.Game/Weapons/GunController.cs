@@ -86,6 +86,11 @@ public partial class GunController : Behaviour
 
     public float TargetAccuracy => targetAccuracy;
 
+    /// <summary>Rounds this gun has fired in the level (the tutorial's lessons count them).</summary>
+    public int ShotsFired => shotsFired;
+
+    [NotCloned] private int shotsFired;
+
     public void Init(GunDetailShowHud? _shower)
     {
         if (data == null) return;

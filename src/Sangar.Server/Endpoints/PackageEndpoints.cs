@@ -15,6 +15,9 @@ internal static class PackageEndpoints
 
     private static readonly SearchValues<char> NameChars = SearchValues.Create("abcdefghijklmnopqrstuvwxyz0123456789-_");
 
+    /// <summary>A package name: 1 to 64 of a-z, 0-9, "-" and "_".</summary>
+    public static bool IsName(string _name) => _name.Length is > 0 and <= 64 && !_name.AsSpan().ContainsAnyExcept(NameChars);
+
     public static void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet(Root + "/{name}", Package).WithTags("Content packages")
@@ -23,7 +26,7 @@ internal static class PackageEndpoints
 
     private static async Task<IResult> Package(string name, int? version, HttpResponse response, IPackageStore store, CancellationToken cancel)
     {
-        if (name.Length is 0 or > 64 || name.AsSpan().ContainsAnyExcept(NameChars)) return Results.NotFound();
+        if (!IsName(name)) return Results.NotFound();
         var wanted = version ?? await store.LatestVersionAsync(name, cancel);
         if (wanted is not { } chosen || chosen < 0) return Results.NotFound();
         var archive = await store.PackageAsync(name, chosen, cancel);

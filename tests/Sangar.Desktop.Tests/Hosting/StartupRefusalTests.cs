@@ -110,6 +110,7 @@ public sealed class StartupRefusalTests : IDisposable
     [Theory]
     [InlineData("--Server:TimeoutSeconds=abc", "Setting Server:TimeoutSeconds = 'abc' is not allowed: it must be a whole number from 1 to 600.")]
     [InlineData("--Ads:FillRate=NaN", "Setting Ads:FillRate = 'NaN' is not allowed: it must be a number from 0 to 1.")]
+    [InlineData("--Graphics:RenderScale=2", "Setting Graphics:RenderScale = '2' is not allowed: it must be \"auto\" or a number from 0.5 to 1.")]
     [InlineData("--Server:GameCenterBase=ftp://host", "Setting Server:GameCenterBase = 'ftp://host' is not allowed: it must be \"local\" or an http or https address.")]
     [InlineData("--Device:Reachability=maybe", "it must be one of reachable, unreachable")]
     [InlineData("--Nope:Nothing=1", "Unknown setting Nope:Nothing = '1': there is no section 'Nope'; the sections are ")]

@@ -66,6 +66,34 @@ public sealed class RenderResolutionWindowTests
     }
 
     [WindowFact]
+    public void The_render_scale_setting_draws_the_view_at_its_share_of_the_window_and_the_interface_at_the_windows()
+    {
+        var world = TestWorlds.Standard();
+        var settings = new Sangar.Engine.Configuration.AppSettings(new Dictionary<string, string?> { [RenderScaler.Setting] = "0.5" });
+        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
+        var demo = DemoScene.Build(world);
+        host.RunFrames(3);
+        var shot = host.CaptureFrame();
+
+        var screen = world.Service<Screen>();
+        Assert.Equal((640, 360), (screen.RenderWidth, screen.RenderHeight));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        var dome = demo.Camera.WorldToScreenPoint(demo.Dome.Transform.Position);
+        int x = (int)dome.X, y = (int)dome.Y;
+        while (x > 0 && IsDome(At(shot, x, y))) x--;
+        int edge = 0;
+        while (x > 0 && !IsSand(At(shot, x, y)))
+        {
+            edge++;
+            x--;
+        }
+        Assert.InRange(edge, 1, 6);
+        var button = demo.Button.GetComponent<Image>()!.UiRect!.ScreenBounds;
+        Assert.True(IsNear(DemoScene.ButtonColor, At(shot, button.X + 1, button.Center.Y)), $"inside the button {At(shot, button.X + 1, button.Center.Y)}");
+        Assert.False(IsNear(DemoScene.ButtonColor, At(shot, button.X - 2, button.Center.Y), 60), $"outside the button {At(shot, button.X - 2, button.Center.Y)}");
+    }
+
+    [WindowFact]
     public void A_render_resolution_left_at_the_screens_size_follows_the_window()
     {
         var world = TestWorlds.Standard();

@@ -15,4 +15,14 @@ public sealed class TextDigitsTests
         Assert.Equal(drawn, new TextDigits().Apply(written));
         Assert.Equal(written, new TextDigits { Latin = true }.Apply(written));
     }
+
+    [Theory]
+    [InlineData("12,500", "۱۲٬۵۰۰")]
+    [InlineData("1, 2", "۱, ۲")]
+    [InlineData(",5", ",۵")]
+    public void Only_a_comma_between_two_digits_is_a_thousands_separator(string written, string drawn)
+    {
+        Assert.Equal(drawn, new TextDigits().Apply(written));
+        Assert.Equal(written, new TextDigits { Latin = true }.Apply(written));
+    }
 }

@@ -9,7 +9,7 @@ public sealed class LevelSoundsTests
 {
     private static readonly CampaignPlan Plan = CampaignPlan.Load(new AssetsFolder());
 
-    private static (BotResult Result, StartLog Log) Play(string _level, BotSkill _skill, long _seed, int _rescues)
+    private static (BotResult Result, StartLog Log, int FloorSound) Play(string _level, BotSkill _skill, long _seed, int _rescues)
     {
         var step = Plan.Steps.Single(s => s.Level.name == _level);
         using var run = new BotRun(new BotRunSettings
@@ -21,27 +21,31 @@ public sealed class LevelSoundsTests
         var result = run.Play();
         // The result pages play their sting a second after the end; let the last frames run.
         for (int i = 0; i < 40; i++) run.World.Step(0.05f);
-        return (result, log);
+        var floor = LevelManager.Instance!.impact!.impacts.Single(i => i.type == ImpactManager.Type.Floor);
+        return (result, log, (int)floor.sfx);
     }
 
     [Fact]
-    public void A_won_level_ends_on_the_win_sting_once_and_never_the_loss()
+    public void A_won_level_ends_on_the_win_sting_once_never_the_loss_and_its_floor_hits_are_no_voice()
     {
-        var (result, log) = Play("Level 01", BotSkill.Expert, 1, 1);
+        var (result, log, floorSound) = Play("Level 01", BotSkill.Expert, 1, 1);
 
         Assert.True(result.Won);
         Assert.Equal(1, log.Count("Win"));
         Assert.Equal(0, log.Count("Lose"));
         Assert.Equal(1, log.Count("LevelEnd"));
         Assert.Equal(0, log.MostAtOnce("LevelEnd") - 1);
-        // Bullets into the sand play the ground's thud (a thud by the sound lint); the groan stays for the dying.
-        Assert.True(log.Count("Grount") > 0);
+        // Bullets went into the sand, and what they play there has no voice in any of its clips as the game renders them.
+        var floorName = ((global::VarnikTool.SpecialData.Sound.Sfx)floorSound).ToString();
+        Assert.True(log.Count(floorName) > 0);
+        var bank = Sangar.Game.Content.Audio.SoundBankContent.Build(new AssetsFolder().Root);
+        Assert.All(bank[floorSound / 1000].Sounds[floorSound % 1000].Clips, clip => Assert.True(Spectrum.Voicing(clip.Samples, clip.SampleRate) < 0.2, clip.Name));
     }
 
     [Fact]
     public void A_lost_level_plays_the_loss_sting_exactly_once_and_never_stacks_a_sting()
     {
-        var (result, log) = Play("Level 01", BotSkill.Novice, 1, 1);
+        var (result, log, _) = Play("Level 05", BotSkill.Novice, 1, 1);
 
         Assert.False(result.Won);
         Assert.Equal(1, log.Count("Lose"));

@@ -118,7 +118,7 @@ public sealed class LevelPanelsTests : IDisposable
         _f.UI.priceBuyExtraAmmo = new CurrencyNeeded(1_000_000, NameCurrency.Money);
         uint money = _f.Count(NameCurrency.Money);
         _f.UI.ShowBuyAmmo();
-        Assert.Equal("1000000", _f.UI.priceAmmo_txt!.Text);
+        Assert.Equal("1,000,000", _f.UI.priceAmmo_txt!.Text);
         _f.Press(Key.Enter);
         Assert.True(_f.UI.RescueOpen);
         Assert.Equal(0f, _f.World.Clock.TimeScale);

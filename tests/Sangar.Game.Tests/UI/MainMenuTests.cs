@@ -390,7 +390,7 @@ public sealed class MainMenuTests : IDisposable
         _f.Prefs.SetInt(EventUI.RecordKey, 1234);
         menu = _f.OpenMain();
         _f.Click(menu.showEvent_btn!);
-        Assert.Equal("1234", menu.eventUI!.record_txt!.Text);
+        Assert.Equal("1,234", menu.eventUI!.record_txt!.Text);
         _f.Click(menu.eventUI.play_btn!);
         Assert.False(menu.eventUI.root!.ActiveSelf);
         Assert.True(menu.selectGun!.root!.ActiveSelf);

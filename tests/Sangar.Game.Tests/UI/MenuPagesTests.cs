@@ -103,6 +103,24 @@ public sealed class MenuPagesTests : IDisposable
         Assert.StartsWith("1/", row.value_txt!.Text);
     }
 
+    [Fact]
+    public void A_free_spin_by_clicks_shows_its_prize_on_a_panel_that_its_button_closes()
+    {
+        _f.OpenMain();
+        var wheel = _f.World.FindObjectOfType<global::Tolvar.system.Spiner.Spiner>()!;
+        _f.Click(_f.World.FindObjectOfType<global::Tolvar.system.Spiner.SpinerBtn>()!.spiner_btn!);
+        var before = Enum.GetValues<SpecialData.NameCurrency>().ToDictionary(c => c, _f.Count);
+        _f.Click(wheel.spin_btn!);
+        Assert.True(_f.Host.RunUntil(() => !wheel.rolling, 600));
+        var prize = wheel.reward!.package.reward;
+        Assert.True(wheel.prize_root!.ActiveInHierarchy);
+        _f.Click(wheel.prizeOk_btn!);
+        Assert.False(wheel.prize_root.ActiveInHierarchy);
+        Assert.Equal(before[prize.type] + prize.count, _f.Count(prize.type));
+        _f.Click(wheel.hide_btn!);
+        Assert.False(wheel.show);
+    }
+
     /// <summary>A purchase that asks first is answered yes.</summary>
     private void ConfirmIfAsked()
     {

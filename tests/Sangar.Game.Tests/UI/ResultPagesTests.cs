@@ -100,8 +100,8 @@ public sealed class ResultPagesTests : IDisposable
         var page = _f.UI.resultPage!;
         Assert.True(page.Shown);
         Assert.False(_f.UI.gameOver!.Shown);
-        Assert.Equal(_score.ToString(System.Globalization.CultureInfo.InvariantCulture), page.record_txt!.Text);
-        Assert.Equal(_best.ToString(System.Globalization.CultureInfo.InvariantCulture), page.bestRecord_txt!.Text);
+        Assert.Equal(_score.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), page.record_txt!.Text);
+        Assert.Equal(_best.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), page.bestRecord_txt!.Text);
         Assert.Equal(_badge, page.newHighScore!.ActiveSelf);
         Assert.Equal(_stored, _f.Prefs.GetInt(ResultPage.RecordKey));
         Assert.Empty(_f.Director.reward);

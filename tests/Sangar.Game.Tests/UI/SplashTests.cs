@@ -17,11 +17,17 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
-    public void The_first_start_goes_straight_into_the_first_level()
+    public void The_first_start_goes_straight_into_the_tutorial_a_level_of_its_own_without_the_intro_video()
     {
         Start();
         Assert.Equal(Splash.FirstLevel, _f.World.Scenes.ActiveSceneName);
         Assert.Equal(1, _f.Prefs.GetInt(Splash.FirstStartKey));
+        _f.Host.RunFrames(10);
+        Assert.Equal(Sangar.Game.Content.Maps.Campaign.TutorialLevel, _f.Director.level!.name);
+        Assert.True(_f.Director.level.toutorial);
+        // The intro video belongs to the first campaign level, which the map list opens later.
+        Assert.False(LevelManager.Instance!.UI!.VideoShown);
+        Assert.Equal(1f, _f.World.Clock.TimeScale);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class RewardedButtonLayout
     /// <summary>Hearts the menu's energy video pays.</summary>
     public const uint EnergyHearts = 5;
 
-    public const string EnergyCaption = "ویدیو: ۵ قلب";
+    public const string EnergyCaption = "ویدیو: 5 انرژی";
 
     /// <summary>
     /// The energy page's video offer: up to two a day, each paying <see cref="EnergyHearts"/> hearts by itself.

@@ -19,6 +19,7 @@ public static class HudLayout
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
 
     /// <summary>
     /// A control pinned at <paramref name="_corner"/>, moved by <paramref name="_offset"/>; pressed by

@@ -23,6 +23,7 @@ public static class ContentLint
         new MenuLint(),
         new DifficultyLint(),
         new KeyTableLint(),
+        new LeagueLint(),
     ];
 
     /// <summary>Every problem every pass finds, each as "pass: problem".</summary>

@@ -39,6 +39,18 @@ public sealed class ContentPackageCache(World _world)
     public string FileOf(string _url, int _version) =>
         Path.Combine(CacheFolder, Stem(_url) + "-v" + _version.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".zip");
 
+    /// <summary>The version of the package at <paramref name="_url"/> the cache holds (one at most), or none.</summary>
+    public int? CachedVersion(string _url)
+    {
+        var stem = Stem(_url ?? "");
+        foreach (var file in Directory.GetFiles(CacheFolder, stem + "-v*.zip"))
+        {
+            var digits = Path.GetFileNameWithoutExtension(file)[(stem.Length + 2)..];
+            if (int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version)) return version;
+        }
+        return null;
+    }
+
     /// <summary>Starts or joins the fetch of (address, version); <paramref name="_owner"/> runs the download routine.</summary>
     public PackageFetch Fetch(Behaviour _owner, string _url, int _version)
     {

@@ -8,6 +8,8 @@ public sealed class PackageSceneLayout
 {
     public string title = "";
     public string view = "Menu";
+    /// <summary>The campaign level the scene is played as; empty plays the tutorial's targets.</summary>
+    public string level = "";
     public PackageObject[] objects = [];
 }
 

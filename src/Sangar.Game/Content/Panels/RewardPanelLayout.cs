@@ -34,8 +34,8 @@ public static class RewardPanelLayout
         panel.rowStep = new Vector2(PanelTheme.RewardRow.X + 30f, PanelTheme.RewardRow.Y + 24f);
         panel.claim_btn = PanelLayout.FootButton(card, "Claim", LevelPanelTexts.Claim, GameKeys.Claim, PanelTheme.Confirm, 0, 1);
         // Pages read right to left: the next page lies to the left.
-        panel.nextPage_btn = PageButton(card, "Next Page", "‹", new Vector2(0f, 1f), 40f);
-        panel.previousPage_btn = PageButton(card, "Previous Page", "›", new Vector2(1f, 1f), -40f);
+        panel.nextPage_btn = PageButton(card, "Next Page", "◀", new Vector2(0f, 1f), 40f);
+        panel.previousPage_btn = PageButton(card, "Previous Page", "▶", new Vector2(1f, 1f), -40f);
         // Left and right turn the pages, as the two page buttons do.
         root.GetComponent<UiPanel>()!.Turn = _side => Press(_side < 0 ? panel.nextPage_btn : panel.previousPage_btn);
         panel.page_txt = SceneUi.Text(card, "Page", "", PanelTheme.BodySize, TextAlignment.MiddleCenter, PanelTheme.Muted);

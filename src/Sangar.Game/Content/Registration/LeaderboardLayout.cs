@@ -1,56 +1,45 @@
 using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
+using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Registration;
 
 /// <summary>
-/// The leaderboard panel as a self-contained layout: a dim cover, a box with the title, fifty rows in two columns
-/// (first place top right, reading right to left), the player's own rank and a close button. Built hidden.
+/// The leaderboard as a section of a page: its title, a status line (loading, offline, empty), the best scores
+/// one to a row (rank, name, score) and the player's own rank under them, in a column of <see cref="Width"/>
+/// centred at an offset from the top of its card.
 /// </summary>
 public static class LeaderboardLayout
 {
     public const string Title = "برترین‌های نبرد بی‌پایان";
-    public const string CloseText = "بستن";
+    public const int Rows = 10;
+    public const float Width = 760f;
+    private const float RowHeight = 48f;
 
-    private const int RowsPerColumn = 25;
-    private const float RowHeight = 30f;
-    private const float ColumnWidth = 560f;
-    private static readonly Vector2 BoxSize = new(1280f, 1000f);
-
-    public static LeaderboardPanel Build(World _world, Transform _parent)
+    public static LeaderboardPanel Section(World _world, Transform _card, Vector2 _offset)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        var holder = _world.CreateObject("Leaderboard", _parent);
-        holder.AddComponent<UiRect>().Stretch();
+        var holder = _world.CreateObject("Leaderboard", _card);
+        holder.AddComponent<UiRect>().Set(Top, Top, Top, _offset, new Vector2(Width, 140f + Rows * RowHeight + 70f));
         // Built inactive so the panel's start step sees its fields set.
         holder.SetActive(false);
         var board = holder.AddComponent<LeaderboardPanel>();
-
-        var cover = UiLayout.Fill(holder.Transform, "Panel", UiLayout.Dim);
-        board.panel = cover.SceneObject;
-        var box = UiLayout.Box(cover.Transform, "Box", Vector2.Zero, BoxSize, UiLayout.PanelColour);
-        UiLayout.Text(box.Transform, "Title", Title, new Vector2(0f, -440f), new Vector2(1100f, 80f), 52f);
-        board.status_txt = UiLayout.Text(box.Transform, "Status", "", new Vector2(0f, -60f), new Vector2(1000f, 80f), 40f);
-
-        var rows = new Label[RowsPerColumn * 2];
+        board.panel = holder;
+        var t = holder.Transform;
+        MenuLayout.Text(t, "Title", Title, MenuTheme.BodySize, Top, Vector2.Zero, new Vector2(Width, 56f), MenuTheme.Accent);
+        board.status_txt = MenuLayout.Text(t, "Status", "", MenuTheme.SmallSize, Top, new Vector2(0f, 60f), new Vector2(Width, 44f), MenuTheme.Muted);
+        var rows = new Label[Rows];
         for (int i = 0; i < rows.Length; i++)
         {
-            int column = i / RowsPerColumn;
-            // The first column sits on the right, as a right-to-left page reads.
-            var x = column == 0 ? ColumnWidth / 2f + 20f : -ColumnWidth / 2f - 20f;
-            var y = -370f + (i % RowsPerColumn) * RowHeight;
-            var row = UiLayout.Text(box.Transform, "Row " + (i + 1), "", new Vector2(x, y), new Vector2(ColumnWidth, RowHeight), 24f);
-            row.Alignment = TextAlignment.MiddleRight;
-            row.Wrap = false;
-            rows[i] = row;
+            var band = Box(t, "Row " + (i + 1), Top, new Vector2(0f, 110f + i * RowHeight), new Vector2(Width, RowHeight - 6f), i % 2 == 0 ? MenuTheme.CardLight : MenuTheme.Card);
+            band.RaycastTarget = false;
+            rows[i] = MenuLayout.Text(band.Transform, "Text", "", MenuTheme.SmallSize, Centre, Vector2.Zero, new Vector2(Width - 30f, RowHeight - 6f), MenuTheme.Text, TextAlignment.MiddleRight);
+            rows[i].Wrap = false;
         }
-
         board.rows_txt = rows;
-        board.own_txt = UiLayout.Text(box.Transform, "Own", "", new Vector2(0f, 400f), new Vector2(1100f, 60f), 34f);
-        board.own_txt.Color = Scenes.SceneUi.Accent;
-        board.close_btn = UiLayout.Button(box.Transform, "Close", CloseText, new Vector2(0f, 455f), new Vector2(300f, 70f), UiLayout.CancelColour);
-        cover.SceneObject.SetActive(false);
+        board.own_txt = MenuLayout.Text(t, "Own", "", MenuTheme.BodySize, Top, new Vector2(0f, 120f + Rows * RowHeight), new Vector2(Width, 56f), MenuTheme.Gold);
         holder.SetActive(true);
         return board;
     }

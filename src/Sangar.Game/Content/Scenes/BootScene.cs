@@ -58,6 +58,7 @@ public static class BootScene
 
         center.user = BuildAccountPage(_world, canvas.Transform, center);
         center.leaderBord = root.AddComponent<LeaderBord>();
+        center.leaderBord.leages = Economy.LeagueTable.Load(_world.GetService<Sangar.Engine.IO.AssetsFolder>());
         center.ads = HouseAdLayout.Build(_world, canvas.Transform, root);
 
         var overlay = UiLayout.Fill(canvas.Transform, "Busy", UiLayout.Dim);

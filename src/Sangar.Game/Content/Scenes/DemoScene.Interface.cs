@@ -29,7 +29,7 @@ public sealed partial class DemoScene
         HealthFill.FillMethod = FillMethod.Horizontal;
         HealthFill.FillOrigin = FillOrigin.Right;
         HealthFill.FillAmount = 0.7f;
-        var health = Text(track.Transform, "Health Text", "سلامتی ۷۰٪", 28f, TextAlignment.MiddleLeft);
+        var health = Text(track.Transform, "Health Text", "سلامتی 70٪", 28f, TextAlignment.MiddleLeft);
         health.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(14, 0), new Vector2(-28, 0));
 
         // Cool-down ring, top left.

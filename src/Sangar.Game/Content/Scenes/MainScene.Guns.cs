@@ -14,8 +14,8 @@ public static partial class MainScene
     public const string SelectText = "انتخاب برای نبرد";
     public const string UpgradeText = "ارتقا";
     public const string SlotsTitle = "اسلحه‌های نبرد";
-    public const string SlotOneText = "جایگاه ۱";
-    public const string SlotTwoText = "جایگاه ۲";
+    public const string SlotOneText = "جایگاه 1";
+    public const string SlotTwoText = "جایگاه 2";
     private static readonly Vector2 GunCard = new(660f, 330f);
     private const float CarouselY = -140f;
 

@@ -38,8 +38,30 @@ public static partial class MainScene
 
         _menu.startLevel_btn = Button(panel.Transform, "Continue", ContinueText, BottomRight, new Vector2(-70f, -50f), MenuTheme.BigButton, MenuTheme.Good);
         _menu.back_btn = Button(panel.Transform, "Back", BackText, BottomLeft, BackOffset, MenuTheme.Button, MenuTheme.CardLight);
+        _menu.extraMap = ExtraMapStrip(_world, _canvas, panel.Transform);
         _menu.levels_Panel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
+    }
+
+    public const string ExtraDownloadText = "دریافت نقشه";
+    public const string ExtraPlayText = "بازی";
+
+    // Between the back and continue buttons: the status, the download bar and a download or play button.
+    private static Sangar.Game.UI.PackageOffer ExtraMapStrip(World _world, Transform _canvas, Transform _panel)
+    {
+        var strip = Box(_panel, "Extra Map", Bottom, new Vector2(0f, -40f), new Vector2(800f, 120f), MenuTheme.Card);
+        strip.RaycastTarget = false;
+        var offer = strip.SceneObject.AddComponent<Sangar.Game.UI.PackageOffer>();
+        // The download runs on an object the map list's hiding does not stop.
+        offer.download = _world.CreateObject("Extra Map Download", _canvas).AddComponent<VarnikTool.Server.AssetBunleDownload>();
+        offer.status_txt = MenuLayout.Text(strip.Transform, "Status", "", MenuTheme.SmallSize, Right, new Vector2(-20f, -18f), new Vector2(470f, 56f), MenuTheme.Text, TextAlignment.MiddleRight);
+        var bar = Bar(strip.Transform, "Bar", Right, new Vector2(-20f, 32f), new Vector2(470f, 14f), MenuTheme.Accent, 0f);
+        offer.download.progesBar = bar;
+        offer.bar_root = bar.Transform.Parent!.SceneObject;
+        offer.bar_root.SetActive(false);
+        offer.download_btn = Button(strip.Transform, "Download", ExtraDownloadText, Left, new Vector2(16f, 0f), new Vector2(280f, 88f), MenuTheme.AccentDark);
+        offer.play_btn = Button(strip.Transform, "Play Extra", ExtraPlayText, Left, new Vector2(16f, 0f), new Vector2(280f, 88f), MenuTheme.Good);
+        return offer;
     }
 
     private static MapShower MapCard(Transform _parent, MapData _map, int _index)

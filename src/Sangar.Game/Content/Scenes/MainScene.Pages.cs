@@ -10,6 +10,8 @@ using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
+using Sangar.Game.Content.Registration;
+
 namespace Sangar.Game.Content.Scenes;
 
 public static partial class MainScene
@@ -33,7 +35,7 @@ public static partial class MainScene
         difficulty.RaycastTarget = false;
         MenuLayout.Text(difficulty.Transform, "Title", DifficultyTitle, MenuTheme.BodySize, Right, new Vector2(-20f, 0f), new Vector2(400f, 84f), MenuTheme.Text, TextAlignment.MiddleRight);
         pre.difficulty = DifficultyRow(difficulty.Transform, Right, new Vector2(-440f, 0f));
-        pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "۵۰٪ مهمات بیشتر", new Vector2(280f, 20f));
+        pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "50٪ مهمات بیشتر", new Vector2(280f, 20f));
         pre.booster_02 = BoosterToggle(card.Transform, "Booster_02", SpecialData.NameCurrency.Booster_02, "shield", "زره در برابر گلوله", new Vector2(-280f, 20f));
         pre.play_btn = Button(card.Transform, "Play", StartText, Bottom, new Vector2(80f, -40f), MenuTheme.BigButton, MenuTheme.Good);
         var cost = Box(card.Transform, "Cost", Bottom, new Vector2(-270f, -48f), new Vector2(200f, 94f), MenuTheme.CardLight);
@@ -76,7 +78,7 @@ public static partial class MainScene
     {
         var (root, card, close) = Page(_canvas, "Energy Panel", EnergyTitle, new Vector2(1100f, 640f));
         close.OnClick.AddListener(() => root.SetActive(false));
-        MenuLayout.Text(card.Transform, "Note", "برای هر نبرد ۵ قلب لازم است. قلب‌ها با گذشت زمان پر می‌شوند.", MenuTheme.BodySize, Top, new Vector2(0f, 140f), new Vector2(980f, 70f), MenuTheme.Muted);
+        MenuLayout.Text(card.Transform, "Note", "برای هر نبرد 5 انرژی لازم است. انرژی با گذشت زمان پر می‌شود.", MenuTheme.BodySize, Top, new Vector2(0f, 140f), new Vector2(980f, 70f), MenuTheme.Muted);
         _menu.price5Energy = new CurrencyNeeded(300, SpecialData.NameCurrency.Money);
         _menu.price30Energy = new CurrencyNeeded(20, SpecialData.NameCurrency.Gold);
         _menu.buy5_btn = Offer(card.Transform, "Offer 5", 5, _menu.price5Energy, "coin", new Vector2(250f, 60f));
@@ -88,11 +90,11 @@ public static partial class MainScene
     {
         var button = Button(_parent, _name, "", Centre, _offset, new Vector2(440f, 330f), MenuTheme.CardLight);
         Icon(button.Transform, "Heart", EconomyIcons.Get("heart"), Top, new Vector2(0f, 24f), new Vector2(120f, 120f));
-        MenuLayout.Text(button.Transform, "Hearts", _hearts.ToString(CultureInfo.InvariantCulture) + " قلب", 54f, Top, new Vector2(0f, 150f), new Vector2(400f, 70f));
+        MenuLayout.Text(button.Transform, "Hearts", Sangar.Game.UI.NumberText.Count(_hearts) + " " + CurrencyTitle(SpecialData.NameCurrency.Energy), 54f, Top, new Vector2(0f, 150f), new Vector2(400f, 70f));
         var price = Box(button.Transform, "Price", Bottom, new Vector2(0f, -20f), new Vector2(260f, 76f), MenuTheme.Good);
         price.RaycastTarget = false;
         Icon(price.Transform, "Icon", EconomyIcons.Get(_icon), Left, new Vector2(14f, 0f), new Vector2(54f, 54f));
-        var count = MenuLayout.Text(price.Transform, "Count", _price.count.ToString(CultureInfo.InvariantCulture), 44f, Right, new Vector2(-20f, 0f), new Vector2(170f, 70f));
+        var count = MenuLayout.Text(price.Transform, "Count", Sangar.Game.UI.NumberText.Count(_price.count), 44f, Right, new Vector2(-20f, 0f), new Vector2(170f, 70f));
         count.RightToLeft = false;
         return button;
     }
@@ -100,16 +102,20 @@ public static partial class MainScene
     private static void BuildEventPage(World _world, Transform _canvas, MainMenu _menu)
     {
         var map = _world.GetService<Campaign>()?.Map(EventMap);
-        var (root, card, close) = Page(_canvas, "Event Page", EventText, new Vector2(1100f, 700f));
+        var (root, card, close) = Page(_canvas, "Event Page", EventText, new Vector2(1700f, 920f));
         var ui = root.AddComponent<EventUI>();
         ui.root = root;
         ui.close_btn = close;
         ui.data = map;
-        if (map != null) Icon(card.Transform, "Art", MapCardArt.For(map, 3), Top, new Vector2(0f, 140f), new Vector2(560f, 250f)).PreserveAspect = false;
-        MenuLayout.Text(card.Transform, "Record Title", RecordText, MenuTheme.BodySize, Top, new Vector2(0f, 400f), new Vector2(600f, 56f), MenuTheme.Muted);
-        ui.record_txt = MenuLayout.Text(card.Transform, "Record", "0", 72f, Top, new Vector2(0f, 450f), new Vector2(600f, 90f), MenuTheme.Gold);
-        ui.lock_txt = MenuLayout.Text(card.Transform, "Locked", "", MenuTheme.SmallSize, Bottom, new Vector2(0f, -140f), new Vector2(1000f, 50f), MenuTheme.Heart);
-        ui.play_btn = Button(card.Transform, "Play", PlayText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
+        // The event on the right, where the page starts reading; the leaderboard beside it.
+        const float side = 425f;
+        if (map != null) Icon(card.Transform, "Art", MapCardArt.For(map, 3), Top, new Vector2(side, 140f), new Vector2(560f, 250f)).PreserveAspect = false;
+        MenuLayout.Text(card.Transform, "Record Title", RecordText, MenuTheme.BodySize, Top, new Vector2(side, 400f), new Vector2(600f, 56f), MenuTheme.Muted);
+        ui.record_txt = MenuLayout.Text(card.Transform, "Record", "0", 72f, Top, new Vector2(side, 450f), new Vector2(600f, 90f), MenuTheme.Gold);
+        ui.league_txt = MenuLayout.Text(card.Transform, "League", "", MenuTheme.BodySize, Top, new Vector2(side, 560f), new Vector2(760f, 120f), MenuTheme.Text);
+        ui.lock_txt = MenuLayout.Text(card.Transform, "Locked", "", MenuTheme.SmallSize, Bottom, new Vector2(side, -150f), new Vector2(760f, 50f), MenuTheme.Heart);
+        ui.play_btn = Button(card.Transform, "Play", PlayText, Bottom, new Vector2(side, -30f), MenuTheme.BigButton, MenuTheme.Good);
+        ui.board = LeaderboardLayout.Section(_world, card.Transform, new Vector2(-side, 130f));
         _menu.eventUI = ui;
     }
 

@@ -67,6 +67,7 @@ public static partial class MainScene
         BuildReplays(canvas.Transform, menu.topBar!.Transform, menu);
         // Above the menu's pages: it reveals the rewards of the last result and of the gift, and its claim pays them.
         menu.reward = Panels.RewardPanelLayout.Build(_world);
+        root.AddComponent<Sangar.Game.UI.HouseAdMoment>().menu = menu;
         // The wheel's button and the native billboard's frame belong to the title page; the banner stays on every page.
         Wheel.SpinerLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
         Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform, menu.mainMenu_Panel.Transform);

@@ -86,7 +86,7 @@ public static class SceneUi
         {
             var currency = wallet != null && (int)a.type < wallet.length ? wallet.GetCurrency((int)a.type) : null;
             string title = currency is { title.Length: > 0 } ? currency.title : a.type.ToString();
-            return a.count.ToString(CultureInfo.InvariantCulture) + " " + title;
+            return Sangar.Game.UI.NumberText.Count(a.count) + " " + title;
         });
         return string.Join("، ", parts);
     }

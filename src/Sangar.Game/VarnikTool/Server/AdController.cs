@@ -29,6 +29,12 @@ public partial class AdController : Behaviour
 
     private bool _fetching;
 
+    /// <summary>An advert has been shown in this run.</summary>
+    public bool shownThisSitting;
+
+    /// <summary>Asked again once the picture is ready: false drops the advert (another panel opened meanwhile).</summary>
+    [NotCloned] public Func<bool>? mayShow;
+
     /// <summary>True from <see cref="ShowAds"/> until its panel closes or the attempt gives up; a second show meanwhile is ignored.</summary>
     public bool busy => _fetching || (panel_pnl.IsAlive() && panel_pnl!.ActiveSelf);
 
@@ -148,6 +154,12 @@ public partial class AdController : Behaviour
     private void ShowPanel()
     {
         _fetching = false;
+        if (mayShow != null && !mayShow())
+        {
+            Log.Info("house advert dropped: another panel is open");
+            return;
+        }
+        shownThisSitting = true;
         if (panel_pnl.IsAlive()) panel_pnl!.SetActive(true);
         if (quit_btn != null) quit_btn.Interactable = false;
         StartRoutine(closeDelay());

@@ -10,10 +10,26 @@ public partial class LeaderBord
     /// <summary>Rows the leaderboard page shows.</summary>
     public const int BoardRows = 50;
 
+    /// <summary>Where the last page is kept, so an offline start still has one to show.</summary>
+    public const string KeptBoardKey = "LeaderboardPage";
+    private const int MaxKeptChars = 1 << 14;
+
     private bool _loadingBoard;
+    private int _scoresInFlight;
 
     /// <summary>The page fetched last; none before the first answer.</summary>
     public Board? board { get; private set; }
+
+    /// <summary>The page fetched last in this run, else the one kept from an earlier run; none when there is neither.</summary>
+    public Board? Kept()
+    {
+        if (board != null) return board;
+        var text = World.GetService<Sangar.Engine.Storage.PreferenceStore>()?.GetString(KeptBoardKey, "") ?? "";
+        if (text.Length == 0) return null;
+        if (Json.TryDeserialize<Board>(text, out var kept, MaxKeptChars) && kept.top != null) return kept;
+        Log.Info("Leaderboard: the kept page could not be read");
+        return null;
+    }
 
     public static string url_Leaderboard =>
         ServerSettings.Base(ServerSettings.AccountBase) + "/games/leaderboard?count=" + BoardRows + "&game=" + Uri.EscapeDataString(SpecialData.Game);
@@ -31,6 +47,8 @@ public partial class LeaderBord
 
     private IEnumerator loadBoard(Action<Board?> _done)
     {
+        // A score still on its way is waited for, so the page asked for after a run holds it.
+        for (float waited = 0f; _scoresInFlight > 0 && waited < ServerSettings.Timeout(_boot: false); waited += World.Clock.UnscaledDeltaTime) yield return null;
         var client = World.GetService<WebClient>();
         Board? page = null;
         if (client != null)
@@ -48,7 +66,12 @@ public partial class LeaderBord
         }
 
         _loadingBoard = false;
-        if (page != null) board = page;
+        if (page != null)
+        {
+            board = page;
+            var kept = Json.Serialize(page);
+            if (kept.Length <= MaxKeptChars) World.GetService<Sangar.Engine.Storage.PreferenceStore>()?.SetString(KeptBoardKey, kept);
+        }
         _done(page);
     }
 }

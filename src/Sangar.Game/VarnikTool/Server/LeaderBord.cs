@@ -20,6 +20,7 @@ public partial class LeaderBord : Behaviour
     public void SendScore(int _value)
     {
         Log.Info("Score : " + _value);
+        _scoresInFlight++;
         StartRoutine(sendScore(_value));
     }
 
@@ -60,6 +61,7 @@ public partial class LeaderBord : Behaviour
         {
             Log.Error("no web client: the score was not sent");
             GameCenterManager.loading = false;
+            _scoresInFlight--;
             yield break;
         }
 
@@ -81,5 +83,6 @@ public partial class LeaderBord : Behaviour
         else Log.Info("Send Score: the answer could not be read");
         // Lowered even though this routine never raised it; the counter never goes below 0.
         GameCenterManager.loading = false;
+        _scoresInFlight--;
     }
 }

@@ -29,6 +29,46 @@ public sealed class AdControllerTests
         return (ad.GetProperty("View").GetInt32(), ad.GetProperty("Click").GetInt32());
     }
 
+    // Into the first level and straight back home, as a player giving up would; waits for the menu to stand.
+    private static MainMenu RoundTrip(OnlineWorld _online, bool _withReward)
+    {
+        Assert.True(global::Sangar.Game.Autoplay.LevelLaunch.Enter(_online.World, "Level 01"));
+        Assert.True(_online.RunUntil(() => LevelManager.Instance != null && !GameManager.Instance!.loading!.ActiveSelf));
+        if (_withReward) GameManager.Instance!.reward.Add(new global::VarnikTool.Currency.CurrencyManager.CurrencyNeeded(10, global::VarnikTool.SpecialData.NameCurrency.Money));
+        GameManager.GoHome();
+        Assert.True(_online.RunUntil(() => _online.World.Scenes.ActiveSceneName == GameManager.MainScene && !GameManager.Instance!.loading!.ActiveSelf && MainMenu.Instance != null));
+        return MainMenu.Instance!;
+    }
+
+    [Fact]
+    public async Task The_menu_shows_a_house_advert_on_the_third_return_from_a_level_once_clear_of_the_reward_panel_and_not_again()
+    {
+        await using var online = await BootedAsync();
+        var ads = GameCenterManager.Ads!;
+        ads.delayClose = 0.2f;
+        for (int trip = 1; trip <= 5; trip++)
+        {
+            var menu = RoundTrip(online, _withReward: trip == 3);
+            if (trip != 3)
+            {
+                Assert.False(online.RunUntil(() => ads.busy, 1.5));
+                continue;
+            }
+
+            // The rewards of the level come first; the advert waits for their claim.
+            Assert.True(menu.reward!.IsOpen);
+            Assert.True(online.RunUntil(() => menu.reward.Claimable));
+            Assert.False(Shown(ads));
+            menu.reward.claim_btn!.OnClick.Invoke();
+            Assert.True(online.RunUntil(() => Shown(ads)));
+            Assert.True(ads.shownThisSitting);
+            Assert.True(online.RunUntil(() => ads.quit_btn!.Interactable));
+            ads.quit_btn!.OnClick.Invoke();
+            Assert.False(Shown(ads));
+        }
+        Assert.Equal(1, ads.downloads);
+    }
+
     [Fact]
     public async Task When_every_advertised_app_is_installed_no_panel_shows_and_nothing_is_reported()
     {

@@ -41,29 +41,61 @@ public sealed class LeaderBordTests
         Assert.Null(board.FindNextLeage(board.FindLeage(-5)));
     }
 
+    // Plays the endless level from the booted menu to its result page with _damage dealt, then leaves by its button.
+    private static EventUI EndlessRun(OnlineWorld _online, int _damage)
+    {
+        Assert.True(global::Sangar.Game.Autoplay.LevelLaunch.Enter(_online.World, "Level Endless"));
+        Assert.True(_online.RunUntil(() => LevelManager.Instance?.enemy is { countAlive: > 0 }));
+        var level = LevelManager.Instance!;
+        level.enemy!.aliveEnemies[0].Damage(_damage, false);
+        level.allowBuyLife = false;
+        level.FinishHp();
+        var result = level.UI!.resultPage!;
+        Assert.True(_online.RunUntil(() => result.Shown));
+        result.mainMenu_btn!.OnClick.Invoke();
+        Assert.True(_online.RunUntil(() => _online.World.Scenes.ActiveSceneName == GameManager.MainScene && MainMenu.Instance?.eventUI?.root?.ActiveSelf == true));
+        return MainMenu.Instance!.eventUI!;
+    }
+
     [Fact]
-    public async Task Scores_sent_after_sign_in_keep_the_best_and_the_leaderboard_panel_shows_it_with_the_player_rank()
+    public async Task An_endless_run_submits_its_score_and_the_event_screen_lists_it_with_the_players_rank_and_league()
     {
         await using var online = await OnlineWorld.WithServerAsync();
         Assert.True(online.Boot(online.AtMenu));
-        var leaderBord = online.Center.leaderBord!;
-        leaderBord.SendScore(4500);
-        Assert.True(online.RunUntil(() => online.Log.Contains("Send Score: successful")));
-        leaderBord.SendScore(300);
-        Assert.True(online.RunUntil(() => online.Log.Entries.Count(e => e.Message == "Send Score: successful") == 2));
-
-        var canvas = Sangar.Game.Content.Registration.UiLayout.Canvas(online.World, "Host", null, 0);
-        var panel = Sangar.Game.Content.Registration.LeaderboardLayout.Build(online.World, canvas.Transform);
-        online.Host.Step();
-        panel.Show();
-        Assert.Equal(LeaderboardPanel.LoadingText, panel.status_txt!.Text);
-        Assert.True(online.RunUntil(() => panel.rows_txt[0].Text.Length > 0));
-        Assert.True(panel.panel!.ActiveSelf);
-        Assert.EndsWith("— 4500", panel.rows_txt[0].Text, StringComparison.Ordinal);
-        Assert.StartsWith(LeaderboardPanel.OwnText + ": 1.", panel.own_txt!.Text, StringComparison.Ordinal);
-        Assert.Equal("", panel.rows_txt[1].Text);
-        Assert.Equal(1, leaderBord.board!.players);
+        var screen = EndlessRun(online, 1600);
+        var board = screen.board!;
+        Assert.True(online.RunUntil(() => board.rows_txt[0].Text.Length > 0));
+        Assert.Contains(online.Log.Entries, e => e.Message == "Send Score: successful");
+        Assert.Equal("1. " + LeaderboardPanel.PlayerText + " ", board.rows_txt[0].Text[..(3 + LeaderboardPanel.PlayerText.Length + 1)]);
+        Assert.EndsWith("— 1,600", board.rows_txt[0].Text, StringComparison.Ordinal);
+        Assert.Equal("", board.rows_txt[1].Text);
+        Assert.Equal("", board.status_txt!.Text);
+        Assert.StartsWith(LeaderboardPanel.OwnText + ": 1.", board.own_txt!.Text, StringComparison.Ordinal);
+        // 1,600 reaches the second league of the shipped table; the third is the next.
+        var leagues = online.Center.leaderBord!.leages;
+        Assert.Contains(EventUI.LeagueText + leagues[1].name, screen.league_txt!.Text);
+        Assert.Contains(EventUI.NextLeagueText + leagues[2].name, screen.league_txt.Text);
         online.AssertLogHolds(GameCenterManager.key);
+    }
+
+    [Fact]
+    public async Task Offline_the_event_screen_says_so_over_the_last_page_it_had()
+    {
+        await using var online = OnlineWorld.Against("http://127.0.0.1:9", _before: prefs =>
+        {
+            prefs.SetString(GameCenterManager.KeyPreference, "a-key");
+            prefs.SetString(LeaderBord.KeptBoardKey, """{"players":2,"top":[{"rank":1,"user_id":7,"score":9000},{"rank":1,"user_id":8,"score":9000}],"own":{"rank":3,"user_id":9,"score":40}}""");
+        });
+        Assert.True(online.Boot(online.AtMenu));
+        Assert.True(online.World.Scenes.ActiveSceneName == GameManager.MainScene);
+        var screen = MainMenu.Instance!.eventUI!;
+        MainMenu.Instance.showEvent_btn!.OnClick.Invoke();
+        Assert.True(online.RunUntil(() => screen.board!.status_txt!.Text == LeaderboardPanel.OfflineText));
+        // Equal scores share their rank.
+        Assert.StartsWith("1. ", screen.board!.rows_txt[0].Text, StringComparison.Ordinal);
+        Assert.StartsWith("1. ", screen.board.rows_txt[1].Text, StringComparison.Ordinal);
+        Assert.StartsWith(LeaderboardPanel.OwnText + ": 3.", screen.board.own_txt!.Text, StringComparison.Ordinal);
+        Assert.True(screen.play_btn!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class CurrencyGroupShower_Item : Behaviour, ObjectPoolInterface
     public void Show(CurrencyNeeded _needed)
     {
         SceneObject.SetActive(true);
-        SetText(_needed.count.ToString(CultureInfo.InvariantCulture));
+        SetText(Sangar.Game.UI.NumberText.Count(_needed.count));
         if (SetIcon)
         {
             ShowIcon(_needed.GetSprite);

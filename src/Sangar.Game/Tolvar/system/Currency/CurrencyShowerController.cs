@@ -53,7 +53,7 @@ public class CurrencyShowerController : Behaviour
         nowCount = targetCount = _value;
         if (shower_Txt != null)
         {
-            shower_Txt.Text = nowCount.ToString(CultureInfo.InvariantCulture);
+            shower_Txt.Text = Sangar.Game.UI.NumberText.Count((long)nowCount);
         }
     }
 
@@ -92,7 +92,7 @@ public class CurrencyShowerController : Behaviour
 
         if (shower_Txt != null)
         {
-            shower_Txt.Text = ((long)nowCount).ToString(CultureInfo.InvariantCulture);
+            shower_Txt.Text = Sangar.Game.UI.NumberText.Count(((long)nowCount));
         }
     }
 }

@@ -22,7 +22,7 @@ public class ItemSpiner : Behaviour
         compeleted_img?.SceneObject.SetActive(won);
         txt_shower?.SceneObject.SetActive(!won);
         if (icon_img != null) icon_img.Sprite = package.reward.GetSprite;
-        if (txt_shower != null) txt_shower.Text = package.reward.count.ToString(CultureInfo.InvariantCulture);
+        if (txt_shower != null) txt_shower.Text = Sangar.Game.UI.NumberText.Count(package.reward.count);
     }
 
     public void Claim() => World.GetService<PreferenceStore>()?.SetInt(SceneObject.Name, 1);

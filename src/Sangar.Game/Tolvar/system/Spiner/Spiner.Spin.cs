@@ -141,7 +141,7 @@ public partial class Spiner
     {
         if (prize_root == null || reward == null) return;
         if (prize_img != null) prize_img.Sprite = reward.package.reward.GetSprite;
-        if (prize_txt != null) prize_txt.Text = reward.package.reward.count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (prize_txt != null) prize_txt.Text = Sangar.Game.UI.NumberText.Count(reward.package.reward.count);
         prize_root.SetActive(true);
     }
 

@@ -67,7 +67,7 @@ public sealed class ShopTests : IDisposable
         var row = _shop.items.First(i => i.reward.Length == 3).item!;
         var item = row.item!;
 
-        Assert.Equal(item.reward.Select(r => r.count.ToString(System.Globalization.CultureInfo.InvariantCulture)), row.countRewardTxt.Take(3).Select(t => t.Text));
+        Assert.Equal(item.reward.Select(r => r.count.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture)), row.countRewardTxt.Take(3).Select(t => t.Text));
         Assert.Equal("", row.countRewardTxt[3].Text);
         Assert.Matches(@"^\d{1,3}(,\d{3})* تومان $", row.priceTxt!.Text);
         Assert.Equal(item.Bestselling, row.bestselling!.ActiveSelf);
