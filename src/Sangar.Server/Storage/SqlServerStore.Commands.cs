@@ -14,7 +14,14 @@ internal sealed partial class SqlServerStore
     private async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
     {
         if (_writer != null) return await _writer.WriteAsync(work, cancel);
+        return await TransactionAsync(work, cancel);
+    }
+
+    // One transaction on a connection of its own, after the dialect's setup when one is given.
+    private async Task<T> TransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel, string? setup = null)
+    {
         await using var connection = await OpenAsync(cancel);
+        if (setup != null) await ExecuteAsync(connection, null, setup, cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         var result = await work(connection, transaction);
         await transaction.CommitAsync(cancel);

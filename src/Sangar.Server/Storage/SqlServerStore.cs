@@ -29,9 +29,11 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
 
     public string Provider => _dialect.Name;
 
+    // The schema is made before any request can write, on a connection of its own: start-up does not wait on the
+    // writer, and a host that blocks on start-up is not left waiting for a continuation of its own thread.
     public async Task InitializeAsync(string game, long now, CancellationToken cancel)
     {
-        _game = await WriteAsync(async (connection, transaction) =>
+        _game = await TransactionAsync(async (connection, transaction) =>
         {
             await ExecuteAsync(connection, transaction, _dialect.Schema, cancel);
             await CreateAnalyticsTablesAsync(connection, transaction, cancel);
@@ -42,7 +44,7 @@ internal sealed partial class SqlServerStore : IServerStore, IScoreStore, IHouse
                 cancel, ("@game", game), ("@now", now));
             await InitializeOnlineAsync(connection, transaction, now, cancel);
             return new GameRow(game, await ReadGameAsync(connection, transaction, game, cancel));
-        }, cancel);
+        }, cancel, _dialect.Setup);
     }
 
     public Task SaveUserDataAsync(long user, string data, long now, int keep, CancellationToken cancel) =>
