@@ -68,7 +68,8 @@ public static partial class HudBuilder
         switching.SceneObject.SetActive(false);
         hud.changeGunShower = switching.SceneObject;
 
-        var lessons = HudLayout.Panel(t, TutorialPanel, HudLayout.Top, new Vector2(0f, 150f), new Vector2(980f, 76f));
+        // Under the title band and the wave banner, above the cross-hair.
+        var lessons = HudLayout.Panel(t, TutorialPanel, HudLayout.Top, new Vector2(0f, 318f), new Vector2(980f, 72f));
         lessons.RaycastTarget = false;
         var prompts = root.AddComponent<TutorialPrompts>();
         prompts.panel = lessons.SceneObject;
@@ -108,15 +109,16 @@ public static partial class HudBuilder
         edge.Color = HudTheme.InHand;
         edge.RaycastTarget = false;
         shower.inHandEdge = edge;
-        shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 32f, TextAlignment.MiddleRight, 0.05f, 0.8f);
+        // The name on its own line over the counts, so a long name never runs into them.
+        shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 28f, TextAlignment.MiddleRight, 0.02f, 0.42f);
         // "reserve - " then "loaded", left to right: a shot rewrites only the loaded part.
-        shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.38f, 0.86f);
         shower.value_txt.RightToLeft = false;
-        shower.value_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 0f));
+        shower.value_txt.UiRect!.Set(new Vector2(0f, 0.38f), new Vector2(0f, 0.86f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 0f));
         shower.value_txt.Alignment = TextAlignment.MiddleRight;
-        shower.loaded_txt = HudLayout.Line(panel.Transform, "Loaded", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.loaded_txt = HudLayout.Line(panel.Transform, "Loaded", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.38f, 0.86f);
         shower.loaded_txt.RightToLeft = false;
-        shower.loaded_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(90f, 0f));
+        shower.loaded_txt.UiRect!.Set(new Vector2(0f, 0.38f), new Vector2(0f, 0.86f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(90f, 0f));
         shower.progesbar_img = HudLayout.Bar(panel.Transform, "Magazine");
         return shower;
     }
