@@ -36,7 +36,8 @@ public static class GameBootstrap
         ArgumentNullException.ThrowIfNull(input);
         StandardServices.Install(world, settings, fileLog);
         EngineSystems.Install(world, clock, input);
-        Content.Interface.GameKeys.For(world);
+        Content.Interface.KeyBindings.Load(world);
+        Content.Interface.UiTheme.Dress(world.Service<Sangar.Engine.UI.FocusNavigator>());
         // A test that brings its own sound data registers the mixer that data was built on.
         if (world.GetService<AudioMixer>() == null) world.SetService(GameMixer.Build());
         GameContent.Register(world);

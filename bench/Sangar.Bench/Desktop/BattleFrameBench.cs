@@ -90,12 +90,12 @@ public sealed class BattleFrameBench : IBenchHarness
 
         host.FixedFrameTime = FrameTime;
         clock.TargetFrameRate = 0;
-        screen.RenderScale = 1f;
+        float match = FrameComparison.MatchWindow(screen);
         for (int i = 0; i < 30; i++) Frame();
         var captured = BenchScene.Capture(run.World, run.World.FindObjectsOfType<Sangar.Engine.Rendering.Camera>().First(c => c.IsActiveAndEnabled && c.SceneObject.Tag == Sangar.Engine.Rendering.Camera.MainCameraTag), host.Text);
         Console.WriteLine($"battle-frame: captured {captured.Views.Count} views, {captured.Views.Sum(v => v.Meshes.Count)} meshes after culling, {captured.ParticlePositions.Count} particles, {captured.Panels.Count} interface images, {captured.Lines.Count} text lines");
         using var bare = new BareLoop.Frame(captured, lit: true, fair: true);
-        FrameComparison.Report("battle-frame", "render scale 1", FrameComparison.Run(Frame, bare));
+        FrameComparison.Report("battle-frame", $"view at the window's pixels (render scale {match:F3}, {screen.RenderWidth}x{screen.RenderHeight})", FrameComparison.Run(Frame, bare));
     }
 
     internal static (int Width, int Height) Size(string[] args)

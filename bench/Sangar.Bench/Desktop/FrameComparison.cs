@@ -41,6 +41,19 @@ internal static class FrameComparison
             DesktopFrameBench.Percentile(allocated, 0.5), allocated.Max(), allocated.Count(a => a > 0));
     }
 
+    /// <summary>
+    /// Draws the view at the window's own pixels for the comparison: the game renders 1920 wide on any window (a
+    /// smaller window shows it stretched down), which the bare loop drawing at the window's size does not pay for.
+    /// Returns the scale set.
+    /// </summary>
+    public static float MatchWindow(Sangar.Engine.Runtime.Screen _screen)
+    {
+        _screen.RenderScale = 1f;
+        float match = Math.Min(1f, (float)_screen.Width / Math.Max(1, _screen.RenderWidth));
+        _screen.RenderScale = match;
+        return match;
+    }
+
     public static void Report(string _name, string _what, Result _r)
     {
         Console.WriteLine($"{_name}: {_what}: engine {_r.EngineWall:F2} ms wall, {_r.EngineCpu:F2} ms processor a frame; bare loop {_r.BareWall:F2} ms wall, {_r.BareCpu:F2} ms processor (block medians)");

@@ -49,6 +49,15 @@ internal sealed class MenuSession : IDisposable
         Host.RunFrames(_frames);
     }
 
+    /// <summary>A key pressed and let go, then a few frames drawn.</summary>
+    public void Press(Sangar.Engine.Input.Key _key, int _frames = 4)
+    {
+        Script.PressKey(_key);
+        Host.RunFrames(1);
+        Script.ReleaseKey(_key);
+        Host.RunFrames(_frames);
+    }
+
     public void Save(string _folder, string _name)
     {
         string path = Path.Combine(_folder, _name + ".png");

@@ -5,7 +5,7 @@ namespace Sangar.Bench.Menus;
 
 /// <summary>
 /// Pictures of every menu screen as a player reaches them by clicks: splash, title, map list, gun screen, upgrade
-/// panel, slots, boosters, energy shop, event, special pack, gift, achievements, settings, replays.
+/// panel, slots, boosters, energy shop, event, special pack, gift, achievements, settings, the controls page with the keyboard highlight, replays.
 /// Args: FOLDER [width height] (1280×720 by default).
 /// </summary>
 public sealed class MenuShots : IBenchHarness
@@ -87,6 +87,13 @@ public sealed class MenuShots : IBenchHarness
 
         s.Click(menu.settingsButton!);
         s.Save(folder, "settings-" + size);
+        s.Click(menu.setting!.controls_btn!);
+        s.Save(folder, "controls-" + size);
+        // The keyboard highlight over a page, drawn over the page and nothing beneath.
+        s.Press(Sangar.Engine.Input.Key.Tab);
+        s.Press(Sangar.Engine.Input.Key.Tab);
+        s.Save(folder, "controls-highlight-" + size);
+        s.Press(Sangar.Engine.Input.Key.Escape);
         s.Click(menu.setting!.close_btn!);
 
         // Three kept runs, a won, a lost and a damaged file, as a player who has played a few levels has them.

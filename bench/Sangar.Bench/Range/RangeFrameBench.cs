@@ -26,13 +26,14 @@ public sealed class RangeFrameBench : IBenchHarness
             RangeLoad.KeepLoaded(session);
             session.Host.Step();
         }
+        float match = FrameComparison.MatchWindow(session.World.Service<Sangar.Engine.Runtime.Screen>());
         for (int i = 0; i < 240; i++) Frame();
         var camera = session.Player.camera!.camera!;
         var captured = BenchScene.Capture(session.World, camera, session.Host.Text);
         Console.WriteLine($"range-frame: {width}x{height}; {RangeLoad.Census(session)}; captured {captured.Views.Count} views, {captured.Views.Sum(v => v.Meshes.Count)} meshes after culling, {captured.ParticlePositions.Count} particles, {captured.Panels.Count} interface images, {captured.Lines.Count} text lines");
         using (var bare = new BareLoop.Frame(captured, lit: true, fair: true))
         {
-            FrameComparison.Report("range-frame", "firing", FrameComparison.Run(Frame, bare, blocks));
+            FrameComparison.Report("range-frame", $"firing, view at the window's pixels (render scale {match:F3})", FrameComparison.Run(Frame, bare, blocks));
         }
 
         var profile = session.Host.Profile;

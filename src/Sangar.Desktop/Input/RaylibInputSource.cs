@@ -57,36 +57,39 @@ public sealed class RaylibInputSource : IInputSource
         ReadGamepad(snapshot);
     }
 
-    /// <summary>Screen pixels a look stick held fully over turns per second (as a drag of that length would).</summary>
-    public float LookStickSpeed { get; set; } = 900f;
+    // The first gamepad as it is: its buttons, its sticks and triggers raw. What they do is the key table's and
+    // the look's business (dead zone, curve, sensitivity, trigger threshold are the player's settings).
+    private static readonly (GamepadButton Device, PadButton Button)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper), (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.MiddleLeft, PadButton.Back), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp), (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft), (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+    ];
 
-    // The first gamepad through the same controls as the keyboard: the right stick looks, the right trigger
-    // holds fire (F), the left trigger zooms (Z), A ducks (Space), X reloads (R), Y or the right bumper switches
-    // gun (Q), Start is Escape.
-    private void ReadGamepad(InputSnapshot snapshot)
+    private static void ReadGamepad(InputSnapshot snapshot)
     {
         const int Pad = 0;
         if (!Raylib.IsGamepadAvailable(Pad)) return;
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
-        if (stick.Length() > 0.15f && float.IsFinite(stick.X) && float.IsFinite(stick.Y))
+        snapshot.PadConnected = true;
+        snapshot.LeftStick = Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        snapshot.RightStick = Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        // Triggers rest at -1 (or 0) and read 1 pulled fully: below 0 is at rest.
+        snapshot.LeftTrigger = Axis01(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger));
+        snapshot.RightTrigger = Axis01(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger));
+        foreach (var (device, button) in PadButtons)
         {
-            float step = LookStickSpeed * Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            // Pushed up looks up, as a drag down does under the touch rules.
-            snapshot.LookMotion = new Vector2(stick.X * step, -stick.Y * step);
+            if (Raylib.IsGamepadButtonDown(Pad, device)) snapshot.SetPadButton(button, true);
         }
-        if (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f) snapshot.SetKey(Key.F, true);
-        if (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > 0.3f) snapshot.SetKey(Key.Z, true);
-        Hold(snapshot, Pad, GamepadButton.RightFaceDown, Key.Space);
-        Hold(snapshot, Pad, GamepadButton.RightFaceLeft, Key.R);
-        Hold(snapshot, Pad, GamepadButton.RightFaceUp, Key.Q);
-        Hold(snapshot, Pad, GamepadButton.RightTrigger1, Key.Q);
-        Hold(snapshot, Pad, GamepadButton.MiddleRight, Key.Escape);
     }
 
-    private static void Hold(InputSnapshot snapshot, int pad, GamepadButton button, Key key)
-    {
-        if (Raylib.IsGamepadButtonDown(pad, button)) snapshot.SetKey(key, true);
-    }
+    private static Vector2 Stick(float x, float y) =>
+        float.IsFinite(x) && float.IsFinite(y) ? new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f)) : Vector2.Zero;
+
+    private static float Axis01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     private void MarkPressed(InputSnapshot snapshot, KeyboardKey device)
     {

@@ -207,8 +207,6 @@ public sealed class Input : IWorldSystem
         else if (_current.PointerCaptured) down = _current.PointerMotion;
         else if (GetPointer() && _previous.IsButtonHeld(PointerButton.Left)) down = PointerDelta;
         else down = Vector2.Zero;
-        // A look stick turns the view as a drag does, on top of any finger or mouse.
-        down += _current.LookMotion;
         return new Vector2(down.X, -down.Y);
     }
 }

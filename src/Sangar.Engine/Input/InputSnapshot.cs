@@ -35,9 +35,6 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement since the previous read; positive y scrolls up (away from the user).</summary>
     public Vector2 Wheel { get; set; }
 
-    /// <summary>A look stick's turn this frame, in screen pixels as a drag would give them (+Y down); added to the first touch's movement.</summary>
-    public Vector2 LookMotion { get; set; }
-
     /// <summary>A gamepad is connected.</summary>
     public bool PadConnected { get; set; }
 
@@ -126,7 +123,6 @@ public sealed class InputSnapshot
         PointerMotion = default;
         PointerCaptured = false;
         Wheel = default;
-        LookMotion = default;
     }
 
     /// <summary>Resets what accumulates between reads: pointer motion, wheel, typed text and the presses marked.</summary>
@@ -136,7 +132,6 @@ public sealed class InputSnapshot
         Array.Clear(_buttonsPressed);
         PointerMotion = default;
         Wheel = default;
-        LookMotion = default;
         _text.Clear();
     }
 
@@ -159,6 +154,5 @@ public sealed class InputSnapshot
         PointerMotion = other.PointerMotion;
         PointerCaptured = other.PointerCaptured;
         Wheel = other.Wheel;
-        LookMotion = other.LookMotion;
     }
 }

@@ -48,9 +48,6 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Adds raw mouse motion (pixels, y down) without moving the pointer, as mouse look while captured.</summary>
     public void MoveCaptured(Vector2 motion) => _state.PointerMotion += motion;
 
-    /// <summary>Adds a look stick's turn for the next read, in drag pixels (see <see cref="InputSnapshot.LookMotion"/>).</summary>
-    public void MoveLookStick(Vector2 motion) => _state.LookMotion += motion;
-
     /// <summary>Adds wheel movement for the next read; positive y scrolls up.</summary>
     public void Scroll(Vector2 wheel) => _state.Wheel += wheel;
 

@@ -55,6 +55,8 @@ public sealed class FocusNavigator : IWorldSystem
     private bool _dirty = true;
     private UiPanel? _topmost;
     private Image? _ring;
+    private Label? _notice;
+    private float _noticeUntil;
 
     /// <summary>Navigates the panels of <paramref name="world"/>; register with <see cref="World.AddSystem"/>.</summary>
     public FocusNavigator(World world) => _world = world ?? throw new ArgumentNullException(nameof(world));
@@ -92,6 +94,21 @@ public sealed class FocusNavigator : IWorldSystem
 
     /// <summary>The ring's colour.</summary>
     public Color RingColour { get; set; } = new(1f, 0.85f, 0.4f, 0.35f);
+
+    /// <summary>What the notice says when a pad is plugged in (the game sets its own words).</summary>
+    public string PadConnectedText { get; set; } = "Gamepad connected";
+
+    /// <summary>What the notice says when the pad is pulled out.</summary>
+    public string PadDisconnectedText { get; set; } = "Gamepad disconnected";
+
+    /// <summary>Seconds (real time) the pad notice stays up.</summary>
+    public const float NoticeSeconds = 3f;
+
+    /// <summary>The notice shown when a pad came or went; null before the first.</summary>
+    public Label? Notice => _notice.IsAlive() ? _notice : null;
+
+    /// <summary>While true the keys move nothing and press nothing (a page is waiting for a key to rebind).</summary>
+    public bool Resting { get; set; }
 
     /// <summary>Highlights <paramref name="control"/> (null clears the highlight).</summary>
     public void Focus(Selectable? control) => Focused = control;
@@ -131,8 +148,10 @@ public sealed class FocusNavigator : IWorldSystem
         if (Focused != null && (!Focused.IsAlive() || !Focused.IsInteractable || _topmost == null || !Focused.Transform.IsChildOf(_topmost.Transform) || OwnerOf(Focused) != _topmost)) Focused = null;
         var input = _world.GetService<InputState>();
         var table = _world.GetService<KeyTable>();
-        if (input != null && table != null && _topmost != null) Navigate(input, table, _topmost);
+        if (input != null && input.PadConnectionChanged) PadCameOrWent(input.PadConnected);
+        if (input != null && table != null && _topmost != null && !Resting) Navigate(input, table, _topmost);
         ShowRing();
+        if (_notice.IsAlive() && _notice!.SceneObject.ActiveSelf && _world.Clock.UnscaledTime >= _noticeUntil) _notice.SceneObject.SetActive(false);
     }
 
     private void Navigate(InputState input, KeyTable table, UiPanel top)
@@ -162,19 +181,19 @@ public sealed class FocusNavigator : IWorldSystem
 
     private void GoBack(InputState input, KeyTable table, UiPanel top)
     {
-        if (top.Cancel is { } cancel && cancel.IsAlive() && cancel.IsInteractable && cancel is Button button)
-        {
-            Down(input, table, BackAction);
-            Focused = null;
-            button.OnPointerDown(_event);
-            button.OnPointerUp(_event);
-            button.OnPointerClick(_event);
-        }
-        else if (top.Back != null)
+        if (top.Back != null)
         {
             Down(input, table, BackAction);
             Focused = null;
             top.Back();
+        }
+        else if (top.Cancel is Button cancel && cancel.IsAlive() && cancel.IsInteractable)
+        {
+            Down(input, table, BackAction);
+            Focused = null;
+            cancel.OnPointerDown(_event);
+            cancel.OnPointerUp(_event);
+            cancel.OnPointerClick(_event);
         }
     }
 
@@ -328,6 +347,26 @@ public sealed class FocusNavigator : IWorldSystem
         if (rect.SizeDelta != size) rect.SizeDelta = size;
     }
 
+    // Logged and shown once per coming or going, over everything for a few seconds.
+    private void PadCameOrWent(bool connected)
+    {
+        _world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
+        if (!_ring.IsAlive()) _ring = MakeRing();
+        if (!_notice.IsAlive())
+        {
+            _notice = UiFactory.Create<Label>(_ring!.Transform.Parent!, "Pad Notice");
+            _notice.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(900f, 70f));
+            _notice.FontSize = 40f;
+            _notice.Alignment = TextAlignment.MiddleCenter;
+            _notice.RightToLeft = true;
+            _notice.RaycastTarget = false;
+        }
+        _notice!.Text = connected ? PadConnectedText : PadDisconnectedText;
+        _notice.Color = RingColour with { A = 1f };
+        _notice.SceneObject.SetActive(true);
+        _noticeUntil = _world.Clock.UnscaledTime + NoticeSeconds;
+    }
+
     private Image MakeRing()
     {
         var root = _world.CreateObject("Focus Ring", null);
@@ -337,6 +376,7 @@ public sealed class FocusNavigator : IWorldSystem
         ring.UiRect!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10f));
         ring.RaycastTarget = false;
         ring.Color = RingColour;
+        ring.SceneObject.SetActive(false);
         return ring;
     }
 }

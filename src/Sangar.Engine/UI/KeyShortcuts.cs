@@ -119,6 +119,8 @@ public sealed class KeyShortcuts : IWorldSystem
             else NoteDown(input, binding.Key);
         }
 
+        // While the navigation rests (a key is being rebound) no key presses a control.
+        if (_world.GetService<FocusNavigator>()?.Resting == true) return;
         foreach (var key in _keysDown)
         {
             if (_world.GetService<FocusNavigator>()?.Consumed(key) == true) continue;

@@ -12,10 +12,10 @@ public sealed class UiPanel : Behaviour
     /// <summary>Whether the panel lies over other screens (a dialog, a page, an advert) rather than being a screen itself.</summary>
     public bool Modal { get; set; } = true;
 
-    /// <summary>The control the back key presses (a close or cancel button); tried before <see cref="Back"/>.</summary>
+    /// <summary>The control the back key presses (a close or cancel button) when there is no <see cref="Back"/>.</summary>
     public Selectable? Cancel { get; set; }
 
-    /// <summary>What the back key does when there is no usable <see cref="Cancel"/>; nothing when null.</summary>
+    /// <summary>What the back key does, before any <see cref="Cancel"/>; null leaves it to the cancel control.</summary>
     public Action? Back { get; set; }
 
     /// <summary>What the left and right keys do on this panel (-1 left, +1 right) instead of moving the highlight.</summary>

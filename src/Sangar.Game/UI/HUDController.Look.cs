@@ -27,4 +27,14 @@ public partial class HUDController
             return new Vector3(sensitivity, invert ? sensitivity : -sensitivity, 1f);
         }
     }
+
+    // The pad's stick turns the view by its own settings, never by the mouse's; a paused clock turns nothing.
+    private Vector3 PadDrag()
+    {
+        if (World.GetService<Input>() is not { PadConnected: true } input) return Vector3.Zero;
+        var look = PadLook.Read(World.GetService<PreferenceStore>());
+        input.TriggerThreshold = look.TriggerThreshold;
+        var turn = look.Turn(input.RightStick, World.Clock.DeltaTime);
+        return new Vector3(turn.X, turn.Y, 0f);
+    }
 }

@@ -23,6 +23,8 @@ public sealed partial class Setting
     public Button? digits_btn;
     public Label? digits_txt;
     public bool invertY;
+    public Button? controls_btn;
+    public Sangar.Game.UI.ControlsPage? controls;
     public bool latinDigits;
 
     /// <summary>Stored sensitivity, clamped into its range (a damaged value cannot make the look unusable).</summary>
@@ -43,6 +45,7 @@ public sealed partial class Setting
         invertY = Store?.GetBool(InvertYKey, false) ?? false;
         latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
         ApplyDigits();
+        if (controls != null) Rebind(controls_btn, controls.Show);
         Rebind(invertY_btn, () =>
         {
             invertY = !invertY;

@@ -80,4 +80,36 @@ public sealed class LocalAdNetworkTests : IDisposable
         _t.Step();
         Assert.Null(_t.World.Find("Advert Banner"));
     }
+
+    [Fact]
+    public void The_banner_hides_under_an_advert_which_closes_by_escape_only_once_its_close_is_offered()
+    {
+        var banner = _t.World.CreateObject("Banner").AddComponent<Banner>();
+        Assert.True(_t.Game.Host.RunUntil(() => banner.showingBanner, 200));
+        var strip = _t.World.Find("Strip")!;
+        _t.Step();
+        Assert.True(strip.ActiveSelf);
+
+        var ad = _t.World.CreateObject("Interstitial").AddComponent<AdsBannerInterstitial>();
+        ad.delaycall = 1;
+        ad.Show();
+        Assert.True(_t.Game.Host.RunUntil(() => Panel != null, 200));
+        _t.Step(2);
+        Assert.False(strip.ActiveSelf, "the banner lies under the advert's backing");
+        var input = (Sangar.Engine.Input.ScriptedInputSource)_t.World.Service<Sangar.Engine.Input.Input>().Source;
+        void Escape()
+        {
+            input.PressKey(Sangar.Engine.Input.Key.Escape);
+            _t.Step();
+            input.ReleaseKey(Sangar.Engine.Input.Key.Escape);
+            _t.Step();
+        }
+        Escape();
+        Assert.True(Panel is { SceneObject.ActiveInHierarchy: true });
+        _t.Game.Host.RunSeconds(3.2f);
+        Escape();
+        _t.Step(2);
+        Assert.False(Panel is { SceneObject.ActiveInHierarchy: true });
+        Assert.True(strip.ActiveSelf);
+    }
 }

@@ -96,6 +96,60 @@ public sealed class InterfaceKitTests : IDisposable
         Assert.False(_f.Dialog.panel!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_key_rebound_on_the_controls_page_is_refused_when_taken_kept_across_a_restart_and_reset_to_defaults()
+    {
+        var menu = _f.OpenMain();
+        _f.Click(menu.settingsButton!);
+        _f.Click(menu.setting!.controls_btn!);
+        var page = menu.setting.controls!;
+        Assert.True(page.panel!.ActiveInHierarchy);
+        var reload = page.rows.Single(r => r.Action == GameKeys.Reload);
+        Assert.Equal("R", reload.Key.Text);
+
+        _f.Click(reload.Button);
+        _f.Key(Key.C);
+        Assert.Contains(GameKeys.Caption(GameKeys.Cover), page.status_txt!.Text);
+        Assert.Equal("R", reload.Key.Text);
+
+        _f.Click(reload.Button);
+        _f.Key(Key.T);
+        Assert.Equal("T", reload.Key.Text);
+        Assert.True(page.panel.ActiveInHierarchy, "the key pressed did nothing else");
+
+        string folder = _f.Folder;
+        _f.Close();
+        using (var again = new MenuFixture(folder))
+        {
+            Assert.Equal([Key.T], KeyTable.For(again.World)[GameKeys.Reload].Keys);
+            var menuAgain = again.OpenMain();
+            menuAgain.setting!.Show();
+            menuAgain.setting.controls!.Show();
+            again.Host.RunFrames(2);
+            again.Click(menuAgain.setting.controls.reset_btn!);
+            Assert.Equal([Key.R], KeyTable.For(again.World)[GameKeys.Reload].Keys);
+            again.Close();
+        }
+        using var third = new MenuFixture(folder);
+        Assert.Equal([Key.R], KeyTable.For(third.World)[GameKeys.Reload].Keys);
+    }
+
+    [Fact]
+    public void A_rebound_key_presses_the_level_control_and_its_chip_shows_it()
+    {
+        _f.Dispose();
+        using var level = new LevelPanelsFixture();
+        level.Enter("Level 02");
+        var table = GameKeys.For(level.World);
+        Assert.Null(table.Rebind(GameKeys.PauseGame, Key.O));
+        level.Host.Step();
+        Assert.Contains(level.World.FindObjectsOfType<KeyChip>(), c => c.Action == GameKeys.PauseGame && c.Glyph == "O");
+        level.Press(Key.P);
+        Assert.False(level.UI.Paused);
+        level.Press(Key.O);
+        Assert.True(level.UI.Paused);
+    }
+
     // A click where the button is drawn, whatever lies over it.
     private void Click(Button _button)
     {

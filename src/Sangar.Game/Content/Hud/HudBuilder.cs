@@ -9,15 +9,18 @@ using VarnikTool.Client.Sound;
 namespace Sangar.Game.Content.Hud;
 
 /// <summary>
-/// Builds the level's interface: fire (bottom right, pressed and released like a trigger), reload, zoom and
-/// gun switch around it, cover bottom left, the two ammunition panels, the spread cross-hair, the kill text and
-/// the floating damage numbers; each control is pressed by its row of the key table and shows its key.
+/// The one builder of the level's interface, by area in its partial files: fire (bottom right, pressed and
+/// released like a trigger), reload, zoom and gun switch around it, cover bottom left, the two ammunition panels,
+/// the spread cross-hair, the kill text and the floating damage numbers here; the fight's bars, counters and
+/// power-ups (.Fight), the title band and map chip (.Top), the pause button and price tags (.Pause). Each control
+/// is pressed by its row of the key table and shows its key.
 /// </summary>
-public static class HudBuilder
+public static partial class HudBuilder
 {
     public const string TutorialPanel = "Tutorial Prompt";
 
-    public static UIController Build(World _world, Canvas _canvas)
+    /// <summary>The whole HUD on <paramref name="_canvas"/>; <paramref name="_pause"/> is its pause button (what the level's back presses).</summary>
+    public static UIController Build(World _world, Canvas _canvas, out Button _pause)
     {
         var root = _world.CreateObject("HUD", _canvas.Transform);
         root.AddComponent<UiRect>().Stretch();
@@ -33,16 +36,17 @@ public static class HudBuilder
         hud.zoomReticle = HudLayout.Reticle(t);
 
         var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour, GameKeys.Fire);
+        // Each control acts as it goes down (a key, a pad button or a finger), as a trigger does.
         fire.OnPress.AddListener(hud.FireDown);
         fire.OnRelease.AddListener(hud.FireUp);
         var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control, GameKeys.Reload);
-        reload.OnClick.AddListener(hud.Reload);
+        reload.OnPress.AddListener(hud.Reload);
         var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.Zoom);
-        zoom.OnClick.AddListener(hud.Zoom);
+        zoom.OnPress.AddListener(hud.Zoom);
         var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.SwitchGun);
-        next.OnClick.AddListener(hud.NextGun);
+        next.OnPress.AddListener(hud.NextGun);
         var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control, GameKeys.Cover);
-        cover.OnClick.AddListener(hud.ChangeState);
+        cover.OnPress.AddListener(hud.ChangeState);
         foreach (var b in (Button[])[reload, zoom, next, cover]) b.SceneObject.AddComponent<SfxButton>();
         var controls = root.AddComponent<HudControls>();
         foreach (var b in (Button[])[fire, reload, zoom, next, cover]) controls.Add(b);
@@ -64,7 +68,8 @@ public static class HudBuilder
         switching.SceneObject.SetActive(false);
         hud.changeGunShower = switching.SceneObject;
 
-        var lessons = HudLayout.Panel(t, TutorialPanel, HudLayout.Top, new Vector2(0f, 150f), new Vector2(980f, 76f));
+        // Under the title band and the wave banner, above the cross-hair.
+        var lessons = HudLayout.Panel(t, TutorialPanel, HudLayout.Top, new Vector2(0f, 318f), new Vector2(980f, 72f));
         lessons.RaycastTarget = false;
         var prompts = root.AddComponent<TutorialPrompts>();
         prompts.panel = lessons.SceneObject;
@@ -83,6 +88,9 @@ public static class HudBuilder
         hud.damageParent = numbers.Transform;
         hud.damageTemplate = DamageNumber(_world);
         root.SetActive(true);
+        BuildFight(_world, ui, _canvas);
+        BuildTopBand(_canvas, hud);
+        _pause = BuildPause(_world, ui);
         return ui;
     }
 
@@ -101,15 +109,16 @@ public static class HudBuilder
         edge.Color = HudTheme.InHand;
         edge.RaycastTarget = false;
         shower.inHandEdge = edge;
-        shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 32f, TextAlignment.MiddleRight, 0.05f, 0.8f);
+        // The name on its own line over the counts, so a long name never runs into them.
+        shower.name_txt = HudLayout.Line(panel.Transform, "Name", "", 28f, TextAlignment.MiddleRight, 0.02f, 0.42f);
         // "reserve - " then "loaded", left to right: a shot rewrites only the loaded part.
-        shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.value_txt = HudLayout.Line(panel.Transform, "Reserve", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.38f, 0.86f);
         shower.value_txt.RightToLeft = false;
-        shower.value_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 0f));
+        shower.value_txt.UiRect!.Set(new Vector2(0f, 0.38f), new Vector2(0f, 0.86f), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 0f));
         shower.value_txt.Alignment = TextAlignment.MiddleRight;
-        shower.loaded_txt = HudLayout.Line(panel.Transform, "Loaded", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.05f, 0.8f);
+        shower.loaded_txt = HudLayout.Line(panel.Transform, "Loaded", "", HudTheme.AmmoTextSize, TextAlignment.MiddleLeft, 0.38f, 0.86f);
         shower.loaded_txt.RightToLeft = false;
-        shower.loaded_txt.UiRect!.Set(new Vector2(0f, 0.05f), new Vector2(0f, 0.8f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(90f, 0f));
+        shower.loaded_txt.UiRect!.Set(new Vector2(0f, 0.38f), new Vector2(0f, 0.86f), new Vector2(0f, 0.5f), new Vector2(126f, 0f), new Vector2(90f, 0f));
         shower.progesbar_img = HudLayout.Bar(panel.Transform, "Magazine");
         return shower;
     }

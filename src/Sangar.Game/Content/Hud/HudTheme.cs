@@ -38,7 +38,7 @@ public static class HudTheme
     public static readonly Vector2 FireSize = new(230f, 230f);
     public static readonly Vector2 SmallControl = new(140f, 140f);
     public static readonly Vector2 CoverSize = new(200f, 200f);
-    public static readonly Vector2 AmmoPanel = new(272f, 96f);
+    public static readonly Vector2 AmmoPanel = new(272f, 100f);
     public static readonly Vector2 ResultButton = new(220f, 72f);
     public const float Margin = UiTheme.Margin;
     public const float Gap = UiTheme.Gap;
@@ -49,7 +49,7 @@ public static class HudTheme
     public const float ReticleTick = 12f;
     public const float ReticleThickness = 3f;
     public const float CaptionSize = UiTheme.BodySize;
-    public const float AmmoTextSize = 38f;
+    public const float AmmoTextSize = 36f;
     public const float StripWidth = 270f;
     public const int StripRows = 8;
     public const float StripRow = 58f;

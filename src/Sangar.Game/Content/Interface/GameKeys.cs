@@ -43,6 +43,18 @@ public static class GameKeys
     public const string Claim = "reward.claim";
     public const string TakePrize = "wheel.take";
 
+    private static readonly Dictionary<string, string> Captions = new(StringComparer.Ordinal)
+    {
+        [Fire] = "شلیک", [Zoom] = "دوربین", [Reload] = "خشاب", [Cover] = "سنگر", [SwitchGun] = "تعویض سلاح",
+        [Heal] = "درمان", [Drone] = "پهپاد", [PauseGame] = "توقف", [Resume] = "ادامه‌ی نبرد", [Abandon] = "ترک نبرد",
+        [Buy] = "خرید کمک", [WatchAdvert] = "کمک با تبلیغ", [GiveUp] = "تسلیم", [Quit] = "خروج از نبرد",
+        [OpenShop] = "فروشگاه", [Skip] = "رد کردن فیلم", [WinHome] = "خانه پس از پیروزی", [Double] = "جایزه‌ی دو برابر",
+        [LoseHome] = "خانه پس از شکست", [ScoreHome] = "منو پس از امتیاز", [Claim] = "گرفتن جایزه‌ها", [TakePrize] = "گرفتن جایزه‌ی گردونه",
+    };
+
+    /// <summary>The Persian name the controls page gives <paramref name="_action"/>; the action's own name for one it does not know.</summary>
+    public static string Caption(string _action) => Captions.GetValueOrDefault(_action, _action);
+
     /// <summary>The rows, in the order the controls page lists them.</summary>
     public static IEnumerable<KeyAction> Rows()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
+using Sangar.Engine.UI;
 
 namespace Sangar.Game.Content.Interface;
 
@@ -30,6 +31,7 @@ public static class UiTheme
     public static readonly Color Special = new(0.5f, 0.26f, 0.6f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Faint = new(1f, 1f, 1f, 0.04f);
     public static readonly Color InkOnGold = new(0.2f, 0.1f, 0.02f, 1f);
     public static readonly Color Shadow = new(0.07f, 0.06f, 0.1f, 0.72f);
     public static readonly Color ChipFace = new(0.1f, 0.09f, 0.12f, 0.8f);
@@ -61,4 +63,16 @@ public static class UiTheme
     public const float BodySize = 40f;
     public const float SmallSize = 32f;
     public static readonly Vector2 Button = new(300f, 96f);
+
+    public const string PadConnectedText = "دسته‌ی بازی وصل شد";
+    public const string PadDisconnectedText = "دسته‌ی بازی جدا شد";
+
+    /// <summary>Gives the keyboard highlight and the pad notice the theme's colour and the game's words.</summary>
+    public static void Dress(FocusNavigator _navigator)
+    {
+        ArgumentNullException.ThrowIfNull(_navigator);
+        _navigator.RingColour = FocusRing;
+        _navigator.PadConnectedText = PadConnectedText;
+        _navigator.PadDisconnectedText = PadDisconnectedText;
+    }
 }

@@ -11,16 +11,14 @@ namespace Sangar.Game.Content.Panels;
 
 /// <summary>
 /// Builds the level's panels on their own canvas above the heads-up display: pause, the two rescues, the
-/// intro video, the win, game-over and score pages; and completes the HUD with its pause button, the desktop
-/// key of every control, the power-ups' prices and the ammunition panels' empty cue. Enter takes the open
-/// panel's main choice; Escape or P pauses and resumes.
+/// intro video, the win, game-over and score pages, each button pressed by its row of the key table.
 /// </summary>
 public static partial class LevelPanels
 {
     public const int SortOrder = 10;
 
-    /// <summary>Builds everything onto <paramref name="_ui"/>; answers the HUD's pause button (what Escape presses).</summary>
-    public static Button Build(World _world, UIController _ui)
+    /// <summary>Builds every panel onto <paramref name="_ui"/>.</summary>
+    public static void Build(World _world, UIController _ui)
     {
         ArgumentNullException.ThrowIfNull(_world);
         ArgumentNullException.ThrowIfNull(_ui);
@@ -30,7 +28,6 @@ public static partial class LevelPanels
         Rescues(t, _ui);
         Video(_world, t, _ui);
         Results(_world, t, _ui);
-        return CompleteHud(_world, _ui);
     }
 
     private static void Pause(Transform _canvas, UIController _ui)

@@ -3,6 +3,7 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
@@ -46,6 +47,7 @@ public static partial class MainScene
 
         setting.submit_btn = Button(card.Transform, "Submit", SubmitText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
         _menu.setting = setting;
+        BuildControls(_canvas, setting, card.Transform);
     }
 
     /// <summary>The difficulty buttons, easiest at the reading start (the right), from <paramref name="_offset"/> leftwards.</summary>
@@ -69,7 +71,7 @@ public static partial class MainScene
 
     private static Transform RowLabel(Transform _card, string _title, int _index)
     {
-        var row = Box(_card, _title, Top, new Vector2(0f, 150f + _index * SettingRow), new Vector2(1120f, 80f), new Color(1f, 1f, 1f, 0.04f));
+        var row = Box(_card, _title, Top, new Vector2(0f, 150f + _index * SettingRow), new Vector2(1120f, 80f), UiTheme.Faint);
         row.RaycastTarget = false;
         MenuLayout.Text(row.Transform, "Title", _title, MenuTheme.BodySize, Right, new Vector2(-20f, 0f), new Vector2(400f, 80f), MenuTheme.Text, TextAlignment.MiddleRight);
         return row.Transform;

@@ -59,12 +59,11 @@ public static class RangeScene
         var impacts = ImpactEffects.Build(_world);
 
         var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
-        var ui = HudBuilder.Build(_world, canvas);
-        FightHud.Build(_world, ui, canvas);
-        ResultControls(_world, canvas);
+        var ui = HudBuilder.Build(_world, canvas, out var pause);
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;
-        controls.leave = Panels.LevelPanels.Build(_world, ui);
+        controls.leave = pause;
+        Panels.LevelPanels.Build(_world, ui);
         // The level is a screen of its own: the back key frees the mouse, then pauses.
         UiKit.Panel(canvas.SceneObject, _modal: false).Back = controls.Back;
 
@@ -76,31 +75,5 @@ public static class RangeScene
         level.dataCharacter = Stand;
         services.SetActive(true);
         return level;
-    }
-
-    // The stand-in's title band, map chip and result buttons, kept small along the top so the field stays clear.
-    private static LevelStandIn ResultControls(World _world, Canvas _canvas)
-    {
-        var standIn = _canvas.SceneObject.AddComponent<LevelStandIn>();
-        standIn.announce = false;
-        var t = _canvas.Transform;
-        var band = HudLayout.Panel(t, "Title", new Vector2(0.5f, 0f), new Vector2(0f, HudTheme.Margin), new Vector2(900f, 96f));
-        band.SceneObject.SetActive(false);
-        var filler = band.SceneObject.AddComponent<TextFiller>();
-        filler.txt = HudLayout.Line(band.Transform, "Text", "", 52f, TextAlignment.MiddleCenter, 0f, 1f);
-        filler.sfx = VarnikTool.SpecialData.Sound.Sfx.Typing;
-        filler.delayTyping = 0.08f;
-        filler.timeShow = 6f;
-        band.SceneObject.SetActive(true);
-        var hud = _canvas.SceneObject.GetComponentInChildren<HUDController>();
-        if (hud != null) hud.textFiller = filler;
-        standIn.title = filler;
-
-        var chip = HudLayout.Panel(t, "Map", HudLayout.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
-        standIn.map_txt = HudLayout.Line(chip.Transform, "Name", "", 40f, TextAlignment.MiddleRight, 0.05f, 0.55f);
-        standIn.level_txt = HudLayout.Line(chip.Transform, "Level", "", 32f, TextAlignment.MiddleRight, 0.55f, 0.95f);
-        standIn.level_txt.Color = SceneUi.Accent;
-
-        return standIn;
     }
 }

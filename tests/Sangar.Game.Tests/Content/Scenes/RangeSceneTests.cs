@@ -130,6 +130,35 @@ public sealed class RangeSceneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_pad_stick_pushed_right_and_up_turns_right_and_up_by_its_own_settings_whatever_the_mouse(bool _captured, bool _mouseInverted)
+    {
+        _world.Service<Sangar.Engine.Storage.PreferenceStore>().SetBool(HUDController.InvertYKey, _mouseInverted);
+        _world.Service<Sangar.Engine.Storage.PreferenceStore>().SetFloat(HUDController.SensitivityKey, 3f);
+        if (_captured)
+        {
+            CaptureMouse();
+            _input.Capture(true);
+        }
+        var start = Player.cashMousePos;
+        _input.MoveSticks(Vector2.Zero, new Vector2(0.8f, -0.8f));
+        _host.RunFrames(10);
+        _input.MoveSticks(Vector2.Zero, Vector2.Zero);
+        var turned = Player.cashMousePos - start;
+        Assert.True(turned.X > 0f);
+        Assert.True(turned.Y < 0f, "a positive pitch looks down");
+
+        _world.Service<Sangar.Engine.Storage.PreferenceStore>().SetBool(PadLook.InvertYKey, true);
+        start = Player.cashMousePos;
+        _input.MoveSticks(Vector2.Zero, new Vector2(0f, -0.8f));
+        _host.RunFrames(10);
+        _input.MoveSticks(Vector2.Zero, Vector2.Zero);
+        Assert.True(Player.cashMousePos.Y > start.Y, "inverted, pushed up looks down");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Raw_mouse_look_turns_in_the_frame_the_mouse_moves_and_stays_when_it_stops_unless_smoothed(bool _smoothing)
@@ -159,16 +188,12 @@ public sealed class RangeSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_look_stick_pushed_right_and_up_turns_the_view_right_and_up()
+    public void A_stick_inside_its_dead_zone_turns_nothing()
     {
         var start = Player.cashMousePos;
-        for (int i = 0; i < 10; i++)
-        {
-            _input.MoveLookStick(new Vector2(12f, 12f));
-            _host.Step();
-        }
-        Assert.True(Player.cashMousePos.X > start.X);
-        Assert.True(Player.cashMousePos.Y < start.Y, "a positive pitch looks down");
+        _input.MoveSticks(Vector2.Zero, new Vector2(0.1f, 0.1f));
+        _host.RunFrames(10);
+        Assert.Equal(start, Player.cashMousePos);
     }
 
     [Fact]

@@ -73,6 +73,8 @@ public static class MenuLayout
         Text(card.Transform, "Title", _title, MenuTheme.HeadingSize, Top, new Vector2(0f, 22f), new Vector2(_size.X - 240f, 90f), MenuTheme.Accent);
         var close = Button(card.Transform, "Close", "بستن", TopLeft, new Vector2(28f, 24f), new Vector2(170f, 80f), MenuTheme.Bad);
         PanelPop.AddTo(card.SceneObject);
+        // A page is a panel of its own: the keys walk it while it is on top, and back presses its close button.
+        UiKit.Panel(dim.SceneObject, close);
         dim.SceneObject.SetActive(false);
         return (dim.SceneObject, card, close);
     }

@@ -3,8 +3,8 @@ using Sangar.Engine.Animation;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Hud;
 using Sangar.Game.Content.Interface;
+using Sangar.Game.Content.Panels;
 using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
@@ -12,14 +12,15 @@ using Tolvar.system.Currency;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;
 
-namespace Sangar.Game.Content.Panels;
+namespace Sangar.Game.Content.Hud;
 
-public static partial class LevelPanels
+// The pause button, the power-ups' prices and what they hold, and the ammunition panels' empty cue.
+public static partial class HudBuilder
 {
     public const string PauseCaption = "توقف";
     public const string NoAmmoText = "بدون مهمات";
 
-    private static Button CompleteHud(World _world, UIController _ui)
+    private static Button BuildPause(World _world, UIController _ui)
     {
         var root = _ui.SceneObject;
         var t = root.Transform;
@@ -51,7 +52,7 @@ public static partial class LevelPanels
         if (_shower?.use_btn == null) return;
         var button = _shower.use_btn.Transform;
         // The caption moves up to leave the foot to the price.
-        if (button.Find("Text")?.SceneObject.GetComponent<UiRect>() is { } caption) caption.AnchoredPosition = new Vector2(0f, -18f);
+        UiKit.CaptionOf(_shower.use_btn).UiRect!.AnchoredPosition = new Vector2(0f, -18f);
         var band = UiLayout.Box(button, "Price", Vector2.Zero, Vector2.Zero, HudTheme.PanelColour);
         band.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 40f));
         band.RaycastTarget = false;

@@ -11,15 +11,12 @@ using static VarnikTool.Currency.CurrencyManager;
 
 namespace Sangar.Game.Content.Hud;
 
-/// <summary>
-/// The fight's part of the level interface, added to the HUD <see cref="HudBuilder"/> made: health and armour
-/// bars bottom centre, the wave counter top right and the wave banner above the cross-hair, hit and kill ticks
-/// around the cross-hair, a red flash for a landed hit, the hit-direction arrows, the two power-ups (keys 1
-/// and 2). The rescues and result pages are the level panels'.
-/// </summary>
-public static class FightHud
+// The fight's part: health and armour bars bottom centre, the wave counter top right and the wave banner above the
+// cross-hair, hit and kill ticks around the cross-hair, a red flash for a landed hit, the hit-direction arrows, the
+// two power-ups. The rescues and result pages are the level panels'.
+public static partial class HudBuilder
 {
-    public static void Build(World _world, UIController _ui, Canvas _canvas)
+    private static void BuildFight(World _world, UIController _ui, Canvas _canvas)
     {
         var hud = _ui.hud!;
         var root = _ui.SceneObject;
