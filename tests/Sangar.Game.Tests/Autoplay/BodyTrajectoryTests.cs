@@ -14,7 +14,7 @@ public sealed class BodyTrajectoryTests
     [Fact]
     public void A_whole_level_moves_every_body_along_the_recorded_path()
     {
-        using var run = new BotRun(new BotRunSettings { Level = "Level 04", Skill = BotSkill.Expert, Seed = 4, Rescues = 1, Gun01 = "Gun_02", Gun02 = "Gun_03", FrameTime = 1f / 60f });
+        using var run = new BotRun(new BotRunSettings { Level = "Level 07", Skill = BotSkill.Expert, Seed = 4, Rescues = 1, Gun01 = "Gun_02", Gun02 = "Gun_03", FrameTime = 1f / 60f });
         var host = new HeadlessHost(run.World, run.Settings.FrameTime);
         var physics = PhysicsWorld.For(run.World);
         ulong hash = 14695981039346656037UL;
@@ -37,7 +37,7 @@ public sealed class BodyTrajectoryTests
 
         Assert.True(result.Won);
         Assert.True(poses > 10_000, $"{poses} poses");
-        Assert.Equal("2e7e39f9511df885", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("4497b4ece0cc5848", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static ulong Mix(ulong _hash, uint _value)

@@ -28,9 +28,13 @@ public sealed class DifficultyTests : IDisposable
         Assert.Equal(easy with { }, Play("Easy"));
         Assert.Equal("Hard", hard.Difficulty);
         Assert.True(easy.Won, "the expert lost an easy second level");
-        // Tougher bodies take more rounds; better-aimed, harder hits leave less health.
-        Assert.True(hard.RoundsFired > easy.RoundsFired, $"rounds: easy {easy.RoundsFired}, hard {hard.RoundsFired}");
-        Assert.True(hard.HealthLeft < easy.HealthLeft, $"health: easy {easy.HealthLeft}, hard {hard.HealthLeft}");
+        // Tougher bodies take more rounds; better-aimed, harder hits leave less health. Over a few seeds, as one
+        // run's head shots can kill at either difficulty with the same count.
+        long[] seeds = [3, 4, 5];
+        var easies = seeds.Select(s => Play("Easy", s)).ToList();
+        var hards = seeds.Select(s => Play("Hard", s)).ToList();
+        Assert.True(hards.Sum(r => r.RoundsFired) > easies.Sum(r => r.RoundsFired), $"rounds: easy {easies.Sum(r => r.RoundsFired)}, hard {hards.Sum(r => r.RoundsFired)}");
+        Assert.True(hards.Sum(r => r.HealthLeft) < easies.Sum(r => r.HealthLeft), $"health: easy {easies.Sum(r => r.HealthLeft)}, hard {hards.Sum(r => r.HealthLeft)}");
         if (hard.Won) Assert.True(hard.MoneyEarned > easy.MoneyEarned, $"money: easy {easy.MoneyEarned}, hard {hard.MoneyEarned}");
     }
 

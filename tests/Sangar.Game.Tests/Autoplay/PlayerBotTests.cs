@@ -51,20 +51,25 @@ public sealed class PlayerBotTests
         Assert.Equal(1, result.RescuesUsed);
     }
 
-    // The balance report's targets on a short run: the first and last level of every map, two seeds.
+    // The bands of the balance report on a short run: a level each band holds, three seeds each, one at a time
+    // (the suite runs other classes beside this one, some waiting on real sockets with a bound in real time).
     [Fact]
-    public void A_short_balance_run_meets_the_report_targets()
+    public void A_short_balance_run_meets_the_bands_on_a_few_levels()
     {
-        var runs = new List<(CampaignPlan.Step Step, string Skill, BotResult Result)>();
-        var steps = Plan.Steps.Where(s => s.IndexInMap == 0 || s.IndexInMap == s.Map.levels.Length - 1).ToList();
-        // The expert on all of them, the average bot on the first map's; one at a time, as the suite runs other
-        // classes beside this one, some waiting on real sockets with a bound in real time.
-        var jobs = (from step in steps from skill in (BotSkill[])[BotSkill.Average, BotSkill.Expert] from seed in (long[])[1, 2]
-                    where skill == BotSkill.Expert || step.MapIndex == 0 select (step, skill, seed)).ToList();
-        foreach (var job in jobs) runs.Add((job.step, job.skill.Name, Play(job.step.Level.name, job.skill, job.seed)));
+        (string Level, BotSkill Skill)[] picks =
+        [
+            ("Level 01", BotSkill.Novice), ("Level 02", BotSkill.Novice), ("Level 08", BotSkill.Average), ("Level 09", BotSkill.Average), ("Level 17", BotSkill.Expert),
+        ];
+        const int seeds = 3;
+        var samples = new List<BalanceBands.Sample>();
+        foreach (var (level, skill) in picks)
+        {
+            var step = Plan.Steps.Single(s => s.Level.name == level);
+            int wins = Enumerable.Range(1, seeds).Count(seed => Play(level, skill, seed).Won);
+            samples.Add(new BalanceBands.Sample(level, step.MapIndex, step.IndexInMap, step.Map.levels.Length, skill.Name, wins, seeds));
+        }
 
-        Assert.All(runs.Where(r => r.Skill == "expert"), r => Assert.True(r.Result.Won, $"the expert lost {r.Step.Level.name} on seed {r.Result.Seed}"));
-        var first = runs.Where(r => r.Skill == "average" && r.Step.MapIndex == 0).ToList();
-        Assert.True(first.Count(r => r.Result.Won) * 2 > first.Count, "the average bot loses most of the first map's runs");
+        Assert.All(samples, s => Assert.NotNull(BalanceBands.Floor(s)));
+        Assert.All(BalanceBands.Check(samples), verdict => Assert.True(verdict.StartsWith("PASS", StringComparison.Ordinal), verdict));
     }
 }

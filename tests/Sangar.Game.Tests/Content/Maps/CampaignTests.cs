@@ -37,7 +37,7 @@ public sealed class CampaignTests : IDisposable
     {
         var level = Shipped().Level("Level 04")!;
 
-        Assert.Equal(4, level.waves.Length);
+        Assert.Equal(3, level.waves.Length);
         Assert.Contains(level.waves[0].enemies, e => e.enemy == SpecialData.Enemy.Sniper_Enemy && e.count == 1);
         Assert.Contains(level.rewardWin, r => r.type == SpecialData.NameCurrency.Gold && r.count == 5);
     }
