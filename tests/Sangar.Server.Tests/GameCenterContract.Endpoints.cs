@@ -78,18 +78,21 @@ public abstract partial class GameCenterContract
     }
 
     [SkippableFact]
-    public async Task An_upload_then_a_download_returns_the_same_bytes_and_five_copies_are_kept()
+    public async Task An_upload_then_a_download_returns_the_same_bytes_and_exactly_the_newest_five_copies_of_each_player_are_kept()
     {
         SkipWhenUnavailable();
         var token = await Client.SignInAsync("device-1");
+        var neighbour = await Client.SignInAsync("device-2");
         var payloads = Enumerable.Range(0, 7).Select(i => Convert.ToBase64String(Encoding.UTF8.GetBytes($"copy {i} {new string('x', i * 100)}"))).ToList();
         foreach (var payload in payloads)
         {
             Assert.Equal(1, (await Client.CallAsync("/api/data/user/set", [Field("data", payload)], userKey: token)).State);
+            // Another player's uploads in between take nothing from this one's copies.
+            if (payload == payloads[1]) Assert.Equal(1, (await Client.CallAsync("/api/data/user/set", [Field("data", "bmVpZ2hib3Vy")], userKey: neighbour)).State);
         }
 
         Assert.Equal((1, payloads[^1]), await Client.CallAsync("/api/data/user/get", [Field("empett", "")], userKey: token));
-        Assert.Equal(5, await CountAsync("SELECT COUNT(*) FROM user_data"));
+        Assert.Equal(["bmVpZ2hib3Vy", .. payloads[2..]], await TextColumnAsync("SELECT data FROM user_data ORDER BY id"));
     }
 
     [SkippableFact]

@@ -7,18 +7,18 @@ namespace Sangar.Server.Tests;
 
 public abstract partial class GameCenterContract
 {
-    private async Task<(HttpStatusCode Status, JsonDocument Body)> PutScoreAsync(string? token, string json)
+    private async Task<(HttpStatusCode Status, JsonDocument Body)> PutScoreAsync(string? token, string json, GameServer? on = null)
     {
-        using var http = new HttpClient { BaseAddress = Server.BaseAddress };
+        using var http = new HttpClient { BaseAddress = (on ?? Server).BaseAddress };
         using var request = new HttpRequestMessage(HttpMethod.Put, "/games/score") { Content = new StringContent(json, Encoding.UTF8, "application/json") };
         if (token != null) request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
         using var response = await http.SendAsync(request);
         return (response.StatusCode, JsonDocument.Parse(await response.Content.ReadAsStringAsync()));
     }
 
-    private async Task<JsonElement> ScoreAsync(string token, int score)
+    private async Task<JsonElement> ScoreAsync(string token, int score, GameServer? on = null)
     {
-        var (status, body) = await PutScoreAsync(token, $$"""{"device_id":null,"game":"{{GameCenterClient.Game}}","score_1":{{score}},"score_2":0}""");
+        var (status, body) = await PutScoreAsync(token, $$"""{"device_id":null,"game":"{{GameCenterClient.Game}}","score_1":{{score}},"score_2":0}""", on);
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal("successful", body.RootElement.GetProperty("status").GetString());
         return body.RootElement.GetProperty("data").Clone();
@@ -102,5 +102,30 @@ public abstract partial class GameCenterContract
         var anonymous = (await LeaderboardAsync(null)).GetProperty("data");
         Assert.Equal(JsonValueKind.Null, anonymous.GetProperty("own").ValueKind);
         Assert.Equal(5, anonymous.GetProperty("top").GetArrayLength());
+    }
+
+    [SkippableFact]
+    public async Task The_leaderboard_shows_a_new_best_at_once_from_its_own_instance_and_within_the_top_lifetime_from_another()
+    {
+        SkipWhenUnavailable();
+        await using var other = await GameServer.StartAsync(Options, embedded: true);
+        using var otherClient = new GameCenterClient(other.BaseAddress);
+        static int[] Top(JsonElement page) => [.. page.GetProperty("data").GetProperty("top").EnumerateArray().Select(r => r.GetProperty("score").GetInt32())];
+
+        await ScoreAsync(await Client.SignInAsync("device-1"), 50);
+        Assert.Equal(new[] { 50 }, Top(await LeaderboardAsync(null)));
+        await ScoreAsync(await Client.SignInAsync("device-2"), 70);
+        Assert.Equal(new[] { 70, 50 }, Top(await LeaderboardAsync(null)));
+
+        var elsewhere = await otherClient.SignInAsync("device-3");
+        await ScoreAsync(elsewhere, 90, other);
+        // The asking player's own row is always read fresh, even while the top rows may still be the held ones.
+        var own = (await LeaderboardAsync(elsewhere)).GetProperty("data").GetProperty("own");
+        Assert.Equal((1, 90), (own.GetProperty("rank").GetInt32(), own.GetProperty("score").GetInt32()));
+
+        Clock.Advance(Storage.SqlServerStore.TopLifetime);
+        var page = await LeaderboardAsync(null);
+        Assert.Equal(new[] { 90, 70, 50 }, Top(page));
+        Assert.Equal(3, page.GetProperty("data").GetProperty("players").GetInt64());
     }
 }

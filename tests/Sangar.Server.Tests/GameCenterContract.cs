@@ -12,6 +12,9 @@ public abstract partial class GameCenterContract : IAsyncLifetime
 
     protected GameCenterClient Client { get; private set; } = null!;
 
+    /// <summary>The options <see cref="Server"/> runs with, for a second instance on the same store.</summary>
+    protected ServerOptions Options { get; private set; } = null!;
+
     /// <summary>The server's wall clock: it stands still unless a test moves it.</summary>
     protected SteppedTime Clock { get; } = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
 
@@ -28,7 +31,7 @@ public abstract partial class GameCenterContract : IAsyncLifetime
     {
         if (Unavailable != null) return;
         var options = await StoreOptionsAsync();
-        Server = await GameServer.StartAsync(options with
+        Options = options with
         {
             Game = GameCenterClient.Game,
             GameKey = GameCenterClient.GameKey,
@@ -38,7 +41,8 @@ public abstract partial class GameCenterContract : IAsyncLifetime
             MaxBodyBytes = 64 * 1024,
             RatePerSecond = 0,
             Time = Clock,
-        }, embedded: true);
+        };
+        Server = await GameServer.StartAsync(Options, embedded: true);
         Client = new GameCenterClient(Server.BaseAddress);
     }
 

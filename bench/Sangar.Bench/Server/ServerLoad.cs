@@ -6,15 +6,20 @@ using Sangar.Server;
 namespace Sangar.Bench.Server;
 
 /// <summary>
-/// Load on the game-center server: 64 concurrent clients doing guest sign-ins, then cloud uploads, against one
-/// or more in-process instances over SQLite or PostgreSQL; prints requests per second with p50 and p99 latency,
-/// and the start time of an embedded instance.
-/// Usage: server-load [--clients 64] [--seconds 5] [--instances 1] [--postgres "Host=…;Database=…"]
+/// Load on the game-center server: concurrent clients doing guest sign-ins, cloud uploads and leaderboard reads
+/// (with the reader's own rank) against one or more in-process instances over SQLite or PostgreSQL, each phase
+/// beside a bare ASP.NET Core endpoint doing one serialized SQLite insert, in rounds that alternate the two so a
+/// loaded machine drifts both alike. Prints each phase per round, then the median rate and its ratio to the bare
+/// endpoint's median, and the start time of an embedded instance.
+/// Usage: server-load [--clients 64] [--seconds 3] [--rounds 3] [--instances 1] [--postgres "Host=…;Database=…"]
+///   [--urls http://127.0.0.1:5080,http://127.0.0.1:5081] (addresses the instances listen on, one each, so an
+///   outside tool such as wrk can be pointed at them too)
 /// </summary>
 internal sealed class ServerLoad : IBenchHarness
 {
     private const string GameKey = "bench-game-key";
     private const string Game = "3d9ce242-b02e-4cb7-971f-b1cb6d2bd99b";
+    private const string Bare = "bare insert";
 
     public string Name => "server-load";
 
@@ -23,52 +28,89 @@ internal sealed class ServerLoad : IBenchHarness
     private static async Task RunAsync(string[] args)
     {
         int clients = Option(args, "--clients", 64);
-        int seconds = Option(args, "--seconds", 5);
+        int seconds = Option(args, "--seconds", 3);
+        int rounds = Option(args, "--rounds", 3);
         int instances = Option(args, "--instances", 1);
         string? postgres = Text(args, "--postgres");
+        string[] urls = Text(args, "--urls")?.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
         var folder = Path.Combine(Path.GetTempPath(), "sangar-bench-" + Guid.NewGuid().ToString("N"));
 
         var watch = Stopwatch.StartNew();
         var servers = new List<GameServer>();
+        await using var bare = await BareInsert.StartAsync(Path.Combine(folder, "bare"));
         for (int i = 0; i < instances; i++)
         {
             watch.Restart();
             servers.Add(await GameServer.StartAsync(new ServerOptions
             {
+                Urls = [i < urls.Length ? urls[i] : "http://127.0.0.1:0"],
                 DataDir = folder,
                 Postgres = postgres,
                 Game = Game,
                 GameKey = GameKey,
                 RatePerSecond = 0,
+                ScoresPerMinute = 0,
+                ScorePerSecondOfAge = 0,
             }, embedded: true));
             Console.WriteLine($"instance {i + 1} on {servers[^1].BaseAddress} ({servers[^1].Provider}) started in {watch.Elapsed.TotalMilliseconds:F0} ms");
         }
 
+        Console.WriteLine($"bare endpoint on {bare.Address}; {clients} clients, {rounds} rounds of {seconds} s per phase");
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2, UseCookies = false });
         var addresses = servers.Select(s => s.BaseAddress).ToArray();
+        Uri At(int client, int n) => addresses[(client + n) % addresses.Length];
+        var results = new Dictionary<string, List<double>>();
         try
         {
-            await Phase("guest sign-ins", clients, seconds, async (client, n) =>
-            {
-                await SignIn(http, addresses[(client + n) % addresses.Length], $"bench-{client}-{n}-{Guid.NewGuid():N}");
-            });
-
-            var tokens = await Task.WhenAll(Enumerable.Range(0, clients).Select(c => SignIn(http, addresses[c % addresses.Length], $"uploader-{c}")));
+            var tokens = await Task.WhenAll(Enumerable.Range(0, clients).Select(c => SignIn(http, At(c, 0), $"uploader-{c}")));
+            // A table of a few hundred players, the readers among them, so the own rank is a real count.
+            var players = await Task.WhenAll(Enumerable.Range(0, 400).Select(p => SignIn(http, At(p, 0), $"player-{p}")));
+            await Task.WhenAll(players.Concat(tokens).Select((token, p) => PutScore(http, At(p, 0), token, 1000 + (p * 7919 % 5000))));
             var payload = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(new string('x', 1500)));
-            await Phase("cloud uploads", clients, seconds, async (client, n) =>
+            KeyValuePair<string, string>[] form = [new("data", payload)];
+
+            (string Name, Func<int, int, Task> Request)[] phases =
+            [
+                (Bare, (client, n) => Post(http, bare.Address, BareInsert.Path, form, null)),
+                ("guest sign-ins", (client, n) => Post(http, At(client, n), "/auth/guest/signin", [new("device_id", $"bench-{client}-{n}-{Guid.NewGuid():N}"), new("game", Game)], null, "{\"status\":\"successful\"")),
+                (Bare, (client, n) => Post(http, bare.Address, BareInsert.Path, form, null)),
+                ("cloud uploads", (client, n) => Post(http, At(client, n), "/api/data/user/set", form, tokens[client])),
+                ("leaderboard reads", (client, n) => Leaderboard(http, At(client, n), tokens[client])),
+            ];
+            for (int round = 0; round < rounds; round++)
             {
-                await Post(http, addresses[(client + n) % addresses.Length], "/api/data/user/set", [new("data", payload)], tokens[client]);
-            });
+                foreach (var (name, request) in phases)
+                {
+                    var rate = await Phase(name, clients, seconds, request);
+                    if (!results.TryGetValue(name, out var list)) results[name] = list = [];
+                    list.Add(rate);
+                }
+            }
+
+            var reference = Median(results[Bare]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"medians over {rounds} rounds ({servers[0].Provider}, {clients} clients):"));
+            foreach (var (name, rates) in results)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {name}: {Median(rates):F0}/s = {Median(rates) / reference:F2}x the bare insert{(name is "guest sign-ins" or "cloud uploads" ? " (goal >= 0.80x)" : "")}"));
+            }
         }
         finally
         {
             foreach (var server in servers) await server.DisposeAsync();
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
+
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    private static async Task Phase(string name, int clients, int seconds, Func<int, int, Task> request)
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static async Task<double> Phase(string name, int clients, int seconds, Func<int, int, Task> request)
     {
         // A short warm-up so connection set-up and JIT are not in the figures.
         using (var warm = new CancellationTokenSource(TimeSpan.FromSeconds(1)))
@@ -87,6 +129,7 @@ internal sealed class ServerLoad : IBenchHarness
         double rate = all.Length / total.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {all.Length} requests from {clients} clients in {total.Elapsed.TotalSeconds:F1} s = {rate:F0}/s; p50 {Percentile(all, 0.50):F2} ms, p99 {Percentile(all, 0.99):F2} ms"));
+        return rate;
     }
 
     private static async Task Loop(int client, CancellationToken stop, Func<int, int, Task> request, List<double>? latencies)
@@ -108,14 +151,36 @@ internal sealed class ServerLoad : IBenchHarness
         return json.RootElement.GetProperty("data").GetProperty("access_token").GetString()!;
     }
 
-    private static async Task Post(HttpClient http, Uri server, string path, KeyValuePair<string, string>[] form, string token)
+    // Every phase reads the whole answer and checks only how it starts, so the client's share of the work is alike.
+    private static async Task Post(HttpClient http, Uri server, string path, KeyValuePair<string, string>[] form, string? token, string answer = "{\"state\":1")
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, path)) { Content = new FormUrlEncodedContent(form) };
         request.Headers.TryAddWithoutValidation("authorizationgame", GameKey);
-        request.Headers.TryAddWithoutValidation("authorizationuser", token);
+        if (token != null) request.Headers.TryAddWithoutValidation("authorizationuser", token);
         using var response = await http.SendAsync(request);
         var body = await response.Content.ReadAsStringAsync();
-        if (!body.StartsWith("{\"state\":1", StringComparison.Ordinal)) throw new InvalidOperationException("upload failed: " + body);
+        if (!body.StartsWith(answer, StringComparison.Ordinal)) throw new InvalidOperationException(path + " failed: " + body);
+    }
+
+    private static async Task PutScore(HttpClient http, Uri server, string token, int score)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Put, new Uri(server, "/games/score"))
+        {
+            Content = new StringContent($"{{\"game\":\"{Game}\",\"score_1\":{score}}}", System.Text.Encoding.UTF8, "application/json"),
+        };
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+        using var response = await http.SendAsync(request);
+        var body = await response.Content.ReadAsStringAsync();
+        if (!response.IsSuccessStatusCode || !body.Contains("score kept", StringComparison.Ordinal)) throw new InvalidOperationException("score failed: " + body);
+    }
+
+    private static async Task Leaderboard(HttpClient http, Uri server, string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(server, $"/games/leaderboard?game={Game}&count=50"));
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+        using var response = await http.SendAsync(request);
+        var body = await response.Content.ReadAsStringAsync();
+        if (!body.Contains("\"own\":{", StringComparison.Ordinal)) throw new InvalidOperationException("leaderboard failed: " + body);
     }
 
     private static double Percentile(double[] sorted, double p) =>

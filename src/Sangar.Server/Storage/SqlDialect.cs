@@ -20,13 +20,15 @@ internal sealed record SqlDialect(string Name, string Schema, bool SerializeWrit
           PRIMARY KEY (game, category));
         """;
 
-    // SQLite serialises writers itself; one writer at a time in the process avoids busy retries under load.
-    // WAL can only be switched on outside a transaction; it lets readers run beside the one writer.
+    // SQLite takes one writer at a time: the process writes through one connection that groups its commits.
+    // Setup runs once on that connection, outside any transaction (where WAL can be switched on): WAL lets readers
+    // run beside the writer, and with normal syncing a commit survives a crash of the process at a fraction of
+    // the fsyncs; the busy timeout covers another process writing the same file.
     public static readonly SqlDialect Sqlite = new("SQLite",
         string.Format(System.Globalization.CultureInfo.InvariantCulture, Tables,
             "INTEGER NOT NULL", "INTEGER PRIMARY KEY AUTOINCREMENT"),
         SerializeWrites: true,
-        Setup: "PRAGMA journal_mode = WAL;");
+        Setup: "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000;");
 
     // Several instances may start together: the advisory lock makes the schema script run one at a time.
     public static readonly SqlDialect Postgres = new("PostgreSQL",

@@ -77,7 +77,8 @@ internal sealed partial class SqlServerStore
             await ExecuteAsync(connection, transaction,
                 "INSERT INTO tokens (hash, user_id, created_at, expires_at) VALUES (@hash, @user, @now, @expires);",
                 cancel, ("@hash", tokenHash), ("@user", user), ("@now", now), ("@expires", expiresAt));
-            return new SignInResult(await ReadGameAsync(connection, transaction, game, cancel), user, SecretRefused: false);
+            var row = _game is { } known && known.Guid == game ? known.Row : await ReadGameAsync(connection, transaction, game, cancel);
+            return new SignInResult(row, user, SecretRefused: false);
         }, cancel);
 
     public async Task<TokenCheck> CheckTokenAsync(string tokenHash, long now, long lifetime, CancellationToken cancel)

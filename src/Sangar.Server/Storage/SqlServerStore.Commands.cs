@@ -6,31 +6,26 @@ internal sealed partial class SqlServerStore
 {
     private async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
-        var connection = await _source.OpenConnectionAsync(cancel);
-        if (_dialect.SerializeWrites)
-        {
-            // Per connection: WAL with normal syncing survives a crash of the process, at a fraction of the fsyncs.
-            await ExecuteAsync(connection, null, "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000;", cancel);
-        }
-
-        return connection;
+        // Readers need no setup: the database is in WAL mode, and the provider retries a busy read by itself.
+        return await _source.OpenConnectionAsync(cancel);
     }
 
+    // One transaction per call; on SQLite the single writer runs it, grouped with the others waiting.
     private async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel)
     {
-        if (_writer != null) await _writer.WaitAsync(cancel);
-        try
-        {
-            await using var connection = await OpenAsync(cancel);
-            await using var transaction = await connection.BeginTransactionAsync(cancel);
-            var result = await work(connection, transaction);
-            await transaction.CommitAsync(cancel);
-            return result;
-        }
-        finally
-        {
-            _writer?.Release();
-        }
+        if (_writer != null) return await _writer.WriteAsync(work, cancel);
+        return await TransactionAsync(work, cancel);
+    }
+
+    // One transaction on a connection of its own, after the dialect's setup when one is given.
+    private async Task<T> TransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken cancel, string? setup = null)
+    {
+        await using var connection = await OpenAsync(cancel);
+        if (setup != null) await ExecuteAsync(connection, null, setup, cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync(cancel);
+        return result;
     }
 
     private static async Task<GameRecord> ReadGameAsync(DbConnection connection, DbTransaction transaction, string game, CancellationToken cancel)

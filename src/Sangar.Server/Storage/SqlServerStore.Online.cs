@@ -43,51 +43,24 @@ internal sealed partial class SqlServerStore
         }
     }
 
-    public Task<ScoreRecord> KeepBestAsync(long user, string game, int score1, int score2, long now, CancellationToken cancel) =>
-        WriteAsync(async (connection, transaction) =>
+    public async Task<ScoreRecord> KeepBestAsync(long user, string game, int score1, int score2, long now, CancellationToken cancel)
+    {
+        var (kept, changed) = await WriteAsync(async (connection, transaction) =>
         {
             // Only a higher score replaces the stored one; its time then says when the best was reached.
-            await ExecuteAsync(connection, transaction,
+            var changed = await ExecuteAsync(connection, transaction,
                 "INSERT INTO scores (user_id, game, score_1, score_2, created_at, updated_at) VALUES (@user, @game, @s1, @s2, @now, @now) ON CONFLICT (user_id, game) DO UPDATE SET score_1 = excluded.score_1, score_2 = excluded.score_2, updated_at = excluded.updated_at WHERE excluded.score_1 > scores.score_1;",
                 cancel, ("@user", user), ("@game", game), ("@s1", (long)score1), ("@s2", (long)score2), ("@now", now));
             await using var command = Command(connection, transaction,
                 "SELECT id, score_1, score_2, created_at, updated_at FROM scores WHERE user_id = @user AND game = @game;", ("@user", user), ("@game", game));
             await using var reader = await command.ExecuteReaderAsync(cancel);
             await reader.ReadAsync(cancel);
-            return new ScoreRecord(reader.GetInt64(0), user, (int)reader.GetInt64(1), (int)reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4));
+            return (new ScoreRecord(reader.GetInt64(0), user, (int)reader.GetInt64(1), (int)reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)),
+                changed > 0);
         }, cancel);
-
-    public async Task<LeaderboardPage> LeaderboardAsync(string game, int count, long? user, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        var top = new List<RankedScore>();
-        await using (var command = Command(connection, null,
-            "SELECT user_id, score_1 FROM scores WHERE game = @game ORDER BY score_1 DESC, updated_at ASC, user_id ASC LIMIT @count;",
-            ("@game", game), ("@count", (long)count)))
-        await using (var reader = await command.ExecuteReaderAsync(cancel))
-        {
-            while (await reader.ReadAsync(cancel))
-            {
-                var score = (int)reader.GetInt64(1);
-                // Equal scores share a rank; the next one skips the places they took.
-                var rank = top.Count > 0 && top[^1].Score == score ? top[^1].Rank : top.Count + 1;
-                top.Add(new RankedScore(rank, reader.GetInt64(0), score));
-            }
-        }
-
-        var players = Convert.ToInt64(await ScalarAsync(connection, null, "SELECT COUNT(*) FROM scores WHERE game = @game;", cancel, ("@game", game)),
-            CultureInfo.InvariantCulture);
-        RankedScore? own = null;
-        if (user is { } id && await ScalarAsync(connection, null, "SELECT score_1 FROM scores WHERE user_id = @user AND game = @game;", cancel,
-                ("@user", id), ("@game", game)) is { } mine)
-        {
-            var score = Convert.ToInt64(mine, CultureInfo.InvariantCulture);
-            var better = Convert.ToInt64(await ScalarAsync(connection, null, "SELECT COUNT(*) FROM scores WHERE game = @game AND score_1 > @score;", cancel,
-                ("@game", game), ("@score", score)), CultureInfo.InvariantCulture);
-            own = new RankedScore((int)Math.Min(int.MaxValue, better + 1), id, (int)score);
-        }
-
-        return new LeaderboardPage(top, own, players);
+        // Committed: the tops this instance holds may be missing it now.
+        if (changed) Interlocked.Increment(ref _bestsChanged);
+        return kept;
     }
 
     public async Task<IReadOnlyList<HouseAd>> AdsAsync(string category, CancellationToken cancel)

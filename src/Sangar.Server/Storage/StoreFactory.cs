@@ -12,7 +12,7 @@ internal static class StoreFactory
     {
         if (!string.IsNullOrWhiteSpace(options.Postgres))
         {
-            return new SqlServerStore(NpgsqlDataSource.Create(options.Postgres), SqlDialect.Postgres);
+            return new SqlServerStore(NpgsqlDataSource.Create(options.Postgres), SqlDialect.Postgres, options.Time);
         }
 
         var folder = Path.GetFullPath(options.DataDir);
@@ -25,6 +25,6 @@ internal static class StoreFactory
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
         }.ToString();
-        return new SqlServerStore(SqliteFactory.Instance.CreateDataSource(connection), SqlDialect.Sqlite);
+        return new SqlServerStore(SqliteFactory.Instance.CreateDataSource(connection), SqlDialect.Sqlite, options.Time);
     }
 }
