@@ -46,9 +46,9 @@ internal static class ReplayLaunch
     {
         // The window's input, read here for the playback's own keys; the run's world never sees it.
         var input = new RaylibInputSource();
-        var run = Start(_replay, input);
+        var run = new BotRun(_replay.Settings());
         using var host = new DesktopHost(run.World, _settings, new DesktopOptions { Width = _options.Width, Height = _options.Height, Audio = false, CodePoints = GameCodePoints.All }, input);
-        Quiet(run);
+        Begin(run);
         var overlay = ReplayOverlay.Build(run.World);
         double total = _replay.Length;
         var keys = new InputSnapshot();
@@ -71,9 +71,9 @@ internal static class ReplayLaunch
                 if (seconds < run.Played - 1e-3)
                 {
                     run.Dispose();
-                    run = Start(_replay, input);
+                    run = new BotRun(_replay.Settings());
                     host.Attach(run.World);
-                    Quiet(run);
+                    Begin(run);
                     overlay = ReplayOverlay.Build(run.World);
                     over = false;
                 }
@@ -107,16 +107,14 @@ internal static class ReplayLaunch
         return result;
     }
 
-    private static BotRun Start(Replay _replay, RaylibInputSource _input)
+    // The recorded inputs drive the level; the window's mouse and keys must not, from its very first frame (the
+    // window plugs its own input into the world it shows). The sounds are silent and advance with game time as
+    // they did when recorded (a real device ends clips on its own clock).
+    private static void Begin(BotRun _run)
     {
-        var run = new BotRun(_replay.Settings(), _input);
-        run.Begin();
-        return run;
+        _run.World.Service<Input>().Source = new ScriptedInputSource();
+        _run.Begin();
     }
-
-    // The recorded inputs drive the level; the window's mouse and keys must not. The sounds are silent and advance
-    // with game time as they did when recorded (a real device ends clips on its own clock).
-    private static void Quiet(BotRun _run) => _run.World.Service<Input>().Source = new ScriptedInputSource();
 
     private const int PlaybackFrameRate = 60;
 
