@@ -7,20 +7,33 @@ namespace Sangar.Engine.Tests.Web;
 /// <summary>A real HTTP server on 127.0.0.1 and a free port, answering with the handler a test gives it.</summary>
 internal sealed class TestHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Func<HttpListenerContext, byte[], CancellationToken, Task> _handler;
     private readonly CancellationTokenSource _stopping = new();
 
     public TestHttpServer(Func<HttpListenerContext, byte[], CancellationToken, Task> handler)
     {
         _handler = handler;
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // The free port is learned, released, then bound again: another test may take it in between, so try a few.
+        for (int attempt = 0; ; attempt++)
+        {
+            Port = FreePort();
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                _listener.Close();
+            }
+        }
         _ = AcceptLoopAsync();
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     /// <summary>Requests as they arrived, with their bodies read in full.</summary>
     public ConcurrentQueue<Received> Requests { get; } = new();
