@@ -61,14 +61,10 @@ public sealed class DifficultyCatalog
         foreach (var path in _assets.EnumerateFiles(Folder, "*.json"))
         {
             string name = Path.GetFileNameWithoutExtension(path);
-            string? text;
-            try
+            string? text = Economy.ContentFile.Read(_assets, path, MaxFileBytes, out var readError);
+            if (text == null)
             {
-                text = _assets.ReadAllText(path, MaxFileBytes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problems.Add($"difficulty '{name}' cannot be read ({e.Message})");
+                problems.Add($"difficulty '{name}' cannot be read ({readError})");
                 continue;
             }
             if (!Json.TryDeserializeRecord<DifficultyData>(text, out var record, out var error))

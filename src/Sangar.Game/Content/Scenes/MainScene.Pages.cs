@@ -34,7 +34,7 @@ public static partial class MainScene
         var difficulty = Box(card.Transform, "Difficulty", Top, new Vector2(0f, 130f), new Vector2(1120f, 84f), new Color(1f, 1f, 1f, 0.04f));
         difficulty.RaycastTarget = false;
         MenuLayout.Text(difficulty.Transform, "Title", DifficultyTitle, MenuTheme.BodySize, Right, new Vector2(-20f, 0f), new Vector2(400f, 84f), MenuTheme.Text, TextAlignment.MiddleRight);
-        pre.difficulty = DifficultyRow(difficulty.Transform, Right, new Vector2(-440f, 0f));
+        pre.difficulty = DifficultyRow(difficulty.Transform, new Vector2(-440f, 0f));
         pre.booster_01 = BoosterToggle(card.Transform, "Booster_01", SpecialData.NameCurrency.Booster_01, "ammo", "50٪ مهمات بیشتر", new Vector2(280f, 20f));
         pre.booster_02 = BoosterToggle(card.Transform, "Booster_02", SpecialData.NameCurrency.Booster_02, "shield", "زره در برابر گلوله", new Vector2(-280f, 20f));
         pre.play_btn = Button(card.Transform, "Play", StartText, Bottom, new Vector2(80f, -40f), MenuTheme.BigButton, MenuTheme.Good);

@@ -43,15 +43,15 @@ public static partial class MainScene
         setting.digits_btn = Button(digitsRow, "Digits", "", Right, new Vector2(-440f, 0f), new Vector2(180f, 72f), MenuTheme.CardLight);
         setting.digits_txt = CaptionOf(setting.digits_btn);
         setting.digits_txt!.RightToLeft = false;
-        DifficultyRow(RowLabel(card.Transform, DifficultyTitle, row++), Right, new Vector2(-440f, 0f));
+        DifficultyRow(RowLabel(card.Transform, DifficultyTitle, row++), new Vector2(-440f, 0f));
 
         setting.submit_btn = Button(card.Transform, "Submit", SubmitText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
         _menu.setting = setting;
         BuildControls(_canvas, setting, card.Transform);
     }
 
-    /// <summary>The difficulty buttons, easiest at the reading start (the right), from <paramref name="_offset"/> leftwards.</summary>
-    private static DifficultyChooser DifficultyRow(Transform _parent, Vector2 _anchor, Vector2 _offset)
+    /// <summary>The difficulty buttons, the settings' choice buttons, easiest at the reading start (the right), from <paramref name="_offset"/> leftwards.</summary>
+    private static DifficultyChooser DifficultyRow(Transform _parent, Vector2 _offset)
     {
         var chooser = _parent.SceneObject.AddComponent<DifficultyChooser>();
         var catalog = World.Current?.GetService<Difficulty.DifficultyCatalog>();
@@ -60,9 +60,8 @@ public static partial class MainScene
         chooser.marks = new Image?[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
-            var button = Button(_parent, "Difficulty " + list[i].name, list[i].title, _anchor, _offset - new Vector2(200f * i, 0f), new Vector2(180f, 72f), MenuTheme.CardLight);
-            var mark = Box(button.Transform, "Mark", Bottom, new Vector2(0f, -6f), new Vector2(150f, 8f), MenuTheme.Accent);
-            mark.RaycastTarget = false;
+            var button = ChoiceButton(_parent, list[i].title, _offset - new Vector2(200f * i, 0f), out var mark);
+            CaptionOf(button).RightToLeft = true;
             chooser.buttons[i] = button;
             chooser.marks[i] = mark;
         }
