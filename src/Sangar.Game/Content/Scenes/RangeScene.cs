@@ -55,7 +55,7 @@ public static class RangeScene
         services.SetActive(false);
         var events = services.AddComponent<EventController>();
         var enemies = services.AddComponent<EnemyManager>();
-        Enemies.EnemyField.Build(_world, enemies, look.Scene);
+        Enemies.EnemyField.Build(_world, enemies, look.Scene, look.Enemies);
         var impacts = ImpactEffects.Build(_world);
 
         var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
