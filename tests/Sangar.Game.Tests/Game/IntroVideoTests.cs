@@ -1,4 +1,4 @@
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Templates;
 using Sangar.Game.Tests.Enemies;
 using static VarnikTool.SpecialData;
 

@@ -7,7 +7,7 @@ using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Tests;
@@ -60,7 +60,7 @@ internal sealed class LevelPanelsFixture : IDisposable
     {
         Director.map = Campaign.Map(_map);
         Director.level = Campaign.Level(_level);
-        Assert.True(World.Scenes.Load(RangeScene.SceneName));
+        Assert.True(World.Scenes.Load(LevelScene.SceneName));
         Host.RunFrames(2);
     }
 

@@ -7,7 +7,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Tests;
@@ -102,16 +102,15 @@ internal sealed class MenuFixture : IDisposable
     }
 
     /// <summary>Waits (bounded) until the level scene stands with the overlay gone.</summary>
-    public LevelStandIn WaitForLevel()
+    public void WaitForLevel()
     {
-        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 900));
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == LevelScene.SceneName && !Director.loading!.ActiveSelf, 900));
         Host.Step();
         // The first level opens on its intro video: three presses of skip.
         if (LevelManager.Instance?.UI is { VideoShown: true } ui)
         {
             for (int i = 0; i < 3; i++) ui.SkipVideo();
         }
-        return World.FindObjectOfType<LevelStandIn>()!;
     }
 
     /// <summary>Waits for the result page of the level's end and clicks its way home.</summary>

@@ -40,7 +40,7 @@ public sealed class TutorialPromptsTests : IDisposable
         var director = GameManager.Instance!;
         director.map = campaign.Maps[0];
         director.level = campaign.Level(_level);
-        Assert.True(_world.Scenes.Load(RangeScene.SceneName));
+        Assert.True(_world.Scenes.Load(LevelScene.SceneName));
         _host.RunSeconds(1f);
         return _world.FindObjectOfType<TutorialPrompts>()!;
     }
