@@ -9,7 +9,7 @@ using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;
 using IconStudio = Sangar.Game.Diagnostics.IconStudio;

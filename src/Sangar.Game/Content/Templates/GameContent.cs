@@ -5,7 +5,7 @@ using Sangar.Game.Content.Difficulty;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Weapons;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Templates;
 
 /// <summary>Registers the game's content in a world: the campaign records and the named loadable templates.</summary>
 public static class GameContent
