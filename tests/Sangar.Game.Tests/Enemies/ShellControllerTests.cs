@@ -1,12 +1,11 @@
 using System.Numerics;
 using Sangar.Game.Content.Weapons;
-using Sangar.Game.Tests.Weapons;
 
 namespace Sangar.Game.Tests.Enemies;
 
 public sealed class ShellControllerTests : IDisposable
 {
-    private readonly RangeFixture _r = new();
+    private readonly LevelFixture _r = new(_aim: true);
 
     public ShellControllerTests()
     {
@@ -18,7 +17,7 @@ public sealed class ShellControllerTests : IDisposable
 
     private ShellController Eject(Vector3 _at)
     {
-        var data = RangeFixture.Record(_rifle: true);
+        var data = LevelFixture.GunRecord(_rifle: true);
         data.model = "Rifle";
         var template = GunTemplates.Build(_r.World, data).templateShell!;
         var shell = _r.World.Instantiate(template.SceneObject).GetComponent<ShellController>()!;
