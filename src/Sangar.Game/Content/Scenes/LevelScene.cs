@@ -50,12 +50,24 @@ public static class LevelScene
         SceneUi.BuildSceneServices(_world);
         Backdrop.BuildSurroundings(_world, _field: false, look);
         RangeField.Build(_world, look);
+        return BuildLevel(_world, look);
+    }
 
+    /// <summary>
+    /// The level itself, without its field and surroundings: the session with its event list, spawner and hit
+    /// effects, the heads-up display with its panels and the desktop controls. The spawner gets the kinds and paths
+    /// of <paramref name="_look"/>'s records, unless <paramref name="_setUp"/> is given: it then fills the spawner
+    /// and may give the session its player, before the session wakes.
+    /// </summary>
+    public static LevelManager BuildLevel(World _world, MapLook? _look = null, Action<LevelManager>? _setUp = null)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        var look = _look ?? MapLook.Outpost;
         var services = _world.CreateObject("Level", null);
         services.SetActive(false);
         var events = services.AddComponent<EventController>();
         var enemies = services.AddComponent<EnemyManager>();
-        Enemies.EnemyField.Build(_world, enemies, look.Scene);
+        if (_setUp == null) Enemies.EnemyField.Build(_world, enemies, look.Scene);
         var impacts = ImpactEffects.Build(_world);
 
         var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
@@ -73,6 +85,7 @@ public static class LevelScene
         level.impact = impacts;
         level.UI = ui;
         level.dataCharacter = Stand;
+        _setUp?.Invoke(level);
         services.SetActive(true);
         return level;
     }

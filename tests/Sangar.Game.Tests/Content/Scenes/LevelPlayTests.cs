@@ -20,26 +20,20 @@ namespace Sangar.Game.Tests.Content.Scenes;
 public sealed class LevelPlayTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-play-" + Guid.NewGuid().ToString("N"));
+    private readonly ComposedGame _game;
     private readonly World _world;
     private readonly LogRecorder _log;
     private readonly HeadlessHost _host;
 
     public LevelPlayTests()
     {
-        _world = new World(new Logger(), seed: 11);
-        _log = new LogRecorder(_world.Logger);
-        var mixer = GameMixer.Build();
-        _world.SetService(mixer);
-        _world.SetService(SoundTestData.Build(mixer));
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, new ScriptedInputSource(), new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        _host = new HeadlessHost(_world, 1f / 60f);
+        _game = new ComposedGame(_folder, _seed: 11);
+        (_world, _log, _host) = (_game.World, _game.Log, _game.Host);
     }
 
     public void Dispose()
     {
-        _world.Quit();
-        _log.Dispose();
+        _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
