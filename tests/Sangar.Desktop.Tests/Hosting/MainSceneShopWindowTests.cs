@@ -3,7 +3,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game;
 using Sangar.Game.Content.Economy;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes;
 using static Sangar.Desktop.Tests.Hosting.GameWindow;
 

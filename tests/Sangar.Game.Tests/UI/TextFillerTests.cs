@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.UI;

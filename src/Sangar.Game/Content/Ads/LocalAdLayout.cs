@@ -2,9 +2,8 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Game.Content.Ads;

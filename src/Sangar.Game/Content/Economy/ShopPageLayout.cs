@@ -4,7 +4,6 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Tolvar.system.Shop;
 using VarnikTool.Currency;
 

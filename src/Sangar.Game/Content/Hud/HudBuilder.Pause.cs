@@ -5,7 +5,6 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Panels;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
 using Tolvar.system.Currency;

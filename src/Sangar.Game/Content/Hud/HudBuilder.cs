@@ -2,7 +2,6 @@ using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
 

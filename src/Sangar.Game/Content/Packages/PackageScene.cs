@@ -3,7 +3,7 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Game.Content.Packages;
@@ -51,7 +51,7 @@ public static class PackageScene
         director.gun_02 ??= guns.Gun(Autoplay.CampaignPlan.StartGun02);
         director.gun_01?.Init();
         director.gun_02?.Init();
-        RangeScene.Build(_world, MapLook.All.FirstOrDefault(l => l.Scene == map.scene) ?? MapLook.Outpost);
+        LevelScene.Build(_world, MapLook.All.FirstOrDefault(l => l.Scene == map.scene) ?? MapLook.Outpost);
         var material = new Material("Package Props") { Color = Color.White };
         foreach (var placed in _layout.objects)
         {

@@ -3,7 +3,6 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 
 namespace Sangar.Game.Content.Panels;
 
@@ -56,7 +55,7 @@ public static partial class LevelPanels
         var level = _director?.level;
         if (level == null) return "";
         var map = _director!.map;
-        string position = map != null ? Scenes.LevelStandIn.LevelText(map, level) : "";
+        string position = map != null ? Scenes.LevelHeading.LevelText(map, level) : "";
         if (map == null || level.toutorial || position.Length == 0) return position.Length > 0 ? position.Trim() : level.title;
         return map.nameMap + "،" + position;
     }

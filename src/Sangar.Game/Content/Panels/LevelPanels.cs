@@ -4,7 +4,6 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Engine.Video;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Game.Content.Panels;

@@ -3,7 +3,6 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Game.Content.Panels;

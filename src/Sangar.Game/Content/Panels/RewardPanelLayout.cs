@@ -4,7 +4,6 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using VarnikTool.Client.Sound;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
+using Sangar.Game.Content.Interface;
+using Sangar.Game.Content.Layouts;
 using VarnikTool.Client.Sound;
 using VarnikTool;
 

@@ -10,7 +10,7 @@ using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 
 namespace Sangar.Game.Content.Scenes;
 

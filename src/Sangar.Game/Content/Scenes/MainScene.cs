@@ -3,7 +3,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using Sangar.Game.Content.Weapons;
 using VarnikTool;
@@ -69,7 +69,7 @@ public static partial class MainScene
         menu.reward = Panels.RewardPanelLayout.Build(_world);
         root.AddComponent<Sangar.Game.UI.HouseAdMoment>().menu = menu;
         // The wheel's button and the native billboard's frame belong to the title page; the banner stays on every page.
-        Wheel.SpinerLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
+        Wheel.WheelLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
         Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform, menu.mainMenu_Panel.Transform);
         Ads.RewardedButtonLayout.EnergyOffer(menu.energySystem_Panel!.Transform);
         keys.Install();

@@ -5,7 +5,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Tolvar.system.Currency;
 using VarnikTool.Client.Sound;
 using VarnikTool.Currency;

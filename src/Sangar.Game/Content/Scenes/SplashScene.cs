@@ -3,7 +3,7 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Engine.Video;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 

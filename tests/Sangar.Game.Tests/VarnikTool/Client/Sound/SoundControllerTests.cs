@@ -2,7 +2,8 @@ using System.Numerics;
 using Sangar.Engine.Audio;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
+using Sangar.Game.Content.Interface;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 

@@ -3,7 +3,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Layouts;
 
 /// <summary>The message dialog: dim background, panel, Persian message, confirm and cancel buttons.</summary>
 public static class MessageDialogLayout

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
+using Sangar.Game.Content.Interface;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Layouts;
 
 /// <summary>The full-screen loading overlay shown while a scene loads.</summary>
 public static class LoadingOverlayLayout

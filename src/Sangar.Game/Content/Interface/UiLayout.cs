@@ -4,7 +4,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Interface;
 
 /// <summary>Small helpers for the interface layouts built in code: panels, labels and buttons in canvas units.</summary>
 public static class UiLayout

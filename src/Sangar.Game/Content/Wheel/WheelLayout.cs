@@ -4,7 +4,6 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Content.Scenes;
 using Tolvar.system.Spiner;
 
@@ -14,7 +13,7 @@ namespace Sangar.Game.Content.Wheel;
 /// The prize wheel's panel and the menu button that opens it. A menu calls <see cref="Install"/> with the
 /// transform its button belongs under; the wheel itself sits on a canvas of its own above the menu.
 /// </summary>
-public static class SpinerLayout
+public static class WheelLayout
 {
     public const string Title = "گردونه‌ی شانس";
     public const string WheelButtonText = "گردونه";

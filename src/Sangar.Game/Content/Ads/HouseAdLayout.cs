@@ -3,8 +3,9 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using VarnikTool.Server;
+using Sangar.Game.Content.Interface;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Ads;
 
 /// <summary>
 /// The house-advert panel: a dim cover, the advert picture, a download button over it and a close button whose
