@@ -35,7 +35,7 @@ public static class HouseAdLayout
         // The close sits on the picture's top-left corner (the far corner for a right-to-left reader).
         var closeAt = new Vector2(-PictureSize.X / 2f + 20f, -PictureSize.Y / 2f + 20f);
         ads.quit_btn = UiLayout.Button(cover.Transform, "Close", CloseText, closeAt, CloseSize, UiLayout.CancelColour);
-        var ring = UiLayout.Box(ads.quit_btn.Transform, "Lock", Vector2.Zero, CloseSize + new Vector2(16f), new Color(1f, 1f, 1f, 0.6f));
+        var ring = UiLayout.Box(ads.quit_btn.Transform, "Lock", Vector2.Zero, CloseSize + new Vector2(16f), UiTheme.LockRing);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
         ring.RaycastTarget = false;

@@ -22,7 +22,7 @@ public static class LocalAdLayout
     public const float InterstitialCloseAfter = 3f;
 
     public static readonly Vector2 BannerSize = new(760f, 119f);
-    private static readonly Color Backing = new(0.04f, 0.04f, 0.06f, 0.96f);
+    private static readonly Color Backing = UiTheme.AdvertBacking;
 
     /// <summary>A modal video (with its countdown, progress bar and reward note) or an interstitial.</summary>
     public static LocalAdPanel BuildPanel(World _world, AdCopy _copy, bool _video)
@@ -32,7 +32,7 @@ public static class LocalAdLayout
         var panel = canvas.SceneObject.AddComponent<LocalAdPanel>();
         var back = UiLayout.Fill(canvas.Transform, "Backing", Backing);
         // Top to bottom: the picture, its progress bar, the title, the description, the reward note and the call to action.
-        var poster = UiLayout.Box(back.Transform, "Poster", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1152f, 648f));
+        var poster = UiLayout.Box(back.Transform, "Poster", Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1152f, 648f));
         poster.Sprite = AdPictures.Poster(_copy);
         panel.poster_img = poster;
         // The zoom grows from the picture's centre, over the dark backing rather than onto the texts.
@@ -80,7 +80,7 @@ public static class LocalAdLayout
         var button = strip.SceneObject.AddComponent<Button>();
         button.TargetGraphic = strip;
         button.OnClick.AddListener(_click);
-        var picture = UiLayout.Box(strip.Transform, "Picture", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(190f, 107f));
+        var picture = UiLayout.Box(strip.Transform, "Picture", Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(190f, 107f));
         picture.Sprite = AdPictures.Poster(_copy);
         picture.RaycastTarget = false;
         var title = SceneUi.Text(strip.Transform, "Title", _copy.Title, 40f, TextAlignment.MiddleRight, SceneUi.Accent).At(new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(560f, 58f));

@@ -15,7 +15,7 @@ namespace Sangar.Game.Content.Ads;
 public static class RewardedButtonLayout
 {
     public static readonly Vector2 Size = new(360f, 110f);
-    public static readonly Color VideoColour = new(0.55f, 0.3f, 0.6f, 1f);
+    public static readonly Color VideoColour = UiTheme.Video;
 
     /// <summary>Hearts the menu's energy video pays.</summary>
     public const uint EnergyHearts = 5;
@@ -74,7 +74,7 @@ public static class RewardedButtonLayout
         // A chip on the button's top-right corner (its key sits on the top-left), clear of the caption.
         var chip = UiFactory.Create<Image>(_button.Transform, "Count Chip");
         chip.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(8f, 6f), new Vector2(64f, 34f));
-        chip.Color = new Color(0f, 0f, 0f, 0.55f);
+        chip.Color = UiTheme.ChipBack;
         chip.RaycastTarget = false;
         unit.count_txt = SceneUi.Text(chip.Transform, "Count", "", 24f, TextAlignment.MiddleCenter, SceneUi.Accent);
         unit.count_txt.UiRect!.Stretch();

@@ -21,8 +21,8 @@ public static class ShopPageLayout
     public const int SortOrder = 800;
 
     private static readonly Vector2 RowSize = new(540f, 380f);
-    private static readonly Color RowColour = new(0.2f, 0.23f, 0.27f, 1f);
-    private static readonly Color BadgeColour = new(0.85f, 0.35f, 0.15f, 1f);
+    private static readonly Color RowColour = UiTheme.Row;
+    private static readonly Color BadgeColour = UiTheme.Badge;
 
     /// <summary>The page under <paramref name="_parent"/> (a root when null), its packs from the world's assets, hidden.</summary>
     public static ShopManager Build(World _world, Transform? _parent)
@@ -63,7 +63,7 @@ public static class ShopPageLayout
     {
         var background = UiLayout.Box(_parent, "Pack_" + _index, _offset, RowSize, RowColour);
         var row = background.SceneObject.AddComponent<ItemShopController>();
-        row.icon = UiLayout.Box(background.Transform, "Icon", new Vector2(0f, -75f), new Vector2(64f, 64f), Color.White);
+        row.icon = UiLayout.Box(background.Transform, "Icon", new Vector2(0f, -75f), new Vector2(64f, 64f), UiTheme.Untinted);
         row.icon.UiRect!.Scale = new Vector2(2f);
         row.titleTxt = UiLayout.Text(background.Transform, "Title", "", new Vector2(0f, -150f), new Vector2(480f, 50f), 36f);
         row.countRewardTxt = new Label[ShopPacks.MaxRewards];
@@ -75,7 +75,7 @@ public static class ShopPageLayout
             int type = r < _pack.reward.Length ? (int)_pack.reward[r].type : -1;
             if (type >= 0 && type < _currencies.Length && _currencies[type].icon is { } sprite)
             {
-                var currencyIcon = UiLayout.Box(background.Transform, "CountIcon_" + r, new Vector2(x + 35f, 35f), new Vector2(40f, 40f), Color.White);
+                var currencyIcon = UiLayout.Box(background.Transform, "CountIcon_" + r, new Vector2(x + 35f, 35f), new Vector2(40f, 40f), UiTheme.Untinted);
                 currencyIcon.Sprite = sprite;
                 currencyIcon.PreserveAspect = true;
             }

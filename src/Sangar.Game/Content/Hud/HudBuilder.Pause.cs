@@ -55,7 +55,7 @@ public static partial class HudBuilder
         var band = UiLayout.Box(button, "Price", Vector2.Zero, Vector2.Zero, HudTheme.PanelColour);
         band.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 40f));
         band.RaycastTarget = false;
-        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White);
+        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, UiTheme.Untinted);
         icon.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(36f, 36f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
@@ -87,7 +87,7 @@ public static partial class HudBuilder
     private static void NoAmmoCue(GunDetailShowHud? _panel)
     {
         if (_panel == null) return;
-        var wash = UiLayout.Fill(_panel.Transform, "No Ammo", new Color(0.85f, 0.12f, 0.08f, 0f));
+        var wash = UiLayout.Fill(_panel.Transform, "No Ammo", UiTheme.Alarm with { A = 0f });
         wash.RaycastTarget = false;
         var text = SceneUi.Text(wash.Transform, "Text", NoAmmoText, 40f, TextAlignment.MiddleCenter, HudTheme.Text with { A = 0f });
         text.UiRect!.Stretch();
@@ -95,10 +95,10 @@ public static partial class HudBuilder
         var controller = new AnimatorController("No Ammo");
         controller.AddTrigger("NoAmmo");
         var idle = new AnimationClip("Idle")
-            .AddColor("No Ammo", (0f, new Color(0.85f, 0.12f, 0.08f, 0f)))
+            .AddColor("No Ammo", (0f, UiTheme.Alarm with { A = 0f }))
             .AddColor("No Ammo/Text", (0f, HudTheme.Text with { A = 0f }));
         var flash = new AnimationClip("Flash")
-            .AddColor("No Ammo", (0f, new Color(0.85f, 0.12f, 0.08f, 0.75f)), (0.25f, new Color(0.85f, 0.12f, 0.08f, 0.35f)), (0.5f, new Color(0.85f, 0.12f, 0.08f, 0.75f)), (1.4f, new Color(0.85f, 0.12f, 0.08f, 0f)))
+            .AddColor("No Ammo", (0f, UiTheme.Alarm with { A = 0.75f }), (0.25f, UiTheme.Alarm with { A = 0.35f }), (0.5f, UiTheme.Alarm with { A = 0.75f }), (1.4f, UiTheme.Alarm with { A = 0f }))
             .AddColor("No Ammo/Text", (0f, HudTheme.Text), (1.1f, HudTheme.Text), (1.4f, HudTheme.Text with { A = 0f }));
         controller.AddState("Idle", idle);
         controller.AddState("Flash", flash);

@@ -154,7 +154,7 @@ public static class UiKit
     /// <summary>An icon picture, kept to its aspect.</summary>
     public static Image Icon(Transform _parent, string _name, Sprite? _sprite, Vector2 _anchor, Vector2 _offset, Vector2 _size)
     {
-        var image = Box(_parent, _name, _anchor, _offset, _size, Color.White);
+        var image = Box(_parent, _name, _anchor, _offset, _size, UiTheme.Untinted);
         image.Sprite = _sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

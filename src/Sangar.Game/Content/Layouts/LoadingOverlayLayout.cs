@@ -16,7 +16,7 @@ public static class LoadingOverlayLayout
     public static SceneObject Build(World _world, Transform? _parent)
     {
         var canvas = UiLayout.Canvas(_world, "Loading", _parent, SortOrder);
-        UiLayout.Fill(canvas.Transform, "Background", new Color(0.05f, 0.06f, 0.07f, 1f));
+        UiLayout.Fill(canvas.Transform, "Background", UiTheme.Loading);
         UiLayout.Text(canvas.Transform, "Text", Text, new Vector2(0f, 380f), new Vector2(1200f, 120f), 56f);
         return canvas.SceneObject;
     }

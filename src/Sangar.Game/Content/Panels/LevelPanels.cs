@@ -85,7 +85,7 @@ public static partial class LevelPanels
     {
         var panel = UiFactory.Create<Image>(_canvas, "Intro Video");
         panel.UiRect!.Stretch();
-        panel.Color = Color.Black;
+        panel.Color = UiTheme.VideoBacking;
         var screen = UiFactory.Create<RawImage>(panel.Transform, "Player");
         screen.UiRect!.Stretch();
         screen.RaycastTarget = false;

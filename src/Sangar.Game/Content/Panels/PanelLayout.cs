@@ -61,7 +61,7 @@ public static class PanelLayout
         var band = UiLayout.Box(_card, "Price", Vector2.Zero, Vector2.Zero, PanelTheme.PriceBand);
         band.UiRect!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, _top), new Vector2(360f, 110f));
         band.RaycastTarget = false;
-        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White);
+        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, UiTheme.Untinted);
         icon.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(84f, 84f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

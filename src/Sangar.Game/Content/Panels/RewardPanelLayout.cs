@@ -65,7 +65,7 @@ public static class RewardPanelLayout
         var shower = template.AddComponent<RewardShower>();
         var box = UiLayout.Fill(template.Transform, "Box", PanelTheme.Row);
         box.RaycastTarget = false;
-        shower.icon_img = UiLayout.Box(box.Transform, "Icon", new Vector2(0f, -30f), new Vector2(96f, 96f), Color.White);
+        shower.icon_img = UiLayout.Box(box.Transform, "Icon", new Vector2(0f, -30f), new Vector2(96f, 96f), UiTheme.Untinted);
         shower.icon_img.PreserveAspect = true;
         shower.icon_img.RaycastTarget = false;
         shower.count_txt = SceneUi.Text(box.Transform, "Count", "0", 48f, TextAlignment.MiddleCenter, PanelTheme.Win);

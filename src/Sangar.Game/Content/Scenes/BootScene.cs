@@ -44,9 +44,9 @@ public static class BootScene
         center.analatic = root.AddComponent<GameAnalytic>();
         var canvas = UiLayout.Canvas(_world, "Loading Page", root.Transform, SortOrder);
 
-        var page = UiLayout.Fill(canvas.Transform, "Panel", new Color(0.06f, 0.06f, 0.08f, 1f));
+        var page = UiLayout.Fill(canvas.Transform, "Panel", UiTheme.Page);
         center.panel = page.SceneObject;
-        SceneUi.Text(page.Transform, "Title", Title, 180f, TextAlignment.MiddleCenter, new Color(1f, 0.9f, 0.72f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(800f, 240f));
+        SceneUi.Text(page.Transform, "Title", Title, 180f, TextAlignment.MiddleCenter, UiTheme.TitleText).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(800f, 240f));
         UiLayout.Box(page.Transform, "Bar", new Vector2(0f, 120f), BarSize, SceneUi.Chip);
         var fill = UiLayout.Box(page.Transform, "Bar Fill", new Vector2(0f, 120f), BarSize, SceneUi.Accent);
         fill.FillMethod = FillMethod.Horizontal;

@@ -58,7 +58,7 @@ public static class SceneUi
     {
         var chip = UiLayout.Box(_parent, "Wallet " + _currency.type, Vector2.Zero, Vector2.Zero, Chip).At(_anchor, _offset, new Vector2(280f, 96f));
         chip.SceneObject.SetActive(false);
-        var icon = UiLayout.Box(chip.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f));
+        var icon = UiLayout.Box(chip.Transform, "Icon", Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 64f));
         icon.Sprite = CurrencyManager.Instance?.GetCurrency(_currency.type.ToString())?.icon;
         icon.PreserveAspect = true;
         var count = Text(chip.Transform, "Count", "0", 48f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(180f, 80f));

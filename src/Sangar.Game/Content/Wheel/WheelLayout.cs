@@ -31,7 +31,7 @@ public static class WheelLayout
     public static SpinerBtn Install(World _world, Transform _buttonParent, Vector2 _anchor, Vector2 _offset)
     {
         var spiner = Build(_world);
-        var button = UiLayout.Button(_buttonParent, "Spiner Button", WheelButtonText, Vector2.Zero, new Vector2(300f, 100f), new Color(0.55f, 0.3f, 0.6f, 1f));
+        var button = UiLayout.Button(_buttonParent, "Spiner Button", WheelButtonText, Vector2.Zero, new Vector2(300f, 100f), UiTheme.Video);
         button.At(_anchor, _offset, new Vector2(300f, 100f));
         var shower = button.SceneObject.AddComponent<SpinerBtn>();
         shower.spiner_btn = button;
@@ -63,10 +63,10 @@ public static class WheelLayout
         spiner.root = root.SceneObject;
         SceneUi.Text(root.Transform, "Title", Title, 72f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(900f, 100f));
 
-        var light = UiLayout.Box(root.Transform, "Lights", new Vector2(0f, 20f), new Vector2(WheelSize + 60f, WheelSize + 60f), new Color(1f, 0.85f, 0.4f, 0.8f));
+        var light = UiLayout.Box(root.Transform, "Lights", new Vector2(0f, 20f), new Vector2(WheelSize + 60f, WheelSize + 60f), UiTheme.WheelLights);
         light.Sprite = Glow();
         spiner.aniLigth = light;
-        var wheel = UiLayout.Box(root.Transform, "Wheel", new Vector2(0f, 20f), new Vector2(WheelSize, WheelSize), Color.White);
+        var wheel = UiLayout.Box(root.Transform, "Wheel", new Vector2(0f, 20f), new Vector2(WheelSize, WheelSize), UiTheme.Untinted);
         wheel.Sprite = WheelPicture.Draw(design.slots.Count);
         wheel.RaycastTarget = false;
         spiner.roter = wheel.UiRect;
@@ -74,7 +74,7 @@ public static class WheelLayout
         var step = 360f / Math.Max(1, design.slots.Count);
         spiner.showers = [.. design.slots.Select((slot, i) => BuildSlot(wheel.Transform, slot, i * step))];
 
-        var pointer = UiLayout.Box(root.Transform, "Pointer", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f - WheelSize / 2f - 10f), new Vector2(70f, 90f));
+        var pointer = UiLayout.Box(root.Transform, "Pointer", Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f - WheelSize / 2f - 10f), new Vector2(70f, 90f));
         pointer.Sprite = Pointer();
         pointer.UiRect!.Pivot = new Vector2(0.5f, 0.2f);
         spiner.aniArrow = pointer.UiRect;
@@ -105,14 +105,14 @@ public static class WheelLayout
         rect.Rotation = _angle;
         var slot = holder.AddComponent<ItemSpiner>();
         slot.package = _package;
-        slot.icon_img = UiLayout.Box(holder.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius), new Vector2(84f, 84f));
+        slot.icon_img = UiLayout.Box(holder.Transform, "Icon", Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius), new Vector2(84f, 84f));
         slot.icon_img.PreserveAspect = true;
         slot.icon_img.RaycastTarget = false;
         slot.txt_shower = SceneUi.Text(holder.Transform, "Count", "", 38f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 88f), new Vector2(120f, 50f));
         slot.txt_shower.RightToLeft = false;
-        slot.compeleted_img = UiLayout.Box(holder.Transform, "Completed", Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 20f), new Vector2(130f, 150f));
+        slot.compeleted_img = UiLayout.Box(holder.Transform, "Completed", Vector2.Zero, Vector2.Zero, UiTheme.Band).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 20f), new Vector2(130f, 150f));
         slot.compeleted_img.RaycastTarget = false;
-        var done = SceneUi.Text(slot.compeleted_img.Transform, "Mark", "★", 72f, TextAlignment.MiddleCenter, new Color(0.4f, 1f, 0.5f));
+        var done = SceneUi.Text(slot.compeleted_img.Transform, "Mark", "★", 72f, TextAlignment.MiddleCenter, UiTheme.Done);
         done.UiRect!.Stretch();
         done.RightToLeft = false;
         return slot;
@@ -125,7 +125,7 @@ public static class WheelLayout
         _spiner.prize_root = cover.SceneObject;
         var card = UiLayout.Box(cover.Transform, "Card", Vector2.Zero, new Vector2(640f, 520f), UiLayout.PanelColour);
         SceneUi.Text(card.Transform, "Title", PrizeTitle, 60f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 90f));
-        _spiner.prize_img = UiLayout.Box(card.Transform, "Icon", new Vector2(0f, -40f), new Vector2(150f, 150f), Color.White);
+        _spiner.prize_img = UiLayout.Box(card.Transform, "Icon", new Vector2(0f, -40f), new Vector2(150f, 150f), UiTheme.Untinted);
         _spiner.prize_img.PreserveAspect = true;
         _spiner.prize_img.RaycastTarget = false;
         _spiner.prize_txt = SceneUi.Text(card.Transform, "Count", "", 64f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(400f, 80f));
