@@ -45,13 +45,13 @@ public static class RewardedButtonLayout
         obj.SetActive(false);
         obj.AddComponent<UiRect>().Stretch();
         var unit = obj.AddComponent<AdsUnit>();
-        unit.button = UiLayout.Button(obj.Transform, "Video", "", Vector2.Zero, size, VideoColour);
+        unit.button = UiKit.Button(obj.Transform, "Video", "", UiKit.Centre, Vector2.Zero, size, VideoColour, ButtonLook.Plain);
         unit.button.At(_anchor, _offset, size);
         var caption = unit.button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         // A fixed caption stays; without one the caption is the one each Init gives.
         if (_caption != null && caption != null) caption.Text = _caption;
         else unit.Shower_txt = caption;
-        unit.count_txt = SceneUi.Text(unit.button.Transform, "Count", "", size.Y * 0.3f, TextAlignment.MiddleLeft, SceneUi.Accent).At(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 50f));
+        unit.count_txt = UiKit.Text(unit.button.Transform, "Count", "", size.Y * 0.3f, TextAlignment.MiddleLeft, UiTheme.Accent).At(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 50f));
         unit.count_txt.RightToLeft = false;
         _arm?.Invoke(unit);
         obj.SetActive(true);
@@ -76,7 +76,7 @@ public static class RewardedButtonLayout
         chip.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(8f, 6f), new Vector2(64f, 34f));
         chip.Color = UiTheme.ChipBack;
         chip.RaycastTarget = false;
-        unit.count_txt = SceneUi.Text(chip.Transform, "Count", "", 24f, TextAlignment.MiddleCenter, SceneUi.Accent);
+        unit.count_txt = UiKit.Text(chip.Transform, "Count", "", 24f, TextAlignment.MiddleCenter, UiTheme.Accent);
         unit.count_txt.UiRect!.Stretch();
         unit.count_txt.RightToLeft = false;
         unit.count_txt.RaycastTarget = false;

@@ -8,6 +8,7 @@ using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Scenes.Menu;
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 using Sangar.Game.Content.Layouts;

@@ -6,6 +6,7 @@ using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using Sangar.Game.UI;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -36,7 +37,7 @@ public sealed class ReplayOverlay : Behaviour
 
     public static ReplayOverlay Build(World _world)
     {
-        var canvas = UiLayout.Canvas(_world, "Replay Overlay", null, 900);
+        var canvas = UiKit.Canvas(_world, "Replay Overlay", null, 900);
         var strip = Box(canvas.Transform, "Strip", Bottom, Vector2.Zero, new Vector2(1920f, StripHeight), UiTheme.Band);
         strip.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -StripLift), new Vector2(0f, StripHeight));
         strip.RaycastTarget = false;

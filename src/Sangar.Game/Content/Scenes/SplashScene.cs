@@ -5,6 +5,7 @@ using Sangar.Engine.UI;
 using Sangar.Engine.Video;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -25,7 +26,7 @@ public static class SplashScene
     public static Splash Build(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        var canvas = UiLayout.Canvas(_world, "Splash", null, 0);
+        var canvas = UiKit.Canvas(_world, "Splash", null, 0);
         canvas.FitReference = true;
         canvas.SceneObject.SetActive(false);
         var film = UiFactory.Create<RawImage>(canvas.Transform, "Film");
