@@ -36,9 +36,6 @@ public sealed class AudioSystem : IWorldSystem
 
     internal ActiveList<AudioListener> Listeners { get; } = new();
 
-    /// <summary>Enabled sources on active objects.</summary>
-    public IReadOnlyList<AudioSource> ActiveSources => Sources.Items;
-
     /// <summary>The first enabled listener; null when none (positioned sounds then play flat).</summary>
     public AudioListener? ActiveListener => Listeners.Count > 0 ? Listeners.Items[0] : null;
 

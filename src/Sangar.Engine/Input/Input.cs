@@ -86,9 +86,6 @@ public sealed class Input : IWorldSystem
     /// <summary>The pad's button went down this frame (true for exactly one frame per press).</summary>
     public bool GetPadDown(PadButton button) => IsPadHeld(_current, button) && !IsPadHeld(_previous, button);
 
-    /// <summary>The pad's button came up this frame.</summary>
-    public bool GetPadUp(PadButton button) => !IsPadHeld(_current, button) && IsPadHeld(_previous, button);
-
     /// <summary>A gamepad is connected.</summary>
     public bool PadConnected => _current.PadConnected;
 
