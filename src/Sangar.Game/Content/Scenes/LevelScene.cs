@@ -70,7 +70,7 @@ public static class LevelScene
         if (_setUp == null) Enemies.EnemyField.Build(_world, enemies, look.Scene, look.Enemies);
         var impacts = ImpactEffects.Build(_world);
 
-        var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
+        var canvas = UiKit.Canvas(_world, "Level Canvas", null, 0);
         var ui = HudBuilder.Build(_world, canvas, out var pause);
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;
