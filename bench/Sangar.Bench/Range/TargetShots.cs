@@ -58,6 +58,7 @@ public sealed class TargetShots : IBenchHarness
                     // Its first sight: the view turned on it as a player's would, a few frames after it comes in.
                     Follow(host, session, enemy, 30, Vector3.Zero);
                     Save(host, folder, "first-" + k + suffix);
+                    Console.WriteLine($"target-shots: {k} at {enemy.Transform.Position}, aim {session.characterController.cashMousePos}, view {session.characterController.camera!.camera!.Transform.Forward}");
                 }
                 if (wanted.Remove(Enemy.Normal_Enemy) is var soldierDue && soldierDue)
                 {
