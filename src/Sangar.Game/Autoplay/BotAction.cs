@@ -22,6 +22,8 @@ public enum BotActionKind
     BuyLife,
     BuyAmmo,
     Quit,
+    DialogConfirm,
+    DialogCancel,
 }
 
 /// <summary>
