@@ -22,6 +22,8 @@ public enum BotActionKind
     BuyLife,
     BuyAmmo,
     Quit,
+    // The look's mode from this frame on: X 1 for a captured mouse's raw turn, 0 for an eased drag with its dead zone.
+    RawLook,
     DialogConfirm,
     DialogCancel,
 }
