@@ -84,9 +84,12 @@ public sealed class RunRecorder : Behaviour
     public void Record(BotActionKind _kind, float _x = 0f, float _y = 0f)
     {
         if (!Recording || _saved) return;
-        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle.
+        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle;
+        // inside the frame before them (a click the interface takes at the frame's start), to its start: its clock
+        // has begun, so a dialog closed there no longer gives that frame game time.
         bool late = IsAim(_kind) || (World.InFrame && World.Clock.FrameCount == _updatedInFrame);
-        _actions.Add(new BotAction(Steps, _kind, _x, _y, late));
+        bool atStart = !late && World.InFrame;
+        _actions.Add(new BotAction(Steps, _kind, _x, _y, late, atStart));
     }
 
     /// <summary>
@@ -133,7 +136,9 @@ public sealed class RunRecorder : Behaviour
             _next++;
             if (a.Kind == BotActionKind.RawLook) RawLook = a.X != 0f;
             else if (drags) _drag += new Vector3(a.X, a.Y, 0f);
-            else if (level != null) ControlActions.Perform(a, level);
+            else if (level == null) continue;
+            else if (a.AtFrameStart) World.MainThread.Post(() => ControlActions.Perform(a, level));
+            else ControlActions.Perform(a, level);
         }
     }
 
