@@ -5,7 +5,8 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Text;
 using Sangar.Engine.Timing;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
+using Sangar.Game.Content.Templates;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.UI;
 
@@ -45,16 +46,16 @@ public static class GameBootstrap
         // The player's finished levels, kept as replays; a bot's world says so with its own session and records nothing.
         if (world.GetService<Sangar.Engine.IO.DataFolder>() is { } data) world.SetService(new Autoplay.ReplayLibrary(data.Root, settings.GetInt(ReplaysKeepKey, DefaultReplaysKept)));
         SaveNotices.Install(world);
-        Ads.AdNetworks.Install(world, settings);
+        Ads.Network.AdNetworks.Install(world, settings);
         // Loaded now, not at the menu's first opening: the tutorial on a first start already counts its kills.
-        Content.Economy.AchivmentCatalog.For(world);
+        Content.Economy.AchievementCatalog.For(world);
         // The splash starts the game (index 0) and hands over to the boot (version, design data, account), which
         // loads the main scene at index 1; the level scenes follow.
         // The digit setting holds from the first frame, also for launches that skip the splash (--level, --scene).
         TextDigits.For(world).Latin = (world.GetService<Sangar.Engine.Storage.PreferenceStore>()?.GetInt(Setting.LatinDigitsKey, 0) ?? 0) == 1;
         world.Scenes.Add(SplashScene.SceneName, w => SplashScene.Build(w).goNext = () => w.Scenes.Load(BootScene.SceneName));
         MainScene.Register(world);
-        RangeScene.Register(world);
+        LevelScene.Register(world);
         DialogDemoScene.Register(world);
         BootScene.Register(world);
 

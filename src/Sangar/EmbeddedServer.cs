@@ -12,9 +12,10 @@ namespace Sangar;
 /// <summary>
 /// The game-center server inside the executable: when the base addresses are unset or "local" it starts on
 /// 127.0.0.1 with a port the system picks and its data under the data folder's server/, and stops when the game
-/// ends. It starts on a worker thread while the world is composed and the window opens; the game waits for it
-/// only when it first asks for a server address (the boot scene's version check, after the splash). A server
-/// that cannot start leaves the addresses unset, so the game plays as it does with a server that is down.
+/// ends. Nothing before the first frame needs it, so it starts on a worker once a window has drawn its first
+/// frame (<see cref="Begin"/>), or, headless, when the game first asks for a server address (the boot scene's
+/// version check, after the splash), which is also where a window run waits for it. A server that cannot start
+/// leaves the addresses unset, so the game plays as it does with a server that is down.
 /// </summary>
 internal sealed class EmbeddedServer : IDisposable
 {
@@ -26,35 +27,40 @@ internal sealed class EmbeddedServer : IDisposable
     // reachable from the start, as it will be. Nothing sends to it: the first read of an address waits first.
     private const string Placeholder = "http://127.0.0.1";
 
-    private readonly CancellationTokenSource _stop = new();
-    private Task<GameServer> _starting = Task.FromException<GameServer>(new InvalidOperationException("not started"));
+    private readonly CancellationTokenSource _stop;
+    private readonly object _gate = new();
+    private Task<GameServer>? _starting;
     private readonly bool _gameCenterLocal;
     private readonly bool _accountLocal;
-    private readonly long _started;
     private readonly WallClock _clock;
+    private readonly ServerOptions _options;
+    private readonly Logger _logger;
+    private long _started;
     private double _startMilliseconds;
     private string? _movedAside;
 
-    private EmbeddedServer(bool gameCenterLocal, bool accountLocal, WallClock clock)
+    private EmbeddedServer(bool gameCenterLocal, bool accountLocal, WallClock clock, ServerOptions options, Logger logger, CancellationTokenSource stop)
     {
+        _stop = stop;
         _gameCenterLocal = gameCenterLocal;
         _accountLocal = accountLocal;
         _clock = clock;
-        _started = clock.GetTimestamp();
+        _options = options;
+        _logger = logger;
     }
 
     /// <summary>
-    /// Starts the server in the background when the settings ask for the local one, and points
-    /// <paramref name="settings"/> at a stand-in address until <see cref="Attach"/> hands the world the real one.
+    /// The server when the settings ask for the local one (not started yet), with <paramref name="settings"/>
+    /// pointed at a stand-in address until <see cref="Attach"/> hands the world the real one.
     /// </summary>
-    public static EmbeddedServer? StartIfLocal(ref AppSettings settings, Logger logger, WallClock clock)
+    public static EmbeddedServer? IfLocal(ref AppSettings settings, Logger logger, WallClock clock)
     {
         bool gameCenterLocal = IsLocal(settings.Get(GameCenterBase));
         bool accountLocal = IsLocal(settings.Get(AccountBase));
         if (!gameCenterLocal && !accountLocal) return null;
 
-        var server = new EmbeddedServer(gameCenterLocal, accountLocal, clock);
-        var stopping = server._stop.Token;
+        var stop = new CancellationTokenSource();
+        var stopping = stop.Token;
         var options = new ServerOptions
         {
             DataDir = Path.Combine(new DataFolder(settings.Get("DataDir")).Root, "server"),
@@ -65,25 +71,37 @@ internal sealed class EmbeddedServer : IDisposable
             Log = message => { if (!stopping.IsCancellationRequested) logger.Warning(message); },
             Time = clock.Provider,
         };
-        server._starting = Task.Run(async () =>
-        {
-            server._movedAside = ServerDatabaseRepair.MoveAsideIfDamaged(options.DataDir, logger);
-            GameServer started;
-            try
-            {
-                started = await GameServer.StartAsync(options, embedded: true, stopping);
-            }
-            catch (Microsoft.Data.Sqlite.SqliteException ex) when (server._movedAside == null && SqliteFiles.IsUnreadableFile(ex)
-                && (server._movedAside = ServerDatabaseRepair.MoveAside(options.DataDir, ex.Message, logger)) != null)
-            {
-                // Damage the quick check did not see: moved aside all the same, and one more start on a fresh file.
-                started = await GameServer.StartAsync(options, embedded: true, stopping);
-            }
-            server._startMilliseconds = clock.ElapsedSince(server._started).TotalMilliseconds;
-            return started;
-        }, stopping);
+        var server = new EmbeddedServer(gameCenterLocal, accountLocal, clock, options, logger, stop);
         settings = settings.With(server.Addresses(Placeholder));
         return server;
+    }
+
+    /// <summary>Starts the server on a worker, once; later calls (and a call after <see cref="Dispose"/>) do nothing.</summary>
+    public void Begin()
+    {
+        lock (_gate)
+        {
+            if (_starting != null) return;
+            _started = _clock.GetTimestamp();
+            var stopping = _stop.Token;
+            _starting = Task.Run(async () =>
+            {
+                _movedAside = ServerDatabaseRepair.MoveAsideIfDamaged(_options.DataDir, _logger);
+                GameServer started;
+                try
+                {
+                    started = await GameServer.StartAsync(_options, embedded: true, stopping);
+                }
+                catch (Microsoft.Data.Sqlite.SqliteException ex) when (_movedAside == null && SqliteFiles.IsUnreadableFile(ex)
+                    && (_movedAside = ServerDatabaseRepair.MoveAside(_options.DataDir, ex.Message, _logger)) != null)
+                {
+                    // Damage the quick check did not see: moved aside all the same, and one more start on a fresh file.
+                    started = await GameServer.StartAsync(_options, embedded: true, stopping);
+                }
+                _startMilliseconds = _clock.ElapsedSince(_started).TotalMilliseconds;
+                return started;
+            }, stopping);
+        }
     }
 
     /// <summary>
@@ -105,7 +123,8 @@ internal sealed class EmbeddedServer : IDisposable
     {
         try
         {
-            var server = _starting.GetAwaiter().GetResult();
+            Begin();
+            var server = _starting!.GetAwaiter().GetResult();
             var address = server.BaseAddress.ToString().TrimEnd('/');
             logger.Info($"embedded server on {address} ({server.Provider}) started in {_startMilliseconds:0} ms, first asked for after {_clock.ElapsedSince(_started).TotalMilliseconds:0} ms");
             return settings.With(Addresses(address));
@@ -124,14 +143,19 @@ internal sealed class EmbeddedServer : IDisposable
         new(AccountBase, _accountLocal ? address : null),
     ];
 
-    /// <summary>Stops the server; a run that never asked for it (one headless frame) does not wait for its start.</summary>
+    /// <summary>Stops the server; a run that never started it (one headless frame) has nothing to wait for.</summary>
     public void Dispose()
     {
-        _stop.Cancel();
+        Task<GameServer>? starting;
+        lock (_gate)
+        {
+            _stop.Cancel();
+            starting = _starting ??= Task.FromCanceled<GameServer>(_stop.Token);
+        }
         GameServer server;
         try
         {
-            server = _starting.GetAwaiter().GetResult();
+            server = starting.GetAwaiter().GetResult();
         }
         catch (Exception ex) when (ex is OperationCanceledException or IOException or UnauthorizedAccessException or ArgumentException
             or InvalidOperationException or System.Net.Sockets.SocketException or Microsoft.Data.Sqlite.SqliteException)

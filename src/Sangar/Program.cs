@@ -9,7 +9,7 @@ using Sangar.Engine.IO;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;
 using IconStudio = Sangar.Game.Diagnostics.IconStudio;
@@ -30,6 +30,9 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The first SQLite connection of a process loads the native library and compiles its calls: started now,
+        // on a worker, it is done by the time the preference store opens its file.
+        _ = Task.Run(WarmStorage);
         using var logger = new Logger(new ConsoleLogSink());
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), args, logger);
         LaunchOptions options;
@@ -64,7 +67,7 @@ internal static class Program
             Logger.Current = logger;
             return Game.Content.Maps.Campaign.Load(assets);
         });
-        using var server = EmbeddedServer.StartIfLocal(ref settings, logger, clock);
+        using var server = EmbeddedServer.IfLocal(ref settings, logger, clock);
         var world = new World(logger, settings.GetInt("Seed", 0));
         server?.Attach(world);
         // The window's input source reads the device only when a frame asks, so it can exist before the window.
@@ -127,7 +130,7 @@ internal static class Program
         if (input == null) return RunHeadless(world, options);
         try
         {
-            return RunWindowed(world, settings, options, desktop, input);
+            return RunWindowed(world, settings, options, desktop, input, server);
         }
         catch (FontNotFoundException ex)
         {
@@ -141,6 +144,15 @@ internal static class Program
             world.Quit();
             return 3;
         }
+    }
+
+    private static void WarmStorage()
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version;";
+        command.ExecuteScalar();
     }
 
     // The window, or the exit code of a start that cannot have one (no font, no display), its line written.
@@ -207,7 +219,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, DesktopOptions desktop, RaylibInputSource input)
+    private static int RunWindowed(World world, AppSettings settings, LaunchOptions options, DesktopOptions desktop, RaylibInputSource input, EmbeddedServer? server)
     {
         // The sounds render while the window opens and the first screens draw.
         SoundContent.RenderAhead(world);
@@ -215,15 +227,20 @@ internal static class Program
         world.SetService<Sangar.Game.Autoplay.IReplayViewer>(new ReplayWindowViewer());
         if (options.Icons) return CaptureIcons(host);
         if (!LoadFirstScene(world, options)) return 1;
-        int frames = options.Frames;
-        if (settings.GetBool(FirstFrameSetting))
+        bool reportFirstFrame = settings.GetBool(FirstFrameSetting);
+        host.FirstFrameDrawn += () =>
         {
-            // For the start-up benchmark, which times the process from its start to this line.
-            host.Step();
-            frames--;
-            Console.Out.WriteLine(FirstFrameLine);
-            Console.Out.Flush();
-        }
+            if (reportFirstFrame)
+            {
+                // For the start-up benchmark, which times the process from its start to this line.
+                Console.Out.WriteLine(FirstFrameLine);
+                Console.Out.Flush();
+            }
+            // Nothing before the first frame needs the server: it starts while the splash plays, and the boot
+            // after the splash is the first to wait for it.
+            server?.Begin();
+        };
+        int frames = options.Frames;
         if (options.Screenshot is { } path)
         {
             host.RunFrames(frames - 1);

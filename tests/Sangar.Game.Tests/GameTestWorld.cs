@@ -7,7 +7,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Game.Analytics;
 using Sangar.Game.Tests.Analytics;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Tests;
 
 namespace Sangar.Game.Tests;

@@ -118,7 +118,7 @@ public sealed class PanelPictures : IBenchHarness
         var director = GameManager.Instance!;
         director.map = campaign.Map(_map);
         director.level = campaign.Level(_level);
-        _world.Scenes.Load(RangeScene.SceneName);
+        _world.Scenes.Load(LevelScene.SceneName);
         _host.RunFrames(3);
     }
 }

@@ -1,7 +1,7 @@
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 
 namespace Sangar.Bench.Game;
 

@@ -38,7 +38,7 @@ public sealed class UiRoutingFrames : IBenchHarness
         Measure(world, host, "idle title panel");
 
         GameManager.Instance!.level = world.Service<Sangar.Game.Content.Maps.Campaign>().Level("Level 02");
-        if (!world.Scenes.Load(RangeScene.SceneName)) throw new InvalidOperationException("no level scene");
+        if (!world.Scenes.Load(LevelScene.SceneName)) throw new InvalidOperationException("no level scene");
         host.RunFrames(3);
         LevelManager.Instance!.UI!.TogglePause();
         input.MovePointer(new Vector2(960f, 300f));

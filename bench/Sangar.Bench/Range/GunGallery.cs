@@ -21,7 +21,7 @@ public sealed class GunGallery : IBenchHarness
         {
             // The second gun is the one in hand when the level starts.
             GameManager.Instance!.gun_02 = gun;
-            s.World.Scenes.Load(Sangar.Game.Content.Scenes.RangeScene.SceneName);
+            s.World.Scenes.Load(Sangar.Game.Content.Scenes.LevelScene.SceneName);
             s.Host.RunFrames(60);
             Save(s, args[0], gun.name);
             s.Hud.Zoom();

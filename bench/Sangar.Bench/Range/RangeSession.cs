@@ -27,7 +27,7 @@ internal sealed class RangeSession : IDisposable
         Host = new DesktopHost(World, settings, new DesktopOptions { Width = _width, Height = _height, VSync = false, Audio = false, Resizable = false, CodePoints = Sangar.Game.Content.Text.GameCodePoints.All }, source);
         Host.FixedFrameTime = 1f / 60f;
         World.Service<Input>().Source = Script;
-        if (!World.Scenes.Load(RangeScene.SceneName)) throw new InvalidOperationException("no level scene");
+        if (!World.Scenes.Load(LevelScene.SceneName)) throw new InvalidOperationException("no level scene");
         Host.RunFrames(2);
     }
 

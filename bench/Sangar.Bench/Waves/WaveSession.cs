@@ -40,7 +40,7 @@ internal sealed class WaveSession : IDisposable
         }
         World.Current = World;
         GameManager.Instance!.level = _levelData;
-        if (!World.Scenes.Load(RangeScene.SceneName)) throw new InvalidOperationException("no level scene");
+        if (!World.Scenes.Load(LevelScene.SceneName)) throw new InvalidOperationException("no level scene");
         Step();
         // The director applies the player's log setting when it starts; the measurement decides instead.
         World.Logger.DebugOutput = _debugLog;

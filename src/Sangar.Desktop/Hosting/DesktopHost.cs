@@ -155,7 +155,11 @@ public sealed unsafe partial class DesktopHost : IDisposable
             Raylib.EndDrawing();
         }
         FrameCount++;
+        if (FrameCount == 1) FirstFrameDrawn?.Invoke();
     }
+
+    /// <summary>Raised once, when the first frame has been drawn and shown.</summary>
+    public event Action? FirstFrameDrawn;
 
     public void Dispose()
     {

@@ -36,9 +36,6 @@ public sealed class AnimationCurve
     /// <summary>The key at <paramref name="index"/> in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
-    /// <summary>Time of the first key (0 when empty).</summary>
-    public float StartTime => _keys.Length == 0 ? 0f : _keys[0].Time;
-
     /// <summary>Time of the last key (0 when empty).</summary>
     public float EndTime => _keys.Length == 0 ? 0f : _keys[^1].Time;
 

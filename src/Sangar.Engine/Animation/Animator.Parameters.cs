@@ -25,9 +25,6 @@ public sealed partial class Animator
     /// <summary>Whether a trigger is set and not yet consumed.</summary>
     public bool GetTrigger(string name) => Get(name) > 0.5f;
 
-    /// <summary>An int parameter's value; 0 when it does not exist.</summary>
-    public int GetInteger(string name) => (int)Get(name);
-
     /// <summary>A float parameter's value; 0 when it does not exist.</summary>
     public float GetFloat(string name) => Get(name);
 

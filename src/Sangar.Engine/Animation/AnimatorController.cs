@@ -72,12 +72,6 @@ public sealed class AnimatorController
     /// <summary>Declares a bool parameter.</summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
 
-    /// <summary>Declares an int parameter.</summary>
-    public AnimatorController AddInt(string name, int defaultValue = 0) => AddParameter(name, AnimatorParameterType.Int, defaultValue);
-
-    /// <summary>Declares a float parameter.</summary>
-    public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue);
-
     /// <summary>Declares a transition from state <paramref name="from"/> to <paramref name="to"/>.</summary>
     public AnimatorTransition AddTransition(string from, string to, params AnimatorCondition[] conditions) =>
         Add(new AnimatorTransition(from, to), conditions);

@@ -38,9 +38,6 @@ public sealed class ClipAnimation : Behaviour
     /// <summary>Whether a clip is playing (a non-looping clip stops at its end).</summary>
     public bool IsPlaying => _playing;
 
-    /// <summary>The clip played last (still set after it finished).</summary>
-    public AnimationClip? CurrentClip => _current;
-
     /// <summary>Seconds into the current clip.</summary>
     public float Time => _time;
 

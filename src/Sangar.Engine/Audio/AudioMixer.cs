@@ -56,9 +56,6 @@ public sealed class AudioMixer
         _parameters[parameterName] = new Parameter(group, group.VolumeDb);
     }
 
-    /// <summary>Exposes a free parameter (read back by game code; not bound to a group).</summary>
-    public void ExposeParameter(string parameterName, float initialValue = 0f) => _parameters[parameterName] = new Parameter(null, initialValue);
-
     /// <summary>Sets an exposed parameter in decibels; false when no parameter has this name.</summary>
     public bool SetFloat(string name, float value)
     {
@@ -87,14 +84,8 @@ public sealed class AudioMixer
         return false;
     }
 
-    /// <summary>Whether a parameter of this name exists (names are case-sensitive).</summary>
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
-
     /// <summary>Linear gain for decibels: 0 dB → 1, -6 dB → about 0.5, -80 dB or less → 0.</summary>
     public static float DbToLinear(float db) => db <= SilentDb ? 0f : MathF.Pow(10f, db / 20f);
-
-    /// <summary>Decibels for a linear gain (0 → -80).</summary>
-    public static float LinearToDb(float linear) => linear <= 0.0001f ? SilentDb : Math.Max(SilentDb, 20f * MathF.Log10(linear));
 
     private sealed class Parameter(AudioMixerGroup? group, float value)
     {

@@ -34,10 +34,10 @@ public sealed class AudioSystem : IWorldSystem
 
     internal ActiveList<AudioSource> Sources { get; } = new();
 
-    internal ActiveList<AudioListener> Listeners { get; } = new();
+    /// <summary>The enabled sources with a voice, a one-shot or a pending play: the only ones a frame has work for.</summary>
+    internal ActiveList<AudioSource> Sounding { get; } = new();
 
-    /// <summary>Enabled sources on active objects.</summary>
-    public IReadOnlyList<AudioSource> ActiveSources => Sources.Items;
+    internal ActiveList<AudioListener> Listeners { get; } = new();
 
     /// <summary>The first enabled listener; null when none (positioned sounds then play flat).</summary>
     public AudioListener? ActiveListener => Listeners.Count > 0 ? Listeners.Items[0] : null;
@@ -80,10 +80,10 @@ public sealed class AudioSystem : IWorldSystem
         {
             if (_now - _recent[i].At >= RestartWindow) _recent.RemoveAt(i);
         }
-        Sources.ForEach(_output, static (s, o) => s.Poll(o));
+        Sounding.ForEach(_output, static (s, o) => s.Poll(o));
     }
 
-    void IWorldSystem.OnLateUpdate() => Sources.ForEach(_output, static (s, o) => s.Push(o));
+    void IWorldSystem.OnLateUpdate() => Sounding.ForEach(_output, static (s, o) => s.Push(o));
 
     private readonly record struct RecentStart(AudioClip Clip, int Voice, double At);
 }

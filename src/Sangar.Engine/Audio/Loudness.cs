@@ -36,23 +36,6 @@ public static class Loudness
         return ToLufs(best);
     }
 
-    /// <summary>Momentary loudness every 10 ms (the window ending there), for plots and section checks.</summary>
-    public static double[] MomentaryCurve(ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
-    {
-        var power = WeightedPower(samples, sampleRate, channels, 1f);
-        int window = (int)(0.4 * sampleRate), hop = Math.Max(1, sampleRate / 100);
-        var result = new double[power.Length / hop + 1];
-        double running = 0;
-        int next = 0;
-        for (int i = 0; i < power.Length; i++)
-        {
-            running += power[i];
-            if (i >= window) running -= power[i - window];
-            if (i % hop == 0) result[next++] = ToLufs(Math.Max(0, running) / window);
-        }
-        return result[..next];
-    }
-
     /// <summary>The highest peak between samples, in dBTP (dB of full scale), read from a 4× oversampled copy.</summary>
     public static double TruePeak(AudioClip clip, float gain = 1f)
     {

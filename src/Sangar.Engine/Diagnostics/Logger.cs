@@ -83,15 +83,6 @@ public sealed partial class Logger : IDisposable
         }
     }
 
-    /// <summary>Removes a sink without disposing it.</summary>
-    public bool RemoveSink(ILogSink sink)
-    {
-        lock (_gate)
-        {
-            return _sinks.Remove(sink);
-        }
-    }
-
     /// <summary>
     /// Whether information and warning lines are written (the game's debug-log switch). Errors and exceptions are
     /// always written. On by default.

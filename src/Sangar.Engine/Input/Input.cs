@@ -86,11 +86,11 @@ public sealed class Input : IWorldSystem
     /// <summary>The pad's button went down this frame (true for exactly one frame per press).</summary>
     public bool GetPadDown(PadButton button) => IsPadHeld(_current, button) && !IsPadHeld(_previous, button);
 
-    /// <summary>The pad's button came up this frame.</summary>
-    public bool GetPadUp(PadButton button) => !IsPadHeld(_current, button) && IsPadHeld(_previous, button);
-
     /// <summary>A gamepad is connected.</summary>
     public bool PadConnected => _current.PadConnected;
+
+    /// <summary>No key or pad button is down, went down or came up this frame (nor in the previous one).</summary>
+    internal bool KeysQuiet => !_current.KeysActive && !_previous.KeysActive;
 
     /// <summary>The pad was plugged in or pulled out since the previous frame.</summary>
     public bool PadConnectionChanged => _current.PadConnected != _previous.PadConnected;

@@ -18,9 +18,21 @@ public sealed partial class ParticleSystem
     /// <inheritdoc/>
     protected internal override void OnCloned(Component source, CloneMap map)
     {
-        // Copies start without particles ([NotCloned] leaves the buffers null).
+        // Copies start without particles ([NotCloned] leaves the buffers null). Their buffers are made now: a copy is
+        // made when a scene or a pool is set up, while its first emission comes in the middle of play.
         _particles = Array.Empty<Particle>();
         _burstCycles = Array.Empty<int>();
+        EnsureBuffers();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCreated() => EnsureBuffers();
+
+    // The particle buffer at its full size and a burst counter per burst, so emitting never allocates.
+    private void EnsureBuffers()
+    {
+        if (_particles.Length < MaxParticles) _particles = new Particle[Math.Max(1, MaxParticles)];
+        if (_burstCycles.Length != Bursts.Count) _burstCycles = new int[Bursts.Count];
     }
 
     private void PlaySelf()

@@ -51,9 +51,6 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     /// <summary>The bits of the mask.</summary>
     public int ToInt32() => Value;
 
-    /// <summary>A mask with the given bits.</summary>
-    public static LayerMask FromInt32(int value) => new(value);
-
     /// <summary>Same bits.</summary>
     public bool Equals(LayerMask other) => Value == other.Value;
 

@@ -18,10 +18,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Green => new(0f, 1f, 0f);
     /// <summary>Opaque pure blue.</summary>
     public static Color Blue => new(0f, 0f, 1f);
-    /// <summary>Opaque yellow (1, 0.92, 0.016).</summary>
-    public static Color Yellow => new(1f, 0.92f, 0.016f);
-    /// <summary>Opaque mid grey (0.5).</summary>
-    public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(float alpha) => this with { A = alpha };
@@ -39,14 +35,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Every channel scaled (alpha included).</summary>
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
 
-    /// <summary>From 0..255 channels.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
     /// <summary>Clamped to 0..255 per channel.</summary>
     public Rgba32 ToRgba32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
-
-    /// <summary>The channels as (R, G, B, A) in X, Y, Z, W, unclamped.</summary>
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

@@ -85,9 +85,6 @@ public abstract class Behaviour : Component
         if (routine != null) World.Routines.Stop(routine);
     }
 
-    /// <summary>Stops every routine started by this behaviour.</summary>
-    public void StopAllRoutines() => World.Routines.StopAll(this);
-
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public Routine Invoke(Action action, float seconds) => StartRoutine(InvokeLater(action, seconds));
 

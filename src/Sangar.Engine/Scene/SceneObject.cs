@@ -134,13 +134,6 @@ public sealed class SceneObject
         return list;
     }
 
-    /// <summary>True and the component when one of type <typeparamref name="T"/> exists.</summary>
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

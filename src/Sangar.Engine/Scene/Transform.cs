@@ -38,9 +38,6 @@ public sealed partial class Transform : Component
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
-    /// <summary>The direct child at <paramref name="index"/>, in the order they were attached.</summary>
-    public Transform GetChild(int index) => _children[index];
-
     /// <summary>Direct children in attachment order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
@@ -95,13 +92,6 @@ public sealed partial class Transform : Component
     {
         get { Refresh(); return _worldRotation; }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
-    }
-
-    /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
-    public Vector3 EulerAngles
-    {
-        get => Angles.ToEuler(Rotation);
-        set => Rotation = Angles.FromEuler(value);
     }
 
     /// <summary>Approximate world scale (product of local scales along the chain).</summary>
@@ -209,16 +199,7 @@ public sealed partial class Transform : Component
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
-        SceneObject.World.NotifyHierarchyOrderChanged();
-    }
-
-    /// <summary>Moves this transform to the start of its parent's children (drawn first, below).</summary>
-    public void SetAsFirstSibling()
-    {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(0, this);
-        SceneObject.World.NotifyHierarchyOrderChanged();
+        SceneObject.World.NotifyHierarchyOrderChanged(this, null);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-20f ? 0f : a / b;

@@ -209,16 +209,6 @@ public sealed partial class World
         return null;
     }
 
-    /// <summary>The first active object with this tag; null when none.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var obj in _objects)
-        {
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.Tag == tag) return obj;
-        }
-        return null;
-    }
-
     /// <summary>The first component of type <typeparamref name="T"/> on a loaded object (active ones unless asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

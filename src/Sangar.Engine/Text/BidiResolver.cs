@@ -24,9 +24,6 @@ public sealed partial class BidiResolver
     /// <summary>Resolved level of every character of the last paragraph (removed characters get their neighbour's).</summary>
     public ReadOnlySpan<byte> Levels => _levels.AsSpan(0, _length);
 
-    /// <summary>The paragraph embedding level of the last paragraph.</summary>
-    public byte ParagraphLevel => _paragraphLevel;
-
     /// <summary>Number of characters of the last paragraph.</summary>
     public int Length => _length;
 

@@ -23,9 +23,6 @@ public sealed class Clock
     /// <summary>Scaled seconds since start, double precision.</summary>
     public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
 
-    /// <summary>Scaled time of the last fixed step.</summary>
-    public float FixedTime => (float)_fixedTime;
-
     /// <summary>Scaled frame time; inside a fixed step, the fixed step length.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
 

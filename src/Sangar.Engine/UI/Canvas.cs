@@ -73,9 +73,6 @@ public sealed class Canvas : Behaviour
     /// <summary>A window pixel position (y down) in canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / ScaleFactor;
 
-    /// <summary>A canvas position in window pixels (y down).</summary>
-    public Vector2 CanvasToScreen(Vector2 units) => units * ScaleFactor;
-
     /// <summary>The world's screen service; throws when the composition did not register one.</summary>
     public static Screen GetScreen(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<Screen>();
 

@@ -4,7 +4,7 @@ using Sangar.Engine.Physics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 
 /// <summary>
 /// A native advert on a billboard in the 3D scene: its seven named parts are filled by the network, and the

@@ -1,6 +1,6 @@
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Scene;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 
 /// <summary>A full-screen interstitial shown on every <see cref="delaycall"/>-th call of <see cref="Show"/>.</summary>
 public class AdsBannerInterstitial : Behaviour

@@ -4,7 +4,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Serialization;
 using Sangar.Engine.UI;
 using Sangar.Engine.Web;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using VarnikTool.Helper.Singleton;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 
 /// <summary>
 /// The unit as the level panels' rewarded offer: their own button (a rescue's "watch an advert", the win page's

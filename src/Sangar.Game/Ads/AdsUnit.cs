@@ -5,7 +5,7 @@ using Sangar.Engine.Serialization;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Analytics;
 using VarnikTool.Currency;
 

@@ -1,6 +1,6 @@
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Scene;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Analytics;
 
 /// <summary>

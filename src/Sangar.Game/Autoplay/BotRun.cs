@@ -7,7 +7,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Game.Content.Difficulty;
 using Sangar.Game.Content.Maps;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Weapons;
 using VarnikTool;
 

@@ -17,7 +17,8 @@ public sealed partial class PlayerBot
     private readonly LevelManager _level;
     private readonly BotSkill _skill;
     private readonly SeededRandom _random;
-    private readonly List<BotAction> _inputs = [];
+    // Room for a long level's inputs (a few a frame), so recording them never copies the list mid-fight.
+    private readonly List<BotAction> _inputs = new(1 << 15);
     private int _frame;
 
     private readonly IReadOnlyList<BotAction>? _playback;

@@ -25,7 +25,7 @@ public sealed class AchivmentController : Behaviour
 
     public void Init()
     {
-        achivments = AchivmentCatalog.For(World).Achivments;
+        achivments = AchievementCatalog.For(World).Achivments;
         countAchivment = achivments.Length;
         if (prefbUi != null && poolUi == null)
         {

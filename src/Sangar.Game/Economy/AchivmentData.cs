@@ -16,7 +16,7 @@ public sealed class AchivmentData
     /// <summary>Asset name: the identity in every key.</summary>
     [NonSerialized] public string name = "";
 
-    /// <summary>What the game counts for it: one of <see cref="AchivmentCounter"/>'s names.</summary>
+    /// <summary>What the game counts for it: one of <see cref="AchievementCounter"/>'s names.</summary>
     public string counter = "";
     public string detail = "";
     /// <summary>Name of the row icon among the economy icons.</summary>

@@ -16,8 +16,8 @@ public partial class EnemyController
         {
             Death();
             // Every kill counts; a killing head shot counts for its own achievement as well.
-            AchivmentCatalog.Count(World, AchivmentCounter.Kill);
-            if (_headShot) AchivmentCatalog.Count(World, AchivmentCounter.HeadShot);
+            AchievementCatalog.Count(World, AchievementCounter.Kill);
+            if (_headShot) AchievementCatalog.Count(World, AchievementCounter.HeadShot);
             hud?.ShowTxt(_headShot ? HUDController.HeadShotText : HUDController.KilledText, _headShot);
             hud?.HitCrossAir(true);
         }

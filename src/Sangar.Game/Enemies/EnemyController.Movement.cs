@@ -45,6 +45,8 @@ public partial class EnemyController
 
     protected override void OnCreated()
     {
+        // The clips' bindings are made with the pooled body, not at its first birth in the middle of a fight.
+        PrepareClips();
         if (templateBullet == null) return;
         poolBullet = new ObjectPool<BulletController>(templateBullet, null, countBulletMake);
         poolBullet.HideAll();

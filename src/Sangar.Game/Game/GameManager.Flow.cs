@@ -46,9 +46,9 @@ public partial class GameManager
             {
                 bool wasCompleted = map?.compelted ?? true;
                 map?.NextLevel();
-                if (!wasCompleted && map!.compelted) AchivmentCatalog.Count(World, AchivmentCounter.MapCompleted);
+                if (!wasCompleted && map!.compelted) AchievementCatalog.Count(World, AchievementCounter.MapCompleted);
             }
-            AchivmentCatalog.Count(World, AchivmentCounter.LevelWon);
+            AchievementCatalog.Count(World, AchievementCounter.LevelWon);
             if (level != null) LevelRecord.Won(store, level, Difficulty, World.GetService<Sangar.Game.Content.Difficulty.DifficultyCatalog>());
             trade.Commit();
         }

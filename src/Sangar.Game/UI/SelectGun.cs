@@ -216,13 +216,13 @@ public sealed partial class SelectGun : Behaviour
         SoundController.Instance?.Play((int)SpecialData.Sound.Sfx.BuyGun);
         buyGunEffect?.Play();
         GameAnalytics.Sdk.DesignEvent(_event + _gun.name);
-        AchivmentCounterHook.GunBought(World);
+        AchievementCounterHook.GunBought(World);
     }
 
     private void OnUpgraded()
     {
         upgradeGunEffect?.Play();
-        AchivmentCounterHook.Upgraded(World);
+        AchievementCounterHook.Upgraded(World);
     }
 
     private void SetPanels(bool _upgrade)

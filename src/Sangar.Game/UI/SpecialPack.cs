@@ -68,7 +68,7 @@ public sealed class SpecialPack : Behaviour
             if (gunGranted)
             {
                 rewardGun!.isLock = false;
-                AchivmentCounterHook.GunBought(World);
+                AchievementCounterHook.GunBought(World);
             }
             trade.Commit();
         }

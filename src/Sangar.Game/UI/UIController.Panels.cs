@@ -7,7 +7,8 @@ public partial class UIController
     public ObjectPool<HitShower>? poolShower;
     public HitShower? templateShower;
     public Transform? parentShower;
-    public int countShower = 4;
+    // An arrow shows for three seconds: enough for a dozen shooters at once, so the pool does not grow mid-fight.
+    public int countShower = 12;
 
     /// <summary>A rescue offer is on screen (the game is paused behind it).</summary>
     public bool RescueOpen => Shown(endAmmoPanel) || Shown(extraLifePanel);

@@ -122,7 +122,7 @@ public partial class UIController
     {
         using var trade = Trade.Begin();
         if (!Pay(_price)) return false;
-        AchivmentCatalog.Count(World, AchivmentCounter.RescueUsed);
+        AchievementCatalog.Count(World, AchievementCounter.RescueUsed);
         trade.Commit();
         return true;
     }
@@ -130,7 +130,7 @@ public partial class UIController
     // A rescue taken, bought or watched for, counts towards its achievement.
     private void TakeRescue()
     {
-        AchivmentCatalog.Count(World, AchivmentCounter.RescueUsed);
+        AchievementCatalog.Count(World, AchievementCounter.RescueUsed);
         CloseRescue();
     }
 

@@ -5,7 +5,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Content.Ads;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Text;

@@ -6,7 +6,7 @@ using Sangar.Engine.IO;
 using Sangar.Engine.Pictures;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 using Sangar.Game.Diagnostics;
 using Sangar.Tests;
 using InputState = Sangar.Engine.Input.Input;

@@ -18,7 +18,8 @@ public sealed class DamagedFilesTests : IDisposable
         File.WriteAllBytes(database, damage == "not a database" ? new byte[8192] : TornDatabase());
         var damaged = File.ReadAllBytes(database);
 
-        var outcome = GameProcess.Run(["--headless", "--frames", "2", "--data-dir", data]);
+        // The boot asks for the server on its first frame, which starts it.
+        var outcome = GameProcess.Run(["--headless", "--scene", "Boot", "--frames", "2", "--data-dir", data]);
 
         Assert.Equal(0, outcome.ExitCode);
         Assert.Equal(damaged, File.ReadAllBytes(database + ".corrupt-1"));

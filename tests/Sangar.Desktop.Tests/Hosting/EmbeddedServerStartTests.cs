@@ -1,6 +1,6 @@
 namespace Sangar.Desktop.Tests.Hosting;
 
-/// <summary>The executable's own server starts beside the world and is handed over where the boot first needs it.</summary>
+/// <summary>The executable's own server starts once the first frame is out (or when first asked for) and is handed over where the boot first needs it.</summary>
 public sealed class EmbeddedServerStartTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("sangar-embedded-").FullName;

@@ -59,7 +59,7 @@ public sealed class MenuWalkWindowTests : IDisposable
                 Click(host, script, menu.preLevel!.play_btn!);
             }
 
-            Assert.True(RunUntil(host, () => world.Scenes.ActiveSceneName == LevelStandInScene.SceneName, 600));
+            Assert.True(RunUntil(host, () => world.Scenes.ActiveSceneName == LevelScene.SceneName, 600));
         }
         finally
         {

@@ -38,7 +38,7 @@ public sealed class LevelSceneWindowTests : IDisposable
         host.FixedFrameTime = 1f / 60f;
         var script = new ScriptedInputSource();
         world.Service<InputState>().Source = script;
-        Assert.True(world.Scenes.Load(RangeScene.SceneName));
+        Assert.True(world.Scenes.Load(LevelScene.SceneName));
         host.RunFrames(60);
 
         var gun = LevelManager.Instance!.characterController!.NowGun!;
@@ -76,7 +76,7 @@ public sealed class LevelSceneWindowTests : IDisposable
         world.Service<InputState>().Source = script;
         var guns = Sangar.Game.Content.Weapons.GunCatalog.For(world);
         GameManager.Instance!.gun_02 = guns.Gun(_gun);
-        Assert.True(world.Scenes.Load(RangeScene.SceneName));
+        Assert.True(world.Scenes.Load(LevelScene.SceneName));
         host.RunFrames(30);
 
         // A plain board of one colour straight down the line of aim.

@@ -1,4 +1,4 @@
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 
 namespace Sangar.Game.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Analytics;
 using Sangar.Game.Tests.Analytics;
 

@@ -1,7 +1,7 @@
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Tests.VarnikTool.Currency;
 using Sangar.Tests;
 using VarnikTool.Currency;

@@ -1,5 +1,5 @@
 using Sangar.Engine.UI;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Content.Ads;
 
 namespace Sangar.Game.Tests.Ads;

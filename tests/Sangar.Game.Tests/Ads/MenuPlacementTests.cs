@@ -1,4 +1,4 @@
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Content.Ads;
 using Sangar.Game.Tests.UI;
 using Tolvar.system.Spiner;

@@ -1,6 +1,6 @@
 using Sangar.Engine.Physics;
 using Sangar.Engine.UI;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 using Sangar.Game.Analytics;
 using Sangar.Game.Tests.Analytics;
 

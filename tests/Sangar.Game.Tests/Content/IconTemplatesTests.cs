@@ -1,5 +1,5 @@
 using Sangar.Engine.Rendering;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Templates;
 using Sangar.Game.Content.Weapons;
 using Sangar.Game.Tests.UI;
 using VarnikTool;

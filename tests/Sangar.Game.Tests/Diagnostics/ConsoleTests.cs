@@ -5,7 +5,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 using Sangar.Game.Diagnostics;
 using Sangar.Tests;
 using InputState = Sangar.Engine.Input.Input;

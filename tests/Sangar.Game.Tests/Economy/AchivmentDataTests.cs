@@ -82,12 +82,12 @@ public sealed class AchivmentDataTests : IDisposable
     [Fact]
     public void The_shipped_achievements_count_what_the_game_reports()
     {
-        var catalog = AchivmentCatalog.For(_w.World);
+        var catalog = AchievementCatalog.For(_w.World);
         Assert.NotEmpty(catalog.Achivments);
-        Assert.All(catalog.Achivments, a => Assert.Contains(a.counter, AchivmentCounter.All));
-        var levels = catalog.Achivments.First(a => a.counter == AchivmentCounter.LevelWon);
+        Assert.All(catalog.Achivments, a => Assert.Contains(a.counter, AchievementCounter.All));
+        var levels = catalog.Achivments.First(a => a.counter == AchievementCounter.LevelWon);
         int before = levels.nowCount;
-        AchivmentCatalog.Count(_w.World, AchivmentCounter.LevelWon);
+        AchievementCatalog.Count(_w.World, AchievementCounter.LevelWon);
         Assert.Equal(before + 1, levels.nowCount);
     }
 }

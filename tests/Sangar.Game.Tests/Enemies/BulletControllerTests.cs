@@ -5,7 +5,7 @@ namespace Sangar.Game.Tests.Enemies;
 
 public sealed class BulletControllerTests : IDisposable
 {
-    private readonly RangeFixture _r = new();
+    private readonly LevelFixture _r = new(_aim: true);
 
     public void Dispose() => _r.Dispose();
 

@@ -5,13 +5,13 @@ namespace Sangar.Game.Tests.Enemies;
 
 public sealed class EnemyControllerTests : IDisposable
 {
-    private readonly WaveFixture _f = new(_soldierPaths: 1);
+    private readonly LevelFixture _f = new(_soldierPaths: 1);
 
     public void Dispose() => _f.Dispose();
 
     private EnemyController Spawn(Enemy _kind = Enemy.Normal_Enemy)
     {
-        _f.Start(WaveFixture.Level_(WaveFixture.Wave((_kind, 1))));
+        _f.Start(LevelFixture.Level_(LevelFixture.Wave((_kind, 1))));
         return _f.Spawner.aliveEnemies.Single();
     }
 

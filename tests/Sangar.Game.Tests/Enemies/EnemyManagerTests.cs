@@ -6,14 +6,14 @@ namespace Sangar.Game.Tests.Enemies;
 
 public sealed class EnemyManagerTests : IDisposable
 {
-    private WaveFixture _f = new();
+    private LevelFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
     [Fact]
     public void A_wave_appears_two_seconds_after_it_is_announced_and_not_while_paused()
     {
-        _f.Spawner.StartGame(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 2))));
+        _f.Spawner.StartGame(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 2))));
         Assert.Equal("1 / 1", _f.Hud.wave_txt!.Text);
         _f.T.Host.RunSeconds(1.9f);
         Assert.Equal(0, _f.Spawner.countAlive);
@@ -29,7 +29,7 @@ public sealed class EnemyManagerTests : IDisposable
     [Fact]
     public void Three_waves_end_with_end_chunk_and_a_win()
     {
-        var level = WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 2)), WaveFixture.Wave((Enemy.Normal_Enemy, 1)), WaveFixture.Wave((Enemy.Professional_Enemy, 2)));
+        var level = LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 2)), LevelFixture.Wave((Enemy.Normal_Enemy, 1)), LevelFixture.Wave((Enemy.Professional_Enemy, 2)));
         _f.Start(level);
         for (int wave = 0; wave < 3; wave++)
         {
@@ -46,9 +46,9 @@ public sealed class EnemyManagerTests : IDisposable
     [Fact]
     public void An_endless_level_draws_loop_waves_after_its_listed_ones_with_the_counter_growing()
     {
-        var level = WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 1)), WaveFixture.Wave((Enemy.Normal_Enemy, 1)));
+        var level = LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 1)), LevelFixture.Wave((Enemy.Normal_Enemy, 1)));
         level.infinite = true;
-        level.loopWave = [WaveFixture.Wave((Enemy.Professional_Enemy, 1)), WaveFixture.Wave((Enemy.Fake_Target, 1))];
+        level.loopWave = [LevelFixture.Wave((Enemy.Professional_Enemy, 1)), LevelFixture.Wave((Enemy.Fake_Target, 1))];
         _f.Start(level);
         var kinds = new List<EnemyData>();
         for (int wave = 0; wave < 6; wave++)
@@ -68,7 +68,7 @@ public sealed class EnemyManagerTests : IDisposable
     public void Seven_enemies_on_three_paths_use_one_shuffled_cycle()
     {
         _f.Kind(Enemy.Normal_Enemy).countMakePool = 8;
-        _f.Start(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 7))));
+        _f.Start(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 7))));
         var starts = _f.Spawner.aliveEnemies.Select(e => e.targets[0].X).ToArray();
         Assert.Equal(7, starts.Length);
         Assert.Equal(3, starts.Take(3).Distinct().Count());
@@ -79,7 +79,7 @@ public sealed class EnemyManagerTests : IDisposable
     [Fact]
     public void A_wave_larger_than_its_pool_grows_the_pool_and_is_complete()
     {
-        _f.Start(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 5))));
+        _f.Start(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 5))));
         Assert.Equal(5, _f.Spawner.countAlive);
         Assert.Equal(5, _f.Spawner.aliveEnemies.Distinct().Count());
         Assert.Equal(2, _f.Spawner.enemyPool[(int)Enemy.Normal_Enemy].pool!.LengthExtraItem);
@@ -89,7 +89,7 @@ public sealed class EnemyManagerTests : IDisposable
     public void Splash_damage_reaches_every_enemy_in_range_even_when_it_kills_neighbours()
     {
         _f.Kind(Enemy.Normal_Enemy).countMakePool = 5;
-        _f.Start(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 4), (Enemy.Professional_Enemy, 1))));
+        _f.Start(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 4), (Enemy.Professional_Enemy, 1))));
         var all = _f.Spawner.aliveEnemies.ToArray();
         for (int i = 0; i < all.Length; i++) all[i].Transform.Position = new Vector3(i * 0.5f, 0f, 30f);
         all[4].hp.SetHp(1000f);
@@ -107,7 +107,7 @@ public sealed class EnemyManagerTests : IDisposable
     {
         _f.Data.enemies[(int)Enemy.Toyota_enemy].enemy = null;
         _f.Data.enemies[(int)Enemy.Helicopter_01].enemy = _f.Kind(Enemy.Drone_01).enemy;
-        var level = WaveFixture.Level_(WaveFixture.Wave((Enemy.Toyota_enemy, 1), (Enemy.Normal_Enemy, 1)), WaveFixture.Wave(), WaveFixture.Wave((Enemy.Helicopter_01, 1)));
+        var level = LevelFixture.Level_(LevelFixture.Wave((Enemy.Toyota_enemy, 1), (Enemy.Normal_Enemy, 1)), LevelFixture.Wave(), LevelFixture.Wave((Enemy.Helicopter_01, 1)));
         _f.Start(level);
         Assert.Equal(1, _f.Spawner.countAlive);
         _f.KillAll();

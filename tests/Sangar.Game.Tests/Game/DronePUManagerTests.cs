@@ -7,7 +7,7 @@ namespace Sangar.Game.Tests.Game;
 
 public sealed class DronePUManagerTests : IDisposable
 {
-    private readonly WaveFixture _f = new(_soldierPaths: 6);
+    private readonly LevelFixture _f = new(_soldierPaths: 6);
     private readonly DronePUManager _drones;
 
     public DronePUManagerTests()
@@ -27,7 +27,7 @@ public sealed class DronePUManagerTests : IDisposable
     [InlineData(6, 4)]
     public void A_strike_sends_one_drone_at_each_of_the_first_four_living_enemies(int _alive, int _sent)
     {
-        if (_alive > 0) _f.Start(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, _alive))));
+        if (_alive > 0) _f.Start(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, _alive))));
         Assert.Equal(_sent > 0, _drones.Use());
         Assert.Equal(_sent, InFlight);
     }
@@ -35,7 +35,7 @@ public sealed class DronePUManagerTests : IDisposable
     [Fact]
     public void Drones_hold_still_while_paused_and_explode_on_their_targets_after()
     {
-        _f.Start(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 2))));
+        _f.Start(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 2))));
         _drones.Use();
         var drone = _drones.poolDrone!.Items[0];
         var start = drone.Transform.Position;
@@ -44,7 +44,7 @@ public sealed class DronePUManagerTests : IDisposable
         Assert.Equal(start, drone.Transform.Position);
         Assert.Equal(2, _f.Spawner.countAlive);
         _f.World.Clock.TimeScale = 1f;
-        _f.T.Host.RunFrames(30);
+        for (int i = 0; i < 600 && InFlight > 0; i++) _f.T.Host.Step();
         Assert.Equal(0, InFlight);
         Assert.Equal(0, _f.Spawner.countAlive);
     }

@@ -1,5 +1,5 @@
 using Sangar.Engine.Scene;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Templates;
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
 

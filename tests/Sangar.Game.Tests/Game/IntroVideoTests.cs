@@ -1,4 +1,4 @@
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Templates;
 using Sangar.Game.Tests.Enemies;
 using static VarnikTool.SpecialData;
 
@@ -6,7 +6,7 @@ namespace Sangar.Game.Tests.Game;
 
 public sealed class IntroVideoTests : IDisposable
 {
-    private readonly WaveFixture _f = new();
+    private readonly LevelFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
@@ -15,7 +15,7 @@ public sealed class IntroVideoTests : IDisposable
     {
         GameContent.Register(_f.World);
         var director = GameManager.Instance!;
-        director.level = WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 1)));
+        director.level = LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 1)));
         director.level.name = LevelManager.IntroLevel;
         Action? end = null;
         _f.UI.showVideo = _end => end = _end;

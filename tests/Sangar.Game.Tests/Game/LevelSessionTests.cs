@@ -8,7 +8,7 @@ namespace Sangar.Game.Tests.Game;
 /// <summary>How a level ends: once, with its rescues offered once each and never lost while on screen.</summary>
 public sealed class LevelSessionTests : IDisposable
 {
-    private readonly WaveFixture _f = new();
+    private readonly LevelFixture _f = new();
 
     public LevelSessionTests()
     {
@@ -80,7 +80,7 @@ public sealed class LevelSessionTests : IDisposable
     [Fact]
     public void A_barrel_kill_after_a_loss_does_not_win_the_level()
     {
-        _f.Start(WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 1))));
+        _f.Start(LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 1))));
         _f.Level.allowBuyLife = false;
         _f.Level.FinishHp();
         Assert.True(_f.Level.Ended);

@@ -7,13 +7,13 @@ namespace Sangar.Game.Tests.GamePlay;
 
 public sealed class CharacterControllerTests : IDisposable
 {
-    private readonly RangeFixture _r = new();
+    private readonly LevelFixture _r = new(_aim: true);
     private readonly CharacterController _player;
 
     public CharacterControllerTests()
     {
-        var first = RangeFixture.Record(_name: "First");
-        var second = RangeFixture.Record(_name: "Second", _rifle: true);
+        var first = LevelFixture.GunRecord(_name: "First");
+        var second = LevelFixture.GunRecord(_name: "Second", _rifle: true);
         var director = _r.World.CreateObject("Director").AddComponent<GameManager>();
         director.gun_01 = first;
         director.gun_02 = second;

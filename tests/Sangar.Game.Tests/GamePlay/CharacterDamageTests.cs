@@ -4,7 +4,7 @@ namespace Sangar.Game.Tests.GamePlay;
 
 public sealed class CharacterDamageTests : IDisposable
 {
-    private readonly WaveFixture _f = new();
+    private readonly LevelFixture _f = new();
 
     public CharacterDamageTests() => _f.T.Host.Step();
 

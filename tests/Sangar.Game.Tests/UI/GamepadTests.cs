@@ -42,7 +42,7 @@ public sealed class GamepadTests : IDisposable
         PadTo(menu.startLevel_btn!);
         PadTo(menu.selectGun!.play_btn!);
         PadTo(menu.preLevel!.play_btn!);
-        Assert.True(_f.Host.RunUntil(() => _f.World.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !_f.Director.loading!.ActiveSelf, 900));
+        Assert.True(_f.Host.RunUntil(() => _f.World.Scenes.ActiveSceneName == LevelScene.SceneName && !_f.Director.loading!.ActiveSelf, 900));
         _f.Host.RunFrames(2);
 
         var level = LevelManager.Instance!;

@@ -7,7 +7,7 @@ using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Tests;
@@ -33,13 +33,15 @@ internal sealed class LevelPanelsFixture : IDisposable
         Compose();
     }
 
-    public World World { get; private set; } = null!;
+    private ComposedGame _game = null!;
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public World World => _game.World;
 
-    public LogRecorder Log { get; private set; } = null!;
+    public HeadlessHost Host => _game.Host;
 
-    public ScriptedInputSource Input { get; private set; } = null!;
+    public LogRecorder Log => _game.Log;
+
+    public ScriptedInputSource Input => _game.Input;
 
     public GameManager Director => GameManager.Instance!;
 
@@ -53,16 +55,10 @@ internal sealed class LevelPanelsFixture : IDisposable
 
     public SoundController Sound => SoundController.Instance!;
 
-    public Campaign Campaign => World.Service<Campaign>();
+    public Campaign Campaign => _game.Campaign;
 
     /// <summary>Enters <paramref name="_level"/> of <paramref name="_map"/> as the map list would, and lets the level stand.</summary>
-    public void Enter(string _level, string _map = "Map 01")
-    {
-        Director.map = Campaign.Map(_map);
-        Director.level = Campaign.Level(_level);
-        Assert.True(World.Scenes.Load(RangeScene.SceneName));
-        Host.RunFrames(2);
-    }
+    public void Enter(string _level, string _map = "Map 01") => _game.EnterLevel(_level, _map);
 
     public void OpenMain()
     {
@@ -107,23 +103,7 @@ internal sealed class LevelPanelsFixture : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private void Compose()
-    {
-        World = new World(new Logger(), seed: 7);
-        Log = new LogRecorder(World.Logger);
-        Input = new ScriptedInputSource();
-        var mixer = GameMixer.Build();
-        World.SetService(mixer);
-        World.SetService(SoundTestData.Build(mixer));
-        var values = new Dictionary<string, string?>(_settings) { ["DataDir"] = _folder };
-        var settings = new AppSettings(values);
-        GameBootstrap.Compose(World, settings, Input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        Host = new HeadlessHost(World, 1f / 60f);
-    }
+    private void Compose() => _game = new ComposedGame(_folder, _settings: _settings);
 
-    private void Close()
-    {
-        World.Quit();
-        Log.Dispose();
-    }
+    private void Close() => _game.Dispose();
 }

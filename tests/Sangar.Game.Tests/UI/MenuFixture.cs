@@ -7,7 +7,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Tests;
@@ -27,26 +27,21 @@ internal sealed class MenuFixture : IDisposable
     {
         if (_folderOverride != null) _folder = _folderOverride;
         MainMenu.state = 0;
-        World = new World(new Logger(), seed: 5);
-        Log = new LogRecorder(World.Logger);
-        var mixer = GameMixer.Build();
-        World.SetService(mixer);
-        World.SetService(SoundTestData.Build(mixer));
         Time = TestWorlds.FakeTime();
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(World, settings, Input, new WallClock(Time), fileLog: false);
-        Host = new HeadlessHost(World, 1f / 60f);
+        _game = new ComposedGame(_folder, _seed: 5, _time: Time);
     }
 
-    public World World { get; }
+    private readonly ComposedGame _game;
 
-    public LogRecorder Log { get; }
+    public World World => _game.World;
 
-    public HeadlessHost Host { get; }
+    public LogRecorder Log => _game.Log;
+
+    public HeadlessHost Host => _game.Host;
 
     public FakeTimeProvider Time { get; }
 
-    public ScriptedInputSource Input { get; } = new();
+    public ScriptedInputSource Input => _game.Input;
 
     public string Folder => _folder;
 
@@ -102,16 +97,15 @@ internal sealed class MenuFixture : IDisposable
     }
 
     /// <summary>Waits (bounded) until the level scene stands with the overlay gone.</summary>
-    public LevelStandIn WaitForLevel()
+    public void WaitForLevel()
     {
-        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == LevelStandInScene.SceneName && !Director.loading!.ActiveSelf, 900));
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == LevelScene.SceneName && !Director.loading!.ActiveSelf, 900));
         Host.Step();
         // The first level opens on its intro video: three presses of skip.
         if (LevelManager.Instance?.UI is { VideoShown: true } ui)
         {
             for (int i = 0; i < 3; i++) ui.SkipVideo();
         }
-        return World.FindObjectOfType<LevelStandIn>()!;
     }
 
     /// <summary>Waits for the result page of the level's end and clicks its way home.</summary>
@@ -152,8 +146,7 @@ internal sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        if (!World.HasQuit) World.Quit();
-        Log.Dispose();
+        _game.Dispose();
         MainMenu.state = 0;
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }

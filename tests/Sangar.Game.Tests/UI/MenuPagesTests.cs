@@ -84,7 +84,7 @@ public sealed class MenuPagesTests : IDisposable
         var menu = _f.OpenMain();
         _f.Wallet.AddCurrency(new global::VarnikTool.Currency.CurrencyManager.CurrencyName(SpecialData.NameCurrency.Money), 1_000_000, "", "");
         _f.Wallet.AddCurrency(new global::VarnikTool.Currency.CurrencyManager.CurrencyName(SpecialData.NameCurrency.Gold), 1_000, "", "");
-        var upgrades = menu.achivments!.achivments.Single(a => a.counter == AchivmentCounter.Upgrade);
+        var upgrades = menu.achivments!.achivments.Single(a => a.counter == AchievementCounter.Upgrade);
         _f.Click(menu.play_btn!);
         _f.Click(menu.startLevel_btn!);
         var screen = menu.selectGun!;
@@ -99,7 +99,7 @@ public sealed class MenuPagesTests : IDisposable
         _f = new MenuFixture(_folder);
         menu = _f.OpenMain();
         _f.Click(menu.achivmentsButton!);
-        var row = menu.achivments!.achivments.Single(a => a.counter == AchivmentCounter.Upgrade).shower!;
+        var row = menu.achivments!.achivments.Single(a => a.counter == AchievementCounter.Upgrade).shower!;
         Assert.StartsWith("1/", row.value_txt!.Text);
     }
 

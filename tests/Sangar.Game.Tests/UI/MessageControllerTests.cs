@@ -1,4 +1,4 @@
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 
 namespace Sangar.Game.Tests.UI;
 

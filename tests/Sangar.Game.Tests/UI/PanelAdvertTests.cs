@@ -1,5 +1,5 @@
 using Sangar.Engine.Input;
-using Sangar.Game.Ads;
+using Sangar.Game.Ads.Network;
 
 namespace Sangar.Game.Tests.UI;
 

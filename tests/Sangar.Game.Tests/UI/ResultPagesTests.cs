@@ -31,7 +31,7 @@ public sealed class ResultPagesTests : IDisposable
         Assert.Contains(SceneUi.Describe(_f.Director.reward), _f.UI.winPage.reward_txt!.Text, StringComparison.Ordinal);
         // Under the title the page names the level as the fight's corner does, not with the radio briefing.
         var heading = _f.UI.winPage.root!.GetComponentsInChildren<Sangar.Engine.UI.Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Level").Text;
-        Assert.Equal(_f.Director.map!.nameMap + "،" + LevelStandIn.LevelText(_f.Director.map, _f.Director.level!), heading);
+        Assert.Equal(_f.Director.map!.nameMap + "،" + LevelHeading.LevelText(_f.Director.map, _f.Director.level!), heading);
         Assert.DoesNotContain(_f.Director.level!.title, heading, StringComparison.Ordinal);
         _f.Press(Key.Enter);
         _f.Press(Key.Enter);

@@ -6,7 +6,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Game.UI;
 using Sangar.Tests;

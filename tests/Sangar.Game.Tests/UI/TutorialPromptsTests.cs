@@ -16,31 +16,26 @@ namespace Sangar.Game.Tests.UI;
 public sealed class TutorialPromptsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-tutorial-" + Guid.NewGuid().ToString("N"));
-    private readonly World _world = new(new Logger(), seed: 9);
-    private readonly ScriptedInputSource _input = new();
+    private readonly ComposedGame _game;
+    private readonly World _world;
+    private readonly ScriptedInputSource _input;
     private readonly HeadlessHost _host;
 
     public TutorialPromptsTests()
     {
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, _input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        _host = new HeadlessHost(_world, 1f / 60f);
-        World.Current = _world;
+        _game = new ComposedGame(_folder, _seed: 9);
+        (_world, _input, _host) = (_game.World, _game.Input, _game.Host);
     }
 
     public void Dispose()
     {
-        _world.Quit();
+        _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
     private TutorialPrompts Enter(string _level)
     {
-        var campaign = _world.Service<Campaign>();
-        var director = GameManager.Instance!;
-        director.map = campaign.Maps[0];
-        director.level = campaign.Level(_level);
-        Assert.True(_world.Scenes.Load(RangeScene.SceneName));
+        _game.EnterLevel(_level);
         _host.RunSeconds(1f);
         return _world.FindObjectOfType<TutorialPrompts>()!;
     }

@@ -2,13 +2,13 @@ namespace Sangar.Game.Tests.Weapons;
 
 public sealed class GunControllerTests : IDisposable
 {
-    private readonly RangeFixture _r = new();
+    private readonly LevelFixture _r = new(_aim: true);
 
     public void Dispose() => _r.Dispose();
 
     private GunController Loaded(int _magazine, int _reserve, int _capecity = 20)
     {
-        var gun = _r.Gun(RangeFixture.Record(_capecity: _capecity, _ammo: 200f));
+        var gun = _r.Gun(LevelFixture.GunRecord(_capecity: _capecity, _ammo: 200f));
         gun.countBullet = _magazine;
         gun.ammo = _reserve;
         return gun;
@@ -17,7 +17,7 @@ public sealed class GunControllerTests : IDisposable
     [Fact]
     public void A_gun_enters_the_level_with_a_full_magazine_taken_out_of_its_rounds()
     {
-        var gun = _r.Gun(RangeFixture.Record(_capecity: 20, _ammo: 60f));
+        var gun = _r.Gun(LevelFixture.GunRecord(_capecity: 20, _ammo: 60f));
         Assert.Equal(20, gun.countBullet);
         Assert.Equal(40, gun.ammo);
         Assert.Equal(2f, gun.reloadTime);
@@ -26,7 +26,7 @@ public sealed class GunControllerTests : IDisposable
     [Fact]
     public void A_gun_carrying_less_than_a_magazine_never_starts_with_a_negative_reserve()
     {
-        var gun = _r.Gun(RangeFixture.Record(_capecity: 20, _ammo: 12f));
+        var gun = _r.Gun(LevelFixture.GunRecord(_capecity: 20, _ammo: 12f));
         Assert.Equal(12, gun.countBullet);
         Assert.Equal(0, gun.ammo);
     }
@@ -116,14 +116,14 @@ public sealed class GunControllerTests : IDisposable
     public void The_first_booster_adds_a_magazine_or_seven_rounds_to_small_magazines(int _capecity, int _bonus)
     {
         LevelManager.Boosster_01 = true;
-        var gun = _r.Gun(RangeFixture.Record(_capecity: _capecity, _ammo: 60f));
+        var gun = _r.Gun(LevelFixture.GunRecord(_capecity: _capecity, _ammo: 60f));
         Assert.Equal(60 + _bonus - _capecity, gun.ammo);
     }
 
     [Fact]
     public void Two_presses_within_the_fire_rate_fire_one_shot()
     {
-        var gun = _r.Gun(RangeFixture.Record(_fireRate: 0.5f));
+        var gun = _r.Gun(LevelFixture.GunRecord(_fireRate: 0.5f));
         gun.Time = 0f;
         gun.FireDown();
         _r.T.Host.RunSeconds(0.2f);
@@ -140,7 +140,7 @@ public sealed class GunControllerTests : IDisposable
     {
         // Long into a game: bringing a gun up must not hold it shut for the clock's value.
         _r.T.Host.RunSeconds(30f);
-        var gun = _r.Gun(RangeFixture.Record(_rifle: true, _fireRate: 0.1f));
+        var gun = _r.Gun(LevelFixture.GunRecord(_rifle: true, _fireRate: 0.1f));
         gun.bringUpTime = 0.3f;
         gun.ShowWeapon();
         Assert.Equal(0.3f, gun.Time);
@@ -178,7 +178,7 @@ public sealed class GunControllerTests : IDisposable
     [Fact]
     public void The_spread_is_capped_at_fifty_when_a_shot_is_fired_while_its_target_keeps_growing()
     {
-        var gun = _r.Gun(RangeFixture.Record(_capecity: 200, _ammo: 400f, _fireRate: 0.02f, _rifle: true));
+        var gun = _r.Gun(LevelFixture.GunRecord(_capecity: 200, _ammo: 400f, _fireRate: 0.02f, _rifle: true));
         gun.accuracySpeed = 1000f;
         for (int i = 0; i < 60; i++)
         {
@@ -193,7 +193,7 @@ public sealed class GunControllerTests : IDisposable
     [Fact]
     public void A_gun_not_in_hand_or_not_allowed_to_fire_does_not_fire()
     {
-        var gun = _r.Gun(RangeFixture.Record());
+        var gun = _r.Gun(LevelFixture.GunRecord());
         gun.active = false;
         gun.FireUp();
         gun.active = true;
@@ -208,7 +208,7 @@ public sealed class GunControllerTests : IDisposable
         var enemy = _r.Enemy(new System.Numerics.Vector3(0f, -1.05f, 12f));
         var shell = _r.Wall(new System.Numerics.Vector3(0f, 0f, 4f), new System.Numerics.Vector3(3f, 3f, 0.5f), "Iron");
         shell.SceneObject.Layer = Sangar.Engine.Physics.LayerMask.IgnoreRaycastLayer;
-        var gun = _r.Gun(RangeFixture.Record());
+        var gun = _r.Gun(LevelFixture.GunRecord());
         gun.FireUp();
         _r.T.Host.RunFrames(20);
         Assert.True(enemy.hp.hp < enemy.hp.fullHp);

@@ -19,7 +19,7 @@ public sealed class GunDataTests : IDisposable
 
     private static GunData Priced(uint _money, string _name = "Priced")
     {
-        var gun = RangeFixture.Record(_name: _name);
+        var gun = LevelFixture.GunRecord(_name: _name);
         gun.priceMoeny = new CurrencyManager.CurrencyNeeded(_money, SpecialData.NameCurrency.Money);
         gun.priceGold = new CurrencyManager.CurrencyNeeded(5, SpecialData.NameCurrency.Gold);
         return gun;
@@ -58,7 +58,7 @@ public sealed class GunDataTests : IDisposable
     public void An_upgrade_charges_this_levels_price_and_gives_the_next_levels_value()
     {
         var wallet = Wallet(1000);
-        var gun = RangeFixture.Record();
+        var gun = LevelFixture.GunRecord();
         Assert.Equal(0, gun.damage.level);
         Assert.Equal(25f, gun.damage.now);
         Assert.True(gun.damage.Upgrade());
@@ -72,7 +72,7 @@ public sealed class GunDataTests : IDisposable
     public void An_upgrade_at_the_last_level_charges_nothing_and_returns_false()
     {
         var wallet = Wallet(1000);
-        var gun = RangeFixture.Record();
+        var gun = LevelFixture.GunRecord();
         Assert.True(gun.damage.Upgrade());
         Assert.False(gun.damage.Upgrade());
         Assert.Equal(1, gun.damage.level);
@@ -84,7 +84,7 @@ public sealed class GunDataTests : IDisposable
     [InlineData(-3, 0)]
     public void A_stored_level_outside_the_stats_levels_is_clamped_when_read(int _stored, int _read)
     {
-        var gun = RangeFixture.Record();
+        var gun = LevelFixture.GunRecord();
         _t.Prefs.SetInt(gun.damage.LevelKey, _stored);
         Assert.Equal(_read, gun.damage.level);
         Assert.True(_t.LogRecorder.Contains("outside"));
@@ -93,7 +93,7 @@ public sealed class GunDataTests : IDisposable
     [Fact]
     public void A_stat_read_before_its_gun_is_initialised_never_uses_a_key_shared_by_all_guns()
     {
-        var stat = RangeFixture.Stat("Damage", 10f, 20f);
+        var stat = LevelFixture.Stat("Damage", 10f, 20f);
         _t.Prefs.SetInt("level__Damage", 1);
         Assert.Equal(0, stat.level);
         stat.level = 1;
@@ -105,8 +105,8 @@ public sealed class GunDataTests : IDisposable
     public void Two_guns_with_a_stat_of_the_same_name_keep_separate_levels()
     {
         Wallet(1000);
-        var a = RangeFixture.Record(_name: "A");
-        var b = RangeFixture.Record(_name: "B");
+        var a = LevelFixture.GunRecord(_name: "A");
+        var b = LevelFixture.GunRecord(_name: "B");
         a.damage.Upgrade();
         Assert.Equal(1, a.damage.level);
         Assert.Equal(0, b.damage.level);
@@ -115,7 +115,7 @@ public sealed class GunDataTests : IDisposable
     [Fact]
     public void The_accuracy_stat_divides_the_kick()
     {
-        var gun = RangeFixture.Record();
+        var gun = LevelFixture.GunRecord();
         Assert.Equal(2f, gun.nowKick);
         _t.Prefs.SetInt(gun.accuracyUpgrade.LevelKey, 1);
         Assert.Equal(1f, gun.nowKick);

@@ -1,4 +1,4 @@
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>The callbacks of one show; each optional. The reward comes at most once per show.</summary>
 public sealed class AdCallbacks

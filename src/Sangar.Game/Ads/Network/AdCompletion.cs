@@ -1,4 +1,4 @@
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>How a video was closed.</summary>
 public enum AdCompletion

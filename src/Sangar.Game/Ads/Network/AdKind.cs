@@ -1,4 +1,4 @@
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>What an advert is: a rewarded or skip video, a full-screen interstitial, a bottom banner or a native advert.</summary>
 public enum AdKind

@@ -2,7 +2,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Randomness;
 using Sangar.Engine.Scene;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>
 /// What every network shares: only zones named in the settings fill, a fill rate and a delay drawn from the

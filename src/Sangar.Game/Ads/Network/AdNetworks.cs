@@ -2,7 +2,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Scene;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>Chooses the world's advert network from the setting "Ads:Network": "local" (the default), "scripted" or "none".</summary>
 public static class AdNetworks

@@ -2,7 +2,7 @@ using System.Globalization;
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Scene;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>The advert settings: which network, its zones, its fill rate and delay, and the seed of its own random.</summary>
 public static class AdSettings

@@ -1,4 +1,4 @@
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>
 /// An advert network: request an advert of a kind for a zone, then show it by the identifier the request

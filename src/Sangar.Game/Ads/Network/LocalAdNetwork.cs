@@ -2,7 +2,7 @@ using Sangar.Engine.Configuration;
 using Sangar.Engine.Scene;
 using Sangar.Game.Content.Ads;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>
 /// The default network: our own adverts for the game's packs, drawn in the window. Videos and interstitials are

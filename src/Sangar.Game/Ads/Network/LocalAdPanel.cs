@@ -2,7 +2,7 @@ using System.Globalization;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>
 /// One in-window advert on the topmost canvas: a video counts down on real time (so it runs at time scale 0) and

@@ -1,6 +1,6 @@
 using Sangar.Engine.Scene;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>No adverts: every request fails, on a later frame like any other answer.</summary>
 public sealed class NoAdNetwork : AdNetworkBase

@@ -1,7 +1,7 @@
 using Sangar.Engine.Configuration;
 using Sangar.Engine.Scene;
 
-namespace Sangar.Game.Ads;
+namespace Sangar.Game.Ads.Network;
 
 /// <summary>
 /// A network for tests: it fills as the settings say, records every call, and plays each show the way

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes;
+using Sangar.Game.Content.Interface;
 
 namespace Sangar.Game.Content.Hud;
 
 public static partial class HudBuilder
 {
     // The title band and the map chip, kept small along the top so the field stays clear.
-    private static LevelStandIn BuildTopBand(Canvas _canvas, HUDController _hud)
+    private static void BuildTopBand(Canvas _canvas, HUDController _hud)
     {
-        var standIn = _canvas.SceneObject.AddComponent<LevelStandIn>();
-        standIn.announce = false;
+        var heading = _canvas.SceneObject.AddComponent<LevelHeading>();
         var t = _canvas.Transform;
         var band = HudLayout.Panel(t, "Title", new Vector2(0.5f, 0f), new Vector2(0f, HudTheme.Margin), new Vector2(900f, 96f));
         band.SceneObject.SetActive(false);
@@ -21,13 +21,10 @@ public static partial class HudBuilder
         filler.timeShow = 6f;
         band.SceneObject.SetActive(true);
         _hud.textFiller = filler;
-        standIn.title = filler;
 
-        var chip = HudLayout.Panel(t, "Map", HudLayout.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
-        standIn.map_txt = HudLayout.Line(chip.Transform, "Name", "", 40f, TextAlignment.MiddleRight, 0.05f, 0.55f);
-        standIn.level_txt = HudLayout.Line(chip.Transform, "Level", "", 32f, TextAlignment.MiddleRight, 0.55f, 0.95f);
-        standIn.level_txt.Color = SceneUi.Accent;
-
-        return standIn;
+        var chip = HudLayout.Panel(t, "Map", UiKit.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
+        heading.map_txt = HudLayout.Line(chip.Transform, "Name", "", 40f, TextAlignment.MiddleRight, 0.05f, 0.55f);
+        heading.level_txt = HudLayout.Line(chip.Transform, "Level", "", 32f, TextAlignment.MiddleRight, 0.55f, 0.95f);
+        heading.level_txt.Color = UiTheme.Accent;
     }
 }

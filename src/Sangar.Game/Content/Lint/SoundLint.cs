@@ -1,6 +1,5 @@
 using Sangar.Engine.IO;
 using Sangar.Game.Content.Audio;
-using Sangar.Game.Content.Registration;
 using VarnikTool;
 using VarnikTool.Client.Sound;
 

@@ -3,7 +3,7 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes;
 
 namespace Sangar.Game.Content.Packages;
@@ -29,10 +29,10 @@ public static class PackageScene
             if (PackageProps.Place(_world, placed, material) == null) Log.Error("package scene: no template named " + placed.template);
         }
 
-        var canvas = UiLayout.Canvas(_world, "Package Scene", null, 0);
-        SceneUi.Text(canvas.Transform, "Title", _layout.title, 72f, TextAlignment.MiddleCenter, new Color(1f, 0.9f, 0.72f))
+        var canvas = UiKit.Canvas(_world, "Package Scene", null, 0);
+        UiKit.Text(canvas.Transform, "Title", _layout.title, 72f, TextAlignment.MiddleCenter, UiTheme.TitleText)
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1400f, 110f));
-        var back = UiLayout.Button(canvas.Transform, "Back", BackText, Vector2.Zero, new Vector2(300f, 100f), UiLayout.CancelColour)
+        var back = UiKit.Button(canvas.Transform, "Back", BackText, UiKit.Centre, Vector2.Zero, new Vector2(300f, 100f), UiTheme.Cancel, ButtonLook.Plain)
             .At(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(300f, 100f));
         SceneUi.Rebind(back, () => _world.Scenes.Load(GameManager.MainScene));
     }
@@ -51,7 +51,7 @@ public static class PackageScene
         director.gun_02 ??= guns.Gun(Autoplay.CampaignPlan.StartGun02);
         director.gun_01?.Init();
         director.gun_02?.Init();
-        RangeScene.Build(_world, MapLook.All.FirstOrDefault(l => l.Scene == map.scene) ?? MapLook.Outpost);
+        LevelScene.Build(_world, MapLook.All.FirstOrDefault(l => l.Scene == map.scene) ?? MapLook.Outpost);
         var material = new Material("Package Props") { Color = Color.White };
         foreach (var placed in _layout.objects)
         {

@@ -3,7 +3,6 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 
 namespace Sangar.Game.Content.Panels;
 
@@ -56,7 +55,7 @@ public static partial class LevelPanels
         var level = _director?.level;
         if (level == null) return "";
         var map = _director!.map;
-        string position = map != null ? Scenes.LevelStandIn.LevelText(map, level) : "";
+        string position = map != null ? Scenes.LevelHeading.LevelText(map, level) : "";
         if (map == null || level.toutorial || position.Length == 0) return position.Length > 0 ? position.Trim() : level.title;
         return map.nameMap + "،" + position;
     }
@@ -82,7 +81,7 @@ public static partial class LevelPanels
         ribbon.UiRect!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(190f, 290f), new Vector2(230f, 64f));
         ribbon.Color = PanelTheme.Win;
         ribbon.RaycastTarget = false;
-        var text = Scenes.SceneUi.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, UiTheme.InkOnGold);
+        var text = UiKit.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, UiTheme.InkOnGold);
         text.UiRect!.Stretch();
         text.RaycastTarget = false;
         ribbon.SceneObject.SetActive(false);

@@ -3,11 +3,12 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using Sangar.Game.Content.Weapons;
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -42,7 +43,7 @@ public static partial class MainScene
         SceneUi.BuildSceneServices(_world);
         Backdrop.Build(_world, Backdrop.MenuView);
 
-        var canvas = UiLayout.Canvas(_world, "Main Menu", null, 0);
+        var canvas = UiKit.Canvas(_world, "Main Menu", null, 0);
         // At least 1920 × 1080 units whatever the window's shape, so no page runs off a wide window.
         canvas.FitReference = true;
         var root = canvas.SceneObject;
@@ -69,7 +70,7 @@ public static partial class MainScene
         menu.reward = Panels.RewardPanelLayout.Build(_world);
         root.AddComponent<Sangar.Game.UI.HouseAdMoment>().menu = menu;
         // The wheel's button and the native billboard's frame belong to the title page; the banner stays on every page.
-        Wheel.SpinerLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
+        Wheel.WheelLayout.Install(_world, menu.mainMenu_Panel!.Transform, new Vector2(0f, 1f), new Vector2(-330f, 0f));
         Ads.AdPlacementLayout.AddToMenu(_world, canvas.Transform, menu.mainMenu_Panel.Transform);
         Ads.RewardedButtonLayout.EnergyOffer(menu.energySystem_Panel!.Transform);
         keys.Install();

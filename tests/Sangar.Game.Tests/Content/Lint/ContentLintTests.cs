@@ -58,7 +58,7 @@ public sealed class ContentLintTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "achievements", "Odd.json"),
             "{ \"counter\": \"Jumps\", \"detail\": \"پرش\", \"icon\": \"coin\", \"maxLevel\": 3, \"hesabi\": false, \"firstCount\": 10, \"factorCount\": 1 }");
 
-        var problems = new AchivmentLint().Check(new AssetsFolder(_folder)).ToList();
+        var problems = new AchievementLint().Check(new AssetsFolder(_folder)).ToList();
 
         Assert.Contains("'Odd': counts 'Jumps', which the game never reports", problems);
         Assert.Contains("'Odd': threshold step 1 does not make thresholds grow", problems);

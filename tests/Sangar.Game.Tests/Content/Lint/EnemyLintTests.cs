@@ -10,7 +10,7 @@ public sealed class EnemyLintTests
     private static AllEnemyData Kinds()
     {
         var records = new EnemyData[Enum.GetValues<Enemy>().Length];
-        for (int k = 0; k < records.Length; k++) records[k] = WaveFixture.Record();
+        for (int k = 0; k < records.Length; k++) records[k] = LevelFixture.EnemyRecord();
         records[(int)Enemy.Helicopter_01].way = Way.Helicopter;
         return new AllEnemyData { enemies = records };
     }
@@ -31,7 +31,7 @@ public sealed class EnemyLintTests
     [InlineData(3, 0, 1)]
     public void A_level_needs_paths_for_every_family_it_sends_and_enough_for_its_largest_wave(int _soldier, int _helicopter, int _problems)
     {
-        var level = WaveFixture.Level_(WaveFixture.Wave((Enemy.Normal_Enemy, 2), (Enemy.Professional_Enemy, 1)), WaveFixture.Wave((Enemy.Helicopter_01, 1)));
+        var level = LevelFixture.Level_(LevelFixture.Wave((Enemy.Normal_Enemy, 2), (Enemy.Professional_Enemy, 1)), LevelFixture.Wave((Enemy.Helicopter_01, 1)));
         Assert.Equal(_problems, EnemyPathLint.CheckLevel("Scene", Layout(_soldier, _helicopter), Kinds(), level).Count());
     }
 

@@ -1,7 +1,6 @@
 using Sangar.Engine.Audio;
 using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Lint;
-using Sangar.Game.Content.Registration;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.Content.Lint;

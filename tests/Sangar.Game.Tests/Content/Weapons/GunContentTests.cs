@@ -1,5 +1,6 @@
 using System.Text;
 using Sangar.Engine.IO;
+using Sangar.Game.Content.Lint;
 using Sangar.Game.Content.Weapons;
 
 namespace Sangar.Game.Tests.Content.Weapons;

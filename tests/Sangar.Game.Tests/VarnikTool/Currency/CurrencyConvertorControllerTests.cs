@@ -1,5 +1,5 @@
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 using VarnikTool;
 using VarnikTool.Currency;
 using static VarnikTool.Currency.CurrencyManager;

@@ -1,5 +1,5 @@
 using Sangar.Engine.Diagnostics;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 using VarnikTool;
 using VarnikTool.Currency;
 using VarnikTool.Data;

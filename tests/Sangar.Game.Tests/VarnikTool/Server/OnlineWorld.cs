@@ -7,7 +7,7 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.Storage;
 using Sangar.Engine.Timing;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Server;
 using VarnikTool.Server;
@@ -62,11 +62,13 @@ internal sealed class OnlineWorld : IAsyncDisposable
         }
     }
 
-    public World World { get; private set; } = null!;
+    private ComposedGame _game = null!;
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public World World => _game.World;
 
-    public LogRecorder Log { get; private set; } = null!;
+    public HeadlessHost Host => _game.Host;
+
+    public LogRecorder Log => _game.Log;
 
     public PreferenceStore Prefs => World.GetService<PreferenceStore>()!;
 
@@ -109,28 +111,23 @@ internal sealed class OnlineWorld : IAsyncDisposable
 
     private void Compose(string _address, Action<PreferenceStore>? _before, int _timeoutSeconds)
     {
-        World = new World(new Logger(), seed: 7);
-        Log = new LogRecorder(World.Logger);
-        var mixer = GameMixer.Build();
-        World.SetService(mixer);
-        World.SetService(SoundTestData.Build(mixer));
-        var settings = new AppSettings(new Dictionary<string, string?>
+        var settings = new Dictionary<string, string?>
         {
-            ["DataDir"] = _folder,
             ["Server:GameCenterBase"] = _address,
             ["Server:AccountBase"] = _address,
             ["Server:Game"] = Game,
             ["Server:GameKey"] = GameKey,
             ["Server:TimeoutSeconds"] = _timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["Server:BootTimeoutSeconds"] = _timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        });
+        };
         // Real exchanges with a real server: the game reads the same system time the server does.
-        GameBootstrap.Compose(World, settings, new ScriptedInputSource(), new WallClock(TimeProvider.System), fileLog: false);
-        // Store pages open in a recorder, not in the machine's browser.
-        World.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "ir.sangar.test" },
-            _folder, new DeviceServices { UrlOpener = Opened, Packages = new InstalledPackages(Installed) }));
-        _before?.Invoke(Prefs);
-        Host = new HeadlessHost(World, 1f / 60f);
+        _game = new ComposedGame(_folder, _settings: settings, _time: TimeProvider.System, _services: world =>
+        {
+            // Store pages open in a recorder, not in the machine's browser.
+            world.SetService(new DeviceInfo(new DeviceSettings { ApplicationVersion = Version, ApplicationIdentifier = "ir.sangar.test" },
+                _folder, new DeviceServices { UrlOpener = Opened, Packages = new InstalledPackages(Installed) }));
+            _before?.Invoke(world.GetService<PreferenceStore>()!);
+        });
     }
 
     /// <summary>Loads the boot scene and steps until <paramref name="_done"/>, waiting on real exchanges for at most 20 s.</summary>
@@ -173,8 +170,7 @@ internal sealed class OnlineWorld : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        World.Quit();
-        Log.Dispose();
+        _game.Dispose();
         if (Server != null) await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);

@@ -1,6 +1,6 @@
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Layouts;
 using Sangar.Game.Tests.VarnikTool.Currency;
 using Tolvar.system.Currency;
 using VarnikTool;

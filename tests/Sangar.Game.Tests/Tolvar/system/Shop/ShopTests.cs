@@ -1,7 +1,7 @@
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Templates;
 using Sangar.Game.Tests.VarnikTool.Currency;
 using Tolvar.system.Currency;
 using Tolvar.system.Shop;

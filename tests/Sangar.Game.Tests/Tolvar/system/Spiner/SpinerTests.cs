@@ -17,7 +17,7 @@ public sealed class SpinerTests : IDisposable
     {
         var slots = string.Join(",", _chances.Select((c, i) => $$"""{ "name": "Slot_{{i}}", "Chance": {{c}}, "reward": { "type": 0, "count": {{(i + 1) * 100}} } }"""));
         _t.Game.Ship(WheelSlots.FilePath, Encoding.UTF8.GetBytes($$"""{ "period": {{Period}}, "slots": [{{slots}}] }"""));
-        var button = SpinerLayout.Install(_t.World, _t.World.CreateObject("Menu").Transform, default, default);
+        var button = WheelLayout.Install(_t.World, _t.World.CreateObject("Menu").Transform, default, default);
         _t.Step();
         return button.spiner!;
     }
@@ -177,7 +177,7 @@ public sealed class SpinerTests : IDisposable
     {
         var wheel = Wheel(10, 10, 10);
         SpinAndClose(wheel);
-        _t.Scripted.nextOutcome = global::Sangar.Game.Ads.ScriptedAdNetwork.Outcome.ClosedEarly;
+        _t.Scripted.nextOutcome = global::Sangar.Game.Ads.Network.ScriptedAdNetwork.Outcome.ClosedEarly;
         WatchAndClose(wheel);
         Assert.Single(wheel.showers, s => s.claim);
         Assert.Equal(WheelSpiner.State.SeeAds, wheel.state);

@@ -1,10 +1,18 @@
-namespace Sangar.Game.Content.Weapons;
+using Sangar.Engine.IO;
+using Sangar.Game.Content.Weapons;
+
+namespace Sangar.Game.Content.Lint;
 
 /// <summary>Content rules of the gun records: the values play divides by or loads from must make sense.</summary>
-public static class GunLint
+public sealed class GunLint : ILintPass
 {
+    public string Name => "guns";
+
+    public IEnumerable<string> Check(AssetsFolder _assets) => Check(GunCatalog.Load(_assets));
+
     public static IReadOnlyList<string> Check(GunCatalog _catalog)
     {
+        ArgumentNullException.ThrowIfNull(_catalog);
         var problems = new List<string>(_catalog.Problems);
         var (first, second) = _catalog.DefaultPair();
         if (first == null || second == null) problems.Add("fewer than two free guns: a first start would reach a level unarmed");

@@ -2,7 +2,7 @@ using Sangar.Engine.Audio;
 using Sangar.Engine.Scene;
 using VarnikTool;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Audio;
 
 /// <summary>
 /// The game's mixer: one group per sound category under the master group, each with its volume exposed as a

@@ -1,5 +1,5 @@
 /// <summary>The things the game counts for achievements.</summary>
-public static class AchivmentCounter
+public static class AchievementCounter
 {
     public const string LevelWon = "LevelWon";
     public const string MapCompleted = "MapCompleted";

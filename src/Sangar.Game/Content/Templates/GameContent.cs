@@ -5,7 +5,7 @@ using Sangar.Game.Content.Difficulty;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Weapons;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Templates;
 
 /// <summary>Registers the game's content in a world: the campaign records and the named loadable templates.</summary>
 public static class GameContent
@@ -19,11 +19,11 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(_world);
         var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
-        // The executable may have started reading the records on a worker while the services above were made.
-        var campaign = _world.GetService<Campaign>() ?? _world.GetService<Task<Campaign>>()?.GetAwaiter().GetResult() ?? Campaign.Load(assets);
-        campaign.RegisterIn(_world);
+        // Read before the campaign is waited for, which the executable may still be reading on a worker.
         if (_world.GetService<DifficultyCatalog>() == null) _world.SetService(DifficultyCatalog.Load(assets, _world.GetService<PreferenceStore>()));
         var guns = GunCatalog.For(_world);
+        var campaign = _world.GetService<Campaign>() ?? _world.GetService<Task<Campaign>>()?.GetAwaiter().GetResult() ?? Campaign.Load(assets);
+        campaign.RegisterIn(_world);
         _world.Resources.Register(GameManager.TemplateName, world => DirectorTemplate.Build(world, campaign, guns));
         _world.Resources.Register(CharacterTemplate.Name, world => CharacterTemplate.Build(world, guns));
         _world.Resources.Register(Enemies.DroneTemplate.Name, Enemies.DroneTemplate.Build);

@@ -10,19 +10,19 @@ namespace Sangar.Game.Content.Economy;
 /// order), loaded once per world with their stored progress. The game reports what it counts through
 /// <see cref="Count"/>; progress is saved at each level-up and when the world quits.
 /// </summary>
-public sealed class AchivmentCatalog
+public sealed class AchievementCatalog
 {
     public const string Folder = "achievements";
     private const int MaxFileChars = 1 << 16;
 
-    private AchivmentCatalog(AchivmentData[] _list) => Achivments = _list;
+    private AchievementCatalog(AchivmentData[] _list) => Achivments = _list;
 
     public AchivmentData[] Achivments { get; }
 
     /// <summary>Adds <paramref name="_value"/> to every achievement that counts <paramref name="_counter"/>; no catalogue, nothing.</summary>
     public static void Count(World? _world, string _counter, int _value = 1)
     {
-        var catalog = _world?.GetService<AchivmentCatalog>();
+        var catalog = _world?.GetService<AchievementCatalog>();
         if (catalog == null) return;
         foreach (var a in catalog.Achivments)
         {
@@ -35,7 +35,7 @@ public sealed class AchivmentCatalog
         foreach (var a in Achivments) a.Save();
     }
 
-    public static AchivmentCatalog Load(AssetsFolder _assets)
+    public static AchievementCatalog Load(AssetsFolder _assets)
     {
         var list = new List<AchivmentData>();
         foreach (var path in _assets.EnumerateFiles(Folder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
@@ -56,20 +56,20 @@ public sealed class AchivmentCatalog
                 Log.Error($"Achievements: '{path}' cannot be read: {ex.Message}");
             }
         }
-        return new AchivmentCatalog([.. list]);
+        return new AchievementCatalog([.. list]);
     }
 
     /// <summary>The world's catalogue: loaded with its progress on first request, kept as a service and saved on quit.</summary>
-    public static AchivmentCatalog For(World _world)
+    public static AchievementCatalog For(World _world)
     {
-        var catalog = _world.GetService<AchivmentCatalog>();
+        var catalog = _world.GetService<AchievementCatalog>();
         if (catalog != null) return catalog;
         catalog = Load(_world.GetService<AssetsFolder>() ?? new AssetsFolder());
         foreach (var a in catalog.Achivments) a.Load();
         _world.SetService(catalog);
         // Saved by a kept object's quit callback: it runs before the stores close.
         var keeper = _world.CreateObject("Achievements", null);
-        keeper.AddComponent<AchivmentSaver>().catalog = catalog;
+        keeper.AddComponent<AchievementSaver>().catalog = catalog;
         _world.KeepAcrossScenes(keeper);
         return catalog;
     }

@@ -4,7 +4,7 @@ using Sangar.Engine.Scene;
 using Sangar.Game.Content.Audio;
 using VarnikTool.Client.Sound;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Audio;
 
 /// <summary>Turns the sound bank into the controller's <see cref="SoundData"/> and places a controller in a scene.</summary>
 public static class SoundContent

@@ -3,7 +3,6 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Hud;
 using Sangar.Game.Content.Interface;
-using Sangar.Game.Content.Registration;
 using VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Content.Scenes;
@@ -12,12 +11,13 @@ namespace Sangar.Game.Content.Scenes;
 /// The campaign's level scenes, one per <see cref="MapLook"/> ("Level_01" the outpost, "Level_02" the city,
 /// "Level_03" the valley), each: the stand behind the sandbags facing +Z over the firing range, the
 /// level session with the player, the hit effects, the heads-up display and desktop controls, and the enemy
-/// kinds with the paths of its layout record; the title band, map chip and back button of <see cref="LevelStandIn"/>
-/// stay along the top.
+/// kinds with the paths of its layout record; the title band and the
+/// map chip with its <see cref="LevelHeading"/> stay along the top.
 /// </summary>
-public static class RangeScene
+public static class LevelScene
 {
-    public const string SceneName = LevelStandInScene.SceneName;
+    /// <summary>The first map's level scene, where a level entered without the menus plays.</summary>
+    public const string SceneName = "Level_01";
 
     /// <summary>The stand: eye height standing and in cover, and how far the view may turn.</summary>
     public static LevelManager.DataCharacter Stand => new()
@@ -50,15 +50,27 @@ public static class RangeScene
         SceneUi.BuildSceneServices(_world);
         Backdrop.BuildSurroundings(_world, _field: false, look);
         RangeField.Build(_world, look);
+        return BuildLevel(_world, look);
+    }
 
+    /// <summary>
+    /// The level itself, without its field and surroundings: the session with its event list, spawner and hit
+    /// effects, the heads-up display with its panels and the desktop controls. The spawner gets the kinds and paths
+    /// of <paramref name="_look"/>'s records, unless <paramref name="_setUp"/> is given: it then fills the spawner
+    /// and may give the session its player, before the session wakes.
+    /// </summary>
+    public static LevelManager BuildLevel(World _world, MapLook? _look = null, Action<LevelManager>? _setUp = null)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        var look = _look ?? MapLook.Outpost;
         var services = _world.CreateObject("Level", null);
         services.SetActive(false);
         var events = services.AddComponent<EventController>();
         var enemies = services.AddComponent<EnemyManager>();
-        Enemies.EnemyField.Build(_world, enemies, look.Scene);
+        if (_setUp == null) Enemies.EnemyField.Build(_world, enemies, look.Scene, look.Enemies);
         var impacts = ImpactEffects.Build(_world);
 
-        var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
+        var canvas = UiKit.Canvas(_world, "Level Canvas", null, 0);
         var ui = HudBuilder.Build(_world, canvas, out var pause);
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;
@@ -73,6 +85,7 @@ public static class RangeScene
         level.impact = impacts;
         level.UI = ui;
         level.dataCharacter = Stand;
+        _setUp?.Invoke(level);
         services.SetActive(true);
         return level;
     }

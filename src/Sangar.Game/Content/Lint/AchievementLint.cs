@@ -4,18 +4,18 @@ using Sangar.Game.Content.Economy;
 namespace Sangar.Game.Content.Lint;
 
 /// <summary>Achievement records: each counts something the game reports, with thresholds that grow and a reward.</summary>
-public sealed class AchivmentLint : ILintPass
+public sealed class AchievementLint : ILintPass
 {
     public string Name => "achievements";
 
     public IEnumerable<string> Check(AssetsFolder _assets)
     {
-        var catalog = AchivmentCatalog.Load(_assets);
-        if (catalog.Achivments.Length == 0) yield return $"folder '{AchivmentCatalog.Folder}' holds no achievements";
+        var catalog = AchievementCatalog.Load(_assets);
+        if (catalog.Achivments.Length == 0) yield return $"folder '{AchievementCatalog.Folder}' holds no achievements";
         foreach (var a in catalog.Achivments)
         {
             string n = $"'{a.name}'";
-            if (!AchivmentCounter.All.Contains(a.counter)) yield return $"{n}: counts '{a.counter}', which the game never reports";
+            if (!AchievementCounter.All.Contains(a.counter)) yield return $"{n}: counts '{a.counter}', which the game never reports";
             if (string.IsNullOrWhiteSpace(a.detail)) yield return $"{n}: no title";
             if (EconomyIcons.Get(a.icon) == null) yield return $"{n}: icon '{a.icon}' is not drawn";
             if (a.maxLevel < 1) yield return $"{n}: last level {a.maxLevel} is below 1";

@@ -2,8 +2,9 @@ using Sangar.Engine.Scene;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Weapons;
+using Sangar.Game.Content.Layouts;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Templates;
 
 /// <summary>
 /// The director's template: the director with the first map and level selected (so a level entered without

@@ -9,7 +9,7 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.Timing;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 using Sangar.Tests;
@@ -17,29 +17,23 @@ using Sangar.Tests;
 namespace Sangar.Game.Tests.Content.Scenes;
 
 /// <summary>A short level played to its end in the first map's real scene by a script that aims and fires.</summary>
-public sealed class RangeLevelPlayTests : IDisposable
+public sealed class LevelPlayTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-play-" + Guid.NewGuid().ToString("N"));
+    private readonly ComposedGame _game;
     private readonly World _world;
     private readonly LogRecorder _log;
     private readonly HeadlessHost _host;
 
-    public RangeLevelPlayTests()
+    public LevelPlayTests()
     {
-        _world = new World(new Logger(), seed: 11);
-        _log = new LogRecorder(_world.Logger);
-        var mixer = GameMixer.Build();
-        _world.SetService(mixer);
-        _world.SetService(SoundTestData.Build(mixer));
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, new ScriptedInputSource(), new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        _host = new HeadlessHost(_world, 1f / 60f);
+        _game = new ComposedGame(_folder, _seed: 11);
+        (_world, _log, _host) = (_game.World, _game.Log, _game.Host);
     }
 
     public void Dispose()
     {
-        _world.Quit();
-        _log.Dispose();
+        _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -58,7 +52,7 @@ public sealed class RangeLevelPlayTests : IDisposable
             waves = [Wave((global::VarnikTool.SpecialData.Enemy.Normal_Enemy, 2)), Wave((global::VarnikTool.SpecialData.Enemy.Normal_Enemy, 1), (global::VarnikTool.SpecialData.Enemy.Professional_Enemy, 1)), Wave((global::VarnikTool.SpecialData.Enemy.Fake_Target, 2))],
             rewardWin = [new(100, global::VarnikTool.SpecialData.NameCurrency.Money)],
         };
-        Assert.True(_world.Scenes.Load(RangeScene.SceneName));
+        Assert.True(_world.Scenes.Load(LevelScene.SceneName));
         _host.Step();
         var level = LevelManager.Instance!;
         var fire = _world.Find("Fire")!.GetComponent<Button>()!;

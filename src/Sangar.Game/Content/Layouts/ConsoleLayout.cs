@@ -3,7 +3,7 @@ using Sangar.Engine.Scene;
 using Sangar.Game.Diagnostics;
 using LogConsole = Sangar.Game.Diagnostics.Console;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Layouts;
 
 /// <summary>
 /// The log console and its frame-rate label, under the director so they live through every scene. Hidden at

@@ -9,39 +9,33 @@ using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Hud;
-using Sangar.Game.Content.Registration;
+using Sangar.Game.Content.Audio;
 using Sangar.Game.Content.Scenes;
 using Sangar.Game.Tests.VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Tests.Content.Scenes;
 
 /// <summary>The first map's level scene composed as the executable composes it, played with keys and clicks.</summary>
-public sealed class RangeSceneTests : IDisposable
+public sealed class LevelSceneTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "sangar-range-" + Guid.NewGuid().ToString("N"));
+    private readonly ComposedGame _game;
     private readonly World _world;
     private readonly LogRecorder _log;
     private readonly HeadlessHost _host;
-    private readonly ScriptedInputSource _input = new();
+    private readonly ScriptedInputSource _input;
 
-    public RangeSceneTests()
+    public LevelSceneTests()
     {
-        _world = new World(new Logger(), seed: 7);
-        _log = new LogRecorder(_world.Logger);
-        var mixer = GameMixer.Build();
-        _world.SetService(mixer);
-        _world.SetService(SoundTestData.Build(mixer));
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        GameBootstrap.Compose(_world, settings, _input, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        _host = new HeadlessHost(_world, 1f / 60f);
-        Assert.True(_world.Scenes.Load(RangeScene.SceneName));
+        _game = new ComposedGame(_folder);
+        (_world, _log, _host, _input) = (_game.World, _game.Log, _game.Host, _game.Input);
+        Assert.True(_world.Scenes.Load(LevelScene.SceneName));
         _host.RunFrames(2);
     }
 
     public void Dispose()
     {
-        _world.Quit();
-        _log.Dispose();
+        _game.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
@@ -292,7 +286,7 @@ public sealed class RangeSceneTests : IDisposable
         Press(Key.Escape);
         Assert.False(dialog.panel.ActiveInHierarchy);
         Assert.Equal(1f, _world.Clock.TimeScale);
-        Assert.Equal(RangeScene.SceneName, _world.Scenes.ActiveSceneName);
+        Assert.Equal(LevelScene.SceneName, _world.Scenes.ActiveSceneName);
     }
 
     [Fact]

@@ -2,9 +2,10 @@ using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Layouts;
 
 /// <summary>
 /// The leaderboard as a section of a page: its title, a status line (loading, offline, empty), the best scores

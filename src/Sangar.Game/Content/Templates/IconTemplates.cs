@@ -5,7 +5,7 @@ using Sangar.Game.Content.Scenes;
 using Sangar.Game.Content.Weapons;
 using VarnikTool;
 
-namespace Sangar.Game.Content.Registration;
+namespace Sangar.Game.Content.Templates;
 
 /// <summary>
 /// The models the icon run pictures, registered as named templates: every gun ("Gun/" + record), every enemy kind
