@@ -8,6 +8,20 @@ public static class VectorMath
     private const float Epsilon = 1e-6f;
 
     /// <summary>
+    /// <paramref name="v"/> with the component on <paramref name="axis"/> (0 = X, 1 = Y, 2 = Z) replaced. Written out
+    /// instead of the vector's indexer setter, which the optimising compiler of this runtime can store into the wrong
+    /// component when the axis is not a constant: a physics shape built that way changed with how far the code had
+    /// been compiled, so the same run hit or missed depending on the machine's speed.
+    /// </summary>
+    public static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => new Vector3(value, v.Y, v.Z),
+        1 => new Vector3(v.X, value, v.Z),
+        2 => new Vector3(v.X, v.Y, value),
+        _ => throw new ArgumentOutOfRangeException(nameof(axis), "An axis is 0 (X), 1 (Y) or 2 (Z)."),
+    };
+
+    /// <summary>
     /// Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDistanceDelta"/>,
     /// landing exactly on the target when it is closer than that; never overshoots. A negative step moves away.
     /// </summary>

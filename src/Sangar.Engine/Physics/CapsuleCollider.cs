@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 
 namespace Sangar.Engine.Physics;
 
@@ -47,8 +48,7 @@ public sealed class CapsuleCollider : Collider
         float sideScale = MathF.Max(s[(_direction + 1) % 3], s[(_direction + 2) % 3]);
         float radius = MathF.Abs(_radius) * sideScale;
         float half = MathF.Max(MathF.Abs(_height) * axisScale * 0.5f, radius);
-        var axis = Vector3.Zero;
-        axis[_direction] = 1f;
+        var axis = VectorMath.WithAxis(Vector3.Zero, _direction, 1f);
         var worldAxis = Vector3.Transform(axis, t.Rotation);
         var center = t.TransformPoint(Center);
         var offset = worldAxis * (half - radius);

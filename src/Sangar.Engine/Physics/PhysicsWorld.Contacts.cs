@@ -29,7 +29,10 @@ public sealed partial class PhysicsWorld
             foreach (var ca in body.Colliders)
             {
                 if (ca.IsTrigger) continue;
-                var grow = new Vector3(ContactMargin + reach);
+                // A body thinner than the margin would otherwise carry contacts for its far side too (a lying
+                // cartridge case's upper corners over the floor), which never press but are solved every pass.
+                float own = MathF.Min(ContactMargin, Thickness(ca) * 0.5f);
+                var grow = new Vector3(own + reach);
                 _candidates.Clear();
                 var collector = new CandidateCollector(_candidates);
                 _tree.Query(ca.Shape.Min - grow, ca.Shape.Max + grow, ref collector);
@@ -38,12 +41,19 @@ public sealed partial class PhysicsWorld
                     if (cb.IsTrigger || cb.Body == body) continue;
                     int other = OtherIndex(body, cb.Body);
                     if (other >= 0 && other < i) continue;
-                    float margin = ContactMargin + reach + (other >= 0 ? _step[other].Body.Velocity.Length() * h : 0f);
+                    float margin = MathF.Min(own, Thickness(cb) * 0.5f) + reach + (other >= 0 ? _step[other].Body.Velocity.Length() * h : 0f);
                     GeneratePair(i, ca, other, cb, margin);
                 }
             }
         }
         _candidates.Clear();
+    }
+
+    /// <summary>A collider's smallest size across: a box's thinnest side, a sphere's or capsule's diameter.</summary>
+    private static float Thickness(Collider c)
+    {
+        ref readonly var s = ref c.Shape;
+        return s.Kind == ShapeKind.Box ? 2f * MathF.Min(s.HalfExtents.X, MathF.Min(s.HalfExtents.Y, s.HalfExtents.Z)) : 2f * s.Radius;
     }
 
     /// <summary>The step index of the body behind a touched collider, or -1 when it counts as fixed.</summary>

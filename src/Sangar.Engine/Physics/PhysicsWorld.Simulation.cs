@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld
         {
             for (int k = _islandStart[island]; k < _islandStart[island + 1]; k++) AddToStep(_awake[_islandBodies[k]]);
             int substeps = ChooseSubsteps(dt);
+            // Substeps only split the same straight path and the same steady turn into pieces when nothing is
+            // within reach: a fast shell in the air then takes one.
+            if (substeps > 1 && IsClear(dt)) substeps = 1;
             float h = dt / substeps;
             for (int s = 0; s < substeps; s++)
             {
@@ -112,6 +115,39 @@ public sealed partial class PhysicsWorld
             substeps = Math.Max(substeps, needed);
         }
         return Math.Clamp(substeps, 1, MaxSubsteps);
+    }
+
+    /// <summary>
+    /// Whether no collider but the step's own bodies' lies within reach of any pose they can take in the step: a
+    /// turn of any size about the centre of mass, the whole travel, and the contact margins the substeps look across.
+    /// </summary>
+    private bool IsClear(float dt)
+    {
+        bool clear = true;
+        for (int i = 0; i < _stepCount && clear; i++)
+        {
+            var body = _step[i].Body;
+            if (body.Colliders.Count == 0) continue;
+            var centre = body.ComputeCenterOfMass();
+            float radius = 0f;
+            foreach (var c in body.Colliders)
+            {
+                var far = Vector3.Max(Vector3.Abs(c.Shape.Min - centre), Vector3.Abs(c.Shape.Max - centre));
+                radius = MathF.Max(radius, far.Length());
+            }
+            var grow = new Vector3(radius + 2f * body.Velocity.Length() * dt + ContactMargin + 2e-3f);
+            _candidates.Clear();
+            var collector = new CandidateCollector(_candidates);
+            _tree.Query(centre - grow, centre + grow, ref collector);
+            foreach (var other in _candidates)
+            {
+                if (other.IsTrigger || other.Body == body) continue;
+                clear = false;
+                break;
+            }
+        }
+        _candidates.Clear();
+        return clear;
     }
 
     private void FinishStep(float dt)

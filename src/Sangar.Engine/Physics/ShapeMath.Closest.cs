@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 
 namespace Sangar.Engine.Physics;
 
@@ -95,10 +96,9 @@ internal static partial class ShapeMath
             float gap = h[i] - MathF.Abs(local[i]);
             if (gap < best) { best = gap; axis = i; }
         }
-        var n = Vector3.Zero;
-        n[axis] = local[axis] >= 0 ? 1f : -1f;
-        var face = local;
-        face[axis] = n[axis] * h[axis];
+        float side = local[axis] >= 0 ? 1f : -1f;
+        var n = VectorMath.WithAxis(Vector3.Zero, axis, side);
+        var face = VectorMath.WithAxis(local, axis, side * h[axis]);
         normal = Vector3.Transform(n, box.Rotation);
         depth = r + best;
         point = box.Center + Vector3.Transform(face, box.Rotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sangar.Engine.Mathematics;
 
 namespace Sangar.Engine.Physics;
 
@@ -74,9 +75,7 @@ internal static partial class ShapeMath
         }
         if (axis < 0 || tEnter < 0) return false;
         distance = tEnter;
-        var local = Vector3.Zero;
-        local[axis] = sign;
-        normal = Vector3.Transform(local, rotation);
+        normal = Vector3.Transform(VectorMath.WithAxis(Vector3.Zero, axis, sign), rotation);
         return true;
     }
 

@@ -70,6 +70,9 @@ public static class ControlActions
             case BotActionKind.Quit:
                 ui?.QuitGame();
                 break;
+            case BotActionKind.DialogConfirm:
+            case BotActionKind.DialogCancel:
+                return MessageController.instance?.Answer(_action.Kind == BotActionKind.DialogConfirm) == true;
         }
         return true;
     }

@@ -51,6 +51,11 @@ public sealed class RunRecorder : Behaviour
 
     public IReadOnlyList<BotAction> Actions => _actions;
 
+    /// <summary>Playback: whether the player's look was a captured mouse's raw turn at this point of the run.</summary>
+    public bool RawLook { get; private set; }
+
+    private bool _recordedRaw;
+
     protected override void OnCreated()
     {
         _live = this;
@@ -87,10 +92,27 @@ public sealed class RunRecorder : Behaviour
     public void Record(BotActionKind _kind, float _x = 0f, float _y = 0f)
     {
         if (!Recording || _saved) return;
-        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle.
-        bool late = _kind == BotActionKind.Drag || (World.InFrame && World.Clock.FrameCount == _updatedInFrame);
-        _actions.Add(new BotAction(Steps, _kind, _x, _y, late));
+        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle;
+        // inside the frame before them (a click the interface takes at the frame's start), to its start: its clock
+        // has begun, so a dialog closed there no longer gives that frame game time.
+        bool late = IsAim(_kind) || (World.InFrame && World.Clock.FrameCount == _updatedInFrame);
+        bool atStart = !late && World.InFrame;
+        _actions.Add(new BotAction(Steps, _kind, _x, _y, late, atStart));
     }
+
+    /// <summary>
+    /// Notes the look's mode when it changes: a raw turn has no dead zone and no easing, so a drag played back in
+    /// the other mode would turn the view by another amount.
+    /// </summary>
+    public void RecordLook(bool _raw)
+    {
+        if (!Recording || _saved || _raw == _recordedRaw) return;
+        _recordedRaw = _raw;
+        Record(BotActionKind.RawLook, _raw ? 1f : 0f);
+    }
+
+    // The aim's inputs, given in the HUD's own turn of their frame.
+    private static bool IsAim(BotActionKind _kind) => _kind is BotActionKind.Drag or BotActionKind.RawLook;
 
     /// <summary>Playback: the inputs given before the coming frame (panels, keys, the HUD's buttons).</summary>
     public void GiveEarly() => Give(_early, ref _nextEarly, drags: false, out _);
@@ -118,10 +140,13 @@ public sealed class RunRecorder : Behaviour
                 _next++;
                 continue;
             }
-            if ((a.Kind == BotActionKind.Drag) != drags) break;
+            if (IsAim(a.Kind) != drags) break;
             _next++;
-            if (drags) _drag += new Vector3(a.X, a.Y, 0f);
-            else if (level != null) ControlActions.Perform(a, level);
+            if (a.Kind == BotActionKind.RawLook) RawLook = a.X != 0f;
+            else if (drags) _drag += new Vector3(a.X, a.Y, 0f);
+            else if (level == null) continue;
+            else if (a.AtFrameStart) World.MainThread.Post(() => ControlActions.Perform(a, level));
+            else ControlActions.Perform(a, level);
         }
     }
 

@@ -14,12 +14,13 @@ public class ShellController : Behaviour, ObjectPoolInterface
     // which kept a case lying on the floor twisting into it and never let it rest.
     private static readonly Vector3 TumblePerStep = TumbleTurn();
 
-    // A case that has come to rest on the floor or a heap (in flight it never goes this slow) is put to sleep once it
-    // has been this still for a moment: the engine's own rule waits half a second and a heap's creep of a few
-    // hundredths of a metre per second can keep it awake till it vanishes.
+    // A case that has come to rest on the floor or a heap (in flight it never goes this slow) is held where it lies
+    // once it has been this still for a moment: the engine's own sleep waits half a second, a heap's creep of a few
+    // hundredths of a metre per second can keep it awake till it vanishes, and a sleeping case is woken by every case
+    // landing on or vanishing beside it. Held, it is a fixed bump for the cases that land on it.
     private const float SettleSpeed = 0.1f;
     private const float SettleSpin = 1f;
-    private const float SettleTime = 0.1f;
+    private const float SettleTime = 0.06f;
 
     public float force = 1f;
     public Rigidbody? rigidbody;
@@ -35,6 +36,7 @@ public class ShellController : Behaviour, ObjectPoolInterface
         SceneObject.SetActive(true);
         Transform.SetPositionAndRotation(_parentShell.Position, _parentShell.Rotation);
         if (rigidbody == null) return;
+        rigidbody.IsKinematic = false;
         rigidbody.Velocity = Vector3.Zero;
         rigidbody.AngularVelocity = Vector3.Transform(TumblePerStep, Transform.Rotation) / World.Clock.FixedDeltaTime;
         float u = World.Random.Value;
@@ -55,7 +57,7 @@ public class ShellController : Behaviour, ObjectPoolInterface
 
     private void Settle()
     {
-        if (rigidbody == null || rigidbody.IsSleeping || rigidbody.IsKinematic)
+        if (rigidbody == null || rigidbody.IsKinematic)
         {
             still = 0f;
             return;
@@ -66,6 +68,7 @@ public class ShellController : Behaviour, ObjectPoolInterface
             if (still >= SettleTime)
             {
                 rigidbody.Sleep();
+                rigidbody.IsKinematic = true;
                 still = 0f;
             }
         }

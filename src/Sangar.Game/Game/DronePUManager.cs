@@ -3,12 +3,15 @@ using Sangar.Engine.Scene;
 using VarnikTool.Helper;
 
 /// <summary>
-/// The drone strike: one small drone at each of the first few living enemies, launched 20 units above it,
-/// each exploding on its target with splash damage.
+/// The drone strike: one drone at each of the first few living enemies, each exploding on its target with splash
+/// damage. They come in from over the player's shoulders, fanned out and a moment apart, so the player sees the
+/// strike fly out over the field and dive on its targets.
 /// </summary>
 public class DronePUManager : Behaviour
 {
-    public const float LaunchHeight = 20f;
+    /// <summary>Where the first drone sets out from, relative to the player (up and behind); the rest fan out sideways.</summary>
+    public static readonly Vector3 LaunchOffset = new(0f, 12f, -10f);
+    public const float LaunchSpread = 5f;
 
     public float damage = 100f;
     public ObjectPool<DronePowerController>? poolDrone;
@@ -29,10 +32,12 @@ public class DronePUManager : Behaviour
         if (enemies == null || poolDrone == null) return false;
         int n = Math.Min(countMake, enemies.countAlive);
         if (n <= 0) return false;
+        var from = LevelManager.Instance?.characterController?.Transform.Position ?? Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
             var target = enemies.aliveEnemies[i].Transform;
-            poolDrone.EmptyObject.Show(target.Position + Vector3.UnitY * LaunchHeight, target, damage);
+            float side = (i % 2 == 0 ? 1f : -1f) * ((i + 1) / 2) * LaunchSpread;
+            poolDrone.EmptyObject.Show(from + LaunchOffset + new Vector3(side, 0f, -2f * i), target, damage);
         }
         return true;
     }

@@ -7,12 +7,13 @@ using VarnikTool.Client.Sound;
 using VarnikTool.Helper;
 
 /// <summary>
-/// One strike drone: it dives at its enemy by a fixed step per frame (speed plus the frame's duration) and
-/// explodes closer than 1 unit, with splash damage around it. It holds still while the game is paused.
+/// One strike drone: it flies at its enemy at <see cref="speed"/> units a second (so the strike takes the same
+/// time at any frame rate and can be watched) and explodes closer than 1 unit, with splash damage around it. It
+/// holds still while the game is paused.
 /// </summary>
 public class DronePowerController : Behaviour, ObjectPoolInterface
 {
-    public float speed = 5f;
+    public float speed = 22f;
     public Transform? target;
     public float damage = 10f;
     public float range = 3f;
@@ -34,7 +35,7 @@ public class DronePowerController : Behaviour, ObjectPoolInterface
         // Paused (the rescue panel, the result page): the strike waits instead of finishing its dive.
         if (target == null || dt <= 0f) return;
         var goal = target.Position;
-        Transform.Position = VectorMath.MoveTowards(Transform.Position, goal, speed + dt);
+        Transform.Position = VectorMath.MoveTowards(Transform.Position, goal, speed * dt);
         if (Vector3.DistanceSquared(Transform.Position, goal) > 1e-8f) Transform.LookAt(goal);
         if (Vector3.Distance(Transform.Position, goal) < 1f) CallEnd();
     }

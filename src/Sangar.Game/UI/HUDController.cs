@@ -181,9 +181,20 @@ public partial class HUDController : Behaviour
         var screen = World.GetService<Screen>();
         // A minimised window has no size to scale by: it turns nothing.
         if (screen == null || screen.Minimized || screen.Width <= 0 || screen.Height <= 0) return;
-        drag = Sangar.Game.Autoplay.RunRecorder.Playing is { } playback ? playback.TakeDrag() : new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale + PadDrag();
+        bool raw;
+        if (Sangar.Game.Autoplay.RunRecorder.Playing is { } playback)
+        {
+            drag = playback.TakeDrag();
+            raw = playback.RawLook;
+        }
+        else
+        {
+            drag = new Vector3(v.X * 180f / screen.Width, v.Y * 90f / screen.Height, 0f) * LookScale + PadDrag();
+            raw = RawLook;
+            Sangar.Game.Autoplay.RunRecorder.Live?.RecordLook(raw);
+        }
         if (drag.X != 0f || drag.Y != 0f) Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.Drag, drag.X, drag.Y);
-        character.rawLook = RawLook;
+        character.rawLook = raw;
         character.Rotate(drag);
     }
 }

@@ -35,13 +35,13 @@ public sealed class MainSceneShopWindowTests : IDisposable
             host.RunFrames(3);
             var close = ShownButton(world, ShopPageLayout.CloseText);
             var spot = Bounds(close);
-            Assert.True(IsNear(UiLayout.CancelColour, At(host.CaptureFrame(), spot.X + 6, spot.Center.Y)), "the shop's close button is drawn");
+            Assert.True(IsNear(UiTheme.Cancel, At(host.CaptureFrame(), spot.X + 6, spot.Center.Y)), "the shop's close button is drawn");
 
             script.QueueClick(spot.Center);
             host.RunFrames(3);
 
             Assert.False(GameManager.Instance!.shop!.shopPanel!.ActiveInHierarchy);
-            Assert.False(IsNear(UiLayout.CancelColour, At(host.CaptureFrame(), spot.X + 6, spot.Center.Y)), "the shop is gone from the window");
+            Assert.False(IsNear(UiTheme.Cancel, At(host.CaptureFrame(), spot.X + 6, spot.Center.Y)), "the shop is gone from the window");
         }
         finally
         {

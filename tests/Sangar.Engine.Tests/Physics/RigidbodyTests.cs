@@ -204,6 +204,27 @@ public class RigidbodyTests
         Assert.InRange(body.Transform.Position.Y, 0.28f, 0.31f);
     }
 
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.7f, false)]
+    public void A_fast_spinning_rod_strikes_a_post_its_turning_end_reaches_and_flies_on_past_one_it_does_not(float postX, bool struck)
+    {
+        var world = TestWorlds.Standard();
+        // A low post, so its top corners lie within reach of the rod passing over them.
+        Box(world, new Vector3(postX, 0, 0.6f), new Vector3(0.1f, 0.04f, 0.1f), "post");
+        // A metre-long rod lying along its path and turning flat about the vertical half a turn a step: at the end of
+        // every step it lies along its path again, so only its turning in the step can bring an end to the post.
+        var obj = world.CreateObject("rod");
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.02f, 1f);
+        var rod = obj.AddComponent<Rigidbody>();
+        rod.UseGravity = false;
+        rod.AngularDrag = 0;
+        rod.Velocity = new Vector3(0, 0, 1);
+        rod.AngularVelocity = new Vector3(0, MathF.PI / world.Clock.FixedDeltaTime, 0);
+        new HeadlessHost(world, 1f / 60f).RunSeconds(1);
+        Assert.True(struck == Vector3.Distance(rod.Velocity, new Vector3(0, 0, 1)) > 0.1f, $"v {rod.Velocity} w {rod.AngularVelocity} at {rod.Transform.Position}");
+    }
+
     [Fact]
     public void A_body_settling_apart_from_a_fast_one_moves_exactly_as_it_would_alone()
     {

@@ -44,7 +44,7 @@ public sealed class DronePUManagerTests : IDisposable
         Assert.Equal(start, drone.Transform.Position);
         Assert.Equal(2, _f.Spawner.countAlive);
         _f.World.Clock.TimeScale = 1f;
-        _f.T.Host.RunFrames(30);
+        for (int i = 0; i < 600 && InFlight > 0; i++) _f.T.Host.Step();
         Assert.Equal(0, InFlight);
         Assert.Equal(0, _f.Spawner.countAlive);
     }

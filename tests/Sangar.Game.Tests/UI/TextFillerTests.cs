@@ -15,11 +15,11 @@ public sealed class TextFillerTests : IDisposable
     {
         _t.Host.FrameTime = Frame;
         SoundContent.CreateController(_t.World, SoundTestData.Build(GameMixer.For(_t.World), _seconds: 0.05f));
-        var canvas = UiLayout.Canvas(_t.World, "Hud", null, 0);
+        var canvas = UiKit.Canvas(_t.World, "Hud", null, 0);
         var obj = _t.World.CreateObject("Title", canvas.Transform);
         obj.SetActive(false);
         _filler = obj.AddComponent<TextFiller>();
-        _filler.txt = UiLayout.Text(obj.Transform, "Text", "", Vector2.Zero, new Vector2(800f, 100f), 48f);
+        _filler.txt = UiKit.Paragraph(obj.Transform, "Text", "", UiKit.Centre, Vector2.Zero, new Vector2(800f, 100f), 48f);
         _filler.delayTyping = 0.5f;
         _filler.timeShow = 2f;
         obj.SetActive(true);

@@ -55,20 +55,20 @@ public static class AdPlacementLayout
         holder.Transform.Position = BillboardPosition;
         var billboard = holder.AddComponent<AdsBanner>();
         // Under the menu's canvas: the menu's pages cover the billboard, never the other way round.
-        var canvas = UiLayout.Canvas(_world, "Billboard Canvas", null, -1);
-        var frame = UiLayout.Box(canvas.Transform, "Billboard Frame", Vector2.Zero, FrameSize, new Color(0.08f, 0.07f, 0.06f, 0.92f));
+        var canvas = UiKit.Canvas(_world, "Billboard Canvas", null, -1);
+        var frame = UiKit.Box(canvas.Transform, "Billboard Frame", UiKit.Centre, Vector2.Zero, FrameSize, UiTheme.BillboardFrame);
         frame.UiRect!.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, FrameSize);
         billboard.bilbord = frame.UiRect;
         var t = frame.Transform;
-        var picture = UiLayout.Box(t, "Banner_Bilbord", new Vector2(0f, -40f), new Vector2(400f, 225f), Color.White);
+        var picture = UiKit.Box(t, "Banner_Bilbord", UiKit.Centre, new Vector2(0f, -40f), new Vector2(400f, 225f), UiTheme.Untinted);
         picture.Enabled = false;
-        Part(t, "Title_Bilbord", 34f, SceneUi.Accent, new Vector2(-30f, 102f), new Vector2(330f, 46f));
-        Part(t, "Description_Bilbord", 18f, UiLayout.TextColour, new Vector2(-34f, 138f), new Vector2(350f, 34f));
-        var icon = UiLayout.Box(t, "Icon_Bilbord", new Vector2(170f, 118f), new Vector2(64f, 64f), Color.White);
+        Part(t, "Title_Bilbord", 34f, UiTheme.Accent, new Vector2(-30f, 102f), new Vector2(330f, 46f));
+        Part(t, "Description_Bilbord", 18f, UiTheme.Text, new Vector2(-34f, 138f), new Vector2(350f, 34f));
+        var icon = UiKit.Box(t, "Icon_Bilbord", UiKit.Centre, new Vector2(170f, 118f), new Vector2(64f, 64f), UiTheme.Untinted);
         icon.PreserveAspect = true;
-        Part(t, "Advertiser_Bilbord", 22f, SceneUi.Muted, new Vector2(120f, -148f), new Vector2(160f, 30f));
-        UiLayout.Box(t, "AdChoices_Bilbord", new Vector2(-196f, -148f), new Vector2(24f, 24f), SceneUi.Muted);
-        var cta = UiLayout.Button(t, "CTA_Bilbord", "", new Vector2(-110f, -148f), new Vector2(160f, 30f), UiLayout.ConfirmColour);
+        Part(t, "Advertiser_Bilbord", 22f, UiTheme.Muted, new Vector2(120f, -148f), new Vector2(160f, 30f));
+        UiKit.Box(t, "AdChoices_Bilbord", UiKit.Centre, new Vector2(-196f, -148f), new Vector2(24f, 24f), UiTheme.Muted);
+        var cta = UiKit.Button(t, "CTA_Bilbord", "", UiKit.Centre, new Vector2(-110f, -148f), new Vector2(160f, 30f), UiTheme.Confirm, ButtonLook.Plain);
         cta.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 22f;
         holder.SetActive(true);
         return billboard;
@@ -76,7 +76,7 @@ public static class AdPlacementLayout
 
     private static void Part(Transform _parent, string _name, float _size, Color _colour, Vector2 _offset, Vector2 _box)
     {
-        var label = UiLayout.Text(_parent, _name, "", _offset, _box, _size);
+        var label = UiKit.Paragraph(_parent, _name, "", UiKit.Centre, _offset, _box, _size);
         label.Color = _colour;
         label.Wrap = false;
     }

@@ -24,18 +24,18 @@ public static class HouseAdLayout
         ArgumentNullException.ThrowIfNull(_world);
         ArgumentNullException.ThrowIfNull(_owner);
         var ads = _owner.AddComponent<AdController>();
-        var cover = UiLayout.Fill(_parent, "House Ad", UiLayout.Dim);
+        var cover = UiKit.Fill(_parent, "House Ad", UiTheme.Dim);
         ads.panel_pnl = cover.SceneObject;
 
         var picture = UiFactory.Create<RawImage>(cover.Transform, "Picture");
         picture.UiRect!.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, PictureSize);
         ads.baner_img = picture;
-        ads.click_btn = UiLayout.Button(cover.Transform, "Download", DownloadText, new Vector2(0f, PictureSize.Y / 2f - 70f), new Vector2(360f, 100f), UiLayout.ConfirmColour);
+        ads.click_btn = UiKit.Button(cover.Transform, "Download", DownloadText, UiKit.Centre, new Vector2(0f, PictureSize.Y / 2f - 70f), new Vector2(360f, 100f), UiTheme.Confirm, ButtonLook.Plain);
 
         // The close sits on the picture's top-left corner (the far corner for a right-to-left reader).
         var closeAt = new Vector2(-PictureSize.X / 2f + 20f, -PictureSize.Y / 2f + 20f);
-        ads.quit_btn = UiLayout.Button(cover.Transform, "Close", CloseText, closeAt, CloseSize, UiLayout.CancelColour);
-        var ring = UiLayout.Box(ads.quit_btn.Transform, "Lock", Vector2.Zero, CloseSize + new Vector2(16f), new Color(1f, 1f, 1f, 0.6f));
+        ads.quit_btn = UiKit.Button(cover.Transform, "Close", CloseText, UiKit.Centre, closeAt, CloseSize, UiTheme.Cancel, ButtonLook.Plain);
+        var ring = UiKit.Box(ads.quit_btn.Transform, "Lock", UiKit.Centre, Vector2.Zero, CloseSize + new Vector2(16f), UiTheme.LockRing);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
         ring.RaycastTarget = false;

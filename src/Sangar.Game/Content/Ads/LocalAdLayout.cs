@@ -22,44 +22,44 @@ public static class LocalAdLayout
     public const float InterstitialCloseAfter = 3f;
 
     public static readonly Vector2 BannerSize = new(760f, 119f);
-    private static readonly Color Backing = new(0.04f, 0.04f, 0.06f, 0.96f);
+    private static readonly Color Backing = UiTheme.AdvertBacking;
 
     /// <summary>A modal video (with its countdown, progress bar and reward note) or an interstitial.</summary>
     public static LocalAdPanel BuildPanel(World _world, AdCopy _copy, bool _video)
     {
-        var canvas = UiLayout.Canvas(_world, _video ? "Advert Video" : "Advert Interstitial", null, SortOrder);
+        var canvas = UiKit.Canvas(_world, _video ? "Advert Video" : "Advert Interstitial", null, SortOrder);
         canvas.SceneObject.SetActive(false);
         var panel = canvas.SceneObject.AddComponent<LocalAdPanel>();
-        var back = UiLayout.Fill(canvas.Transform, "Backing", Backing);
+        var back = UiKit.Fill(canvas.Transform, "Backing", Backing);
         // Top to bottom: the picture, its progress bar, the title, the description, the reward note and the call to action.
-        var poster = UiLayout.Box(back.Transform, "Poster", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1152f, 648f));
+        var poster = UiKit.Box(back.Transform, "Poster", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1152f, 648f));
         poster.Sprite = AdPictures.Poster(_copy);
         panel.poster_img = poster;
         // The zoom grows from the picture's centre, over the dark backing rather than onto the texts.
         poster.UiRect!.Pivot = new Vector2(0.5f);
         poster.UiRect.AnchoredPosition = new Vector2(0f, 50f + 324f);
-        SceneUi.Text(back.Transform, "Title", _copy.Title, 64f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 726f), new Vector2(1300f, 84f));
-        SceneUi.Text(back.Transform, "Description", _copy.Description, 40f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0f), new Vector2(0f, 814f), new Vector2(1500f, 60f));
-        panel.cta_btn = UiLayout.Button(back.Transform, "CTA", _copy.CallToAction, Vector2.Zero, new Vector2(420f, 100f), UiLayout.ConfirmColour);
+        UiKit.Text(back.Transform, "Title", _copy.Title, 64f, TextAlignment.MiddleCenter, UiTheme.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 726f), new Vector2(1300f, 84f));
+        UiKit.Text(back.Transform, "Description", _copy.Description, 40f, TextAlignment.MiddleCenter, UiTheme.Text).At(new Vector2(0.5f, 0f), new Vector2(0f, 814f), new Vector2(1500f, 60f));
+        panel.cta_btn = UiKit.Button(back.Transform, "CTA", _copy.CallToAction, UiKit.Centre, Vector2.Zero, new Vector2(420f, 100f), UiTheme.Confirm, ButtonLook.Plain);
         panel.cta_btn.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(420f, 100f));
-        panel.close_btn = UiLayout.Button(back.Transform, "Close", AdCopy.CloseText, Vector2.Zero, new Vector2(220f, 90f), UiLayout.CancelColour);
+        panel.close_btn = UiKit.Button(back.Transform, "Close", AdCopy.CloseText, UiKit.Centre, Vector2.Zero, new Vector2(220f, 90f), UiTheme.Cancel, ButtonLook.Plain);
         panel.close_btn.At(new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(220f, 90f));
         // Back closes the advert once its close button is offered.
         UiKit.Panel(back.SceneObject, panel.close_btn);
-        var badge = UiLayout.Box(back.Transform, "Countdown Badge", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(120f, 120f));
-        panel.countdown_txt = SceneUi.Text(badge.Transform, "Countdown", "", 56f, TextAlignment.MiddleCenter, UiLayout.TextColour);
+        var badge = UiKit.Box(back.Transform, "Countdown Badge", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.ChipFace).At(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(120f, 120f));
+        panel.countdown_txt = UiKit.Text(badge.Transform, "Countdown", "", 56f, TextAlignment.MiddleCenter, UiTheme.Text);
         panel.countdown_txt.UiRect!.Stretch();
         panel.countdown_txt.RightToLeft = false;
-        SceneUi.Text(back.Transform, "Advertiser", AdCopy.AdChoices + " · " + AdCopy.Advertiser, 30f, TextAlignment.MiddleRight, SceneUi.Muted).At(new Vector2(1f, 0f), new Vector2(-40f, 176f), new Vector2(300f, 50f));
+        UiKit.Text(back.Transform, "Advertiser", AdCopy.AdChoices + " · " + AdCopy.Advertiser, 30f, TextAlignment.MiddleRight, UiTheme.Muted).At(new Vector2(1f, 0f), new Vector2(-40f, 176f), new Vector2(300f, 50f));
         if (_video)
         {
             panel.length = VideoSeconds;
             panel.closeAfter = VideoCloseAfter;
-            var track = UiLayout.Box(back.Transform, "Progress Track", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(0.5f, 0f), new Vector2(0f, 704f), new Vector2(1152f, 12f));
-            panel.progress_img = UiLayout.Fill(track.Transform, "Progress", SceneUi.Accent);
+            var track = UiKit.Box(back.Transform, "Progress Track", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.ChipFace).At(new Vector2(0.5f, 0f), new Vector2(0f, 704f), new Vector2(1152f, 12f));
+            panel.progress_img = UiKit.Fill(track.Transform, "Progress", UiTheme.Accent);
             panel.progress_img.FillMethod = FillMethod.Horizontal;
             panel.progress_img.FillAmount = 0f;
-            SceneUi.Text(back.Transform, "Reward Note", AdCopy.RewardText, 30f, TextAlignment.MiddleCenter, SceneUi.Muted).At(new Vector2(0.5f, 0f), new Vector2(0f, 878f), new Vector2(800f, 44f));
+            UiKit.Text(back.Transform, "Reward Note", AdCopy.RewardText, 30f, TextAlignment.MiddleCenter, UiTheme.Muted).At(new Vector2(0.5f, 0f), new Vector2(0f, 878f), new Vector2(800f, 44f));
         }
         else
         {
@@ -74,18 +74,18 @@ public static class LocalAdLayout
     /// <summary>A strip at the bottom centre: picture, title and call to action; a press anywhere on it is a click.</summary>
     public static SceneObject BuildBanner(World _world, AdCopy _copy, Action _click)
     {
-        var canvas = UiLayout.Canvas(_world, "Advert Banner", null, BannerSortOrder);
+        var canvas = UiKit.Canvas(_world, "Advert Banner", null, BannerSortOrder);
         // Bottom left, clear of the menu's panel on the right.
-        var strip = UiLayout.Box(canvas.Transform, "Strip", Vector2.Zero, Vector2.Zero, Backing).At(new Vector2(0f, 1f), new Vector2(40f, 0f), BannerSize);
+        var strip = UiKit.Box(canvas.Transform, "Strip", UiKit.Centre, Vector2.Zero, Vector2.Zero, Backing).At(new Vector2(0f, 1f), new Vector2(40f, 0f), BannerSize);
         var button = strip.SceneObject.AddComponent<Button>();
         button.TargetGraphic = strip;
         button.OnClick.AddListener(_click);
-        var picture = UiLayout.Box(strip.Transform, "Picture", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(190f, 107f));
+        var picture = UiKit.Box(strip.Transform, "Picture", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(190f, 107f));
         picture.Sprite = AdPictures.Poster(_copy);
         picture.RaycastTarget = false;
-        var title = SceneUi.Text(strip.Transform, "Title", _copy.Title, 40f, TextAlignment.MiddleRight, SceneUi.Accent).At(new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(560f, 58f));
+        var title = UiKit.Text(strip.Transform, "Title", _copy.Title, 40f, TextAlignment.MiddleRight, UiTheme.Accent).At(new Vector2(1f, 0f), new Vector2(-24f, 10f), new Vector2(560f, 58f));
         title.RaycastTarget = false;
-        var cta = SceneUi.Text(strip.Transform, "CTA", _copy.CallToAction + " ←", 30f, TextAlignment.MiddleRight, UiLayout.TextColour).At(new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(560f, 50f));
+        var cta = UiKit.Text(strip.Transform, "CTA", _copy.CallToAction + " ←", 30f, TextAlignment.MiddleRight, UiTheme.Text).At(new Vector2(1f, 1f), new Vector2(-24f, -10f), new Vector2(560f, 50f));
         cta.RaycastTarget = false;
         // The banner lies under every modal panel's dimmer, whatever canvas it is on.
         canvas.SceneObject.AddComponent<HiddenUnderModal>().Target = strip.SceneObject;
@@ -99,7 +99,7 @@ public static class LocalAdLayout
         if (_view.Description != null) _view.Description.Text = _copy.Description;
         if (_view.Banner != null) _view.Banner.Sprite = AdPictures.Poster(_copy);
         if (_view.Icon != null) _view.Icon.Sprite = AdPictures.Icon(_copy);
-        if (_view.AdChoices != null) _view.AdChoices.Color = SceneUi.Accent;
+        if (_view.AdChoices != null) _view.AdChoices.Color = UiTheme.Accent;
         if (_view.CallToAction == null) return;
         _view.CallToAction.OnClick.RemoveAllListeners();
         _view.CallToAction.OnClick.AddListener(_click);

@@ -15,7 +15,7 @@ namespace Sangar.Game.Content.Ads;
 public static class RewardedButtonLayout
 {
     public static readonly Vector2 Size = new(360f, 110f);
-    public static readonly Color VideoColour = new(0.55f, 0.3f, 0.6f, 1f);
+    public static readonly Color VideoColour = UiTheme.Video;
 
     /// <summary>Hearts the menu's energy video pays.</summary>
     public const uint EnergyHearts = 5;
@@ -45,13 +45,13 @@ public static class RewardedButtonLayout
         obj.SetActive(false);
         obj.AddComponent<UiRect>().Stretch();
         var unit = obj.AddComponent<AdsUnit>();
-        unit.button = UiLayout.Button(obj.Transform, "Video", "", Vector2.Zero, size, VideoColour);
+        unit.button = UiKit.Button(obj.Transform, "Video", "", UiKit.Centre, Vector2.Zero, size, VideoColour, ButtonLook.Plain);
         unit.button.At(_anchor, _offset, size);
         var caption = unit.button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         // A fixed caption stays; without one the caption is the one each Init gives.
         if (_caption != null && caption != null) caption.Text = _caption;
         else unit.Shower_txt = caption;
-        unit.count_txt = SceneUi.Text(unit.button.Transform, "Count", "", size.Y * 0.3f, TextAlignment.MiddleLeft, SceneUi.Accent).At(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 50f));
+        unit.count_txt = UiKit.Text(unit.button.Transform, "Count", "", size.Y * 0.3f, TextAlignment.MiddleLeft, UiTheme.Accent).At(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(70f, 50f));
         unit.count_txt.RightToLeft = false;
         _arm?.Invoke(unit);
         obj.SetActive(true);
@@ -74,9 +74,9 @@ public static class RewardedButtonLayout
         // A chip on the button's top-right corner (its key sits on the top-left), clear of the caption.
         var chip = UiFactory.Create<Image>(_button.Transform, "Count Chip");
         chip.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(8f, 6f), new Vector2(64f, 34f));
-        chip.Color = new Color(0f, 0f, 0f, 0.55f);
+        chip.Color = UiTheme.ChipBack;
         chip.RaycastTarget = false;
-        unit.count_txt = SceneUi.Text(chip.Transform, "Count", "", 24f, TextAlignment.MiddleCenter, SceneUi.Accent);
+        unit.count_txt = UiKit.Text(chip.Transform, "Count", "", 24f, TextAlignment.MiddleCenter, UiTheme.Accent);
         unit.count_txt.UiRect!.Stretch();
         unit.count_txt.RightToLeft = false;
         unit.count_txt.RaycastTarget = false;

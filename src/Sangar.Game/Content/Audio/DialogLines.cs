@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Sangar.Engine.Audio;
 
 namespace Sangar.Game.Content.Audio;
@@ -9,6 +10,19 @@ namespace Sangar.Game.Content.Audio;
 internal static class DialogLines
 {
     public static string PathOf(string assetsFolder, string name) => Path.Combine(assetsFolder, "audio", "dialog", name + ".wav");
+
+    // Every world of a process (a test run, simulations one after another) reads and masters a line once between
+    // them; a file that changes on disk is read again.
+    private static readonly ConcurrentDictionary<(string Path, long Length, DateTime Written, uint Seed), Lazy<AudioClip>> Loaded = new();
+
+    /// <summary>The line as <see cref="Load"/> makes it, shared with the other worlds of the process.</summary>
+    public static AudioClip Shared(string assetsFolder, string name, uint fallbackSeed)
+    {
+        var path = PathOf(assetsFolder, name);
+        var file = new FileInfo(path);
+        var key = file.Exists ? (path, file.Length, file.LastWriteTimeUtc, fallbackSeed) : (path, -1L, DateTime.MinValue, fallbackSeed);
+        return Loaded.GetOrAdd(key, _ => new Lazy<AudioClip>(() => Load(assetsFolder, name, fallbackSeed), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
 
     public static AudioClip Load(string assetsFolder, string name, uint fallbackSeed)
     {

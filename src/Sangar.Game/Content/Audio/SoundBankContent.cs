@@ -31,7 +31,7 @@ public static class SoundBankContent
                     [new AudioClip(id.ToString(), SoundRates.Effects, 1, LevelMusic.FrameCount, () => LevelMusic.Build(id.ToString()).Samples)]),
             }),
             Category(SpecialData.Sound.Category.Dialog, Enum.GetValues<SpecialData.Sound.Dialog>(), id =>
-                new(id.ToString(), 1f, 1f, false, [new AudioClip(() => DialogLines.Load(assetsFolder, id.ToString(), 700u + (uint)id))])),
+                new(id.ToString(), 1f, 1f, false, [new AudioClip(() => DialogLines.Shared(assetsFolder, id.ToString(), 700u + (uint)id))])),
         ];
     }
 

@@ -21,14 +21,14 @@ public static class ShopPageLayout
     public const int SortOrder = 800;
 
     private static readonly Vector2 RowSize = new(540f, 380f);
-    private static readonly Color RowColour = new(0.2f, 0.23f, 0.27f, 1f);
-    private static readonly Color BadgeColour = new(0.85f, 0.35f, 0.15f, 1f);
+    private static readonly Color RowColour = UiTheme.Row;
+    private static readonly Color BadgeColour = UiTheme.Badge;
 
     /// <summary>The page under <paramref name="_parent"/> (a root when null), its packs from the world's assets, hidden.</summary>
     public static ShopManager Build(World _world, Transform? _parent)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        var canvas = UiLayout.Canvas(_world, "Shop", _parent, SortOrder);
+        var canvas = UiKit.Canvas(_world, "Shop", _parent, SortOrder);
         // Built inactive so the shop's creation and start see its fields set.
         canvas.SceneObject.SetActive(false);
         var shop = canvas.SceneObject.AddComponent<ShopManager>();
@@ -36,11 +36,11 @@ public static class ShopPageLayout
         shop.items = ShopPacks.Load(assets);
         var currencies = CurrencyTable.Load(assets).Currencyies;
 
-        var panel = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
+        var panel = UiKit.Fill(canvas.Transform, "Panel", UiTheme.Dim);
         shop.shopPanel = panel.SceneObject;
-        var box = UiLayout.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1800f, 1040f), UiLayout.PanelColour);
-        UiLayout.Text(box.Transform, "Title", Title, new Vector2(0f, -455f), new Vector2(800f, 100f), 64f);
-        var close = UiLayout.Button(box.Transform, "Close", CloseText, new Vector2(-760f, -455f), new Vector2(220f, 90f), UiLayout.CancelColour);
+        var box = UiKit.Box(panel.Transform, "Box", UiKit.Centre, Vector2.Zero, new Vector2(1800f, 1040f), UiTheme.SurfaceSolid);
+        UiKit.Paragraph(box.Transform, "Title", Title, UiKit.Centre, new Vector2(0f, -455f), new Vector2(800f, 100f), 64f);
+        var close = UiKit.Button(box.Transform, "Close", CloseText, UiKit.Centre, new Vector2(-760f, -455f), new Vector2(220f, 90f), UiTheme.Cancel, ButtonLook.Plain);
         close.OnClick.AddListener(shop.Hide);
         // Back closes the shop while it is open, before it reaches the menu under it.
         UiKit.Panel(panel.SceneObject, close);
@@ -61,30 +61,30 @@ public static class ShopPageLayout
 
     private static ItemShopController BuildRow(Transform _parent, int _index, Vector2 _offset, ShopManager.Item _pack, CurrencyManager.Currency[] _currencies)
     {
-        var background = UiLayout.Box(_parent, "Pack_" + _index, _offset, RowSize, RowColour);
+        var background = UiKit.Box(_parent, "Pack_" + _index, UiKit.Centre, _offset, RowSize, RowColour);
         var row = background.SceneObject.AddComponent<ItemShopController>();
-        row.icon = UiLayout.Box(background.Transform, "Icon", new Vector2(0f, -75f), new Vector2(64f, 64f), Color.White);
+        row.icon = UiKit.Box(background.Transform, "Icon", UiKit.Centre, new Vector2(0f, -75f), new Vector2(64f, 64f), UiTheme.Untinted);
         row.icon.UiRect!.Scale = new Vector2(2f);
-        row.titleTxt = UiLayout.Text(background.Transform, "Title", "", new Vector2(0f, -150f), new Vector2(480f, 50f), 36f);
+        row.titleTxt = UiKit.Paragraph(background.Transform, "Title", "", UiKit.Centre, new Vector2(0f, -150f), new Vector2(480f, 50f), 36f);
         row.countRewardTxt = new Label[ShopPacks.MaxRewards];
         for (var r = 0; r < ShopPacks.MaxRewards; r++)
         {
             // Each amount reads icon then number, right to left; the icon says which currency the number is.
             float x = 180f - r * 120f;
-            row.countRewardTxt[r] = UiLayout.Text(background.Transform, "Count_" + r, "", new Vector2(x - 25f, 35f), new Vector2(80f, 50f), 32f);
+            row.countRewardTxt[r] = UiKit.Paragraph(background.Transform, "Count_" + r, "", UiKit.Centre, new Vector2(x - 25f, 35f), new Vector2(80f, 50f), 32f);
             int type = r < _pack.reward.Length ? (int)_pack.reward[r].type : -1;
             if (type >= 0 && type < _currencies.Length && _currencies[type].icon is { } sprite)
             {
-                var currencyIcon = UiLayout.Box(background.Transform, "CountIcon_" + r, new Vector2(x + 35f, 35f), new Vector2(40f, 40f), Color.White);
+                var currencyIcon = UiKit.Box(background.Transform, "CountIcon_" + r, UiKit.Centre, new Vector2(x + 35f, 35f), new Vector2(40f, 40f), UiTheme.Untinted);
                 currencyIcon.Sprite = sprite;
                 currencyIcon.PreserveAspect = true;
             }
         }
 
-        row.priceTxt = UiLayout.Text(background.Transform, "Price", "", new Vector2(0f, 95f), new Vector2(480f, 50f), 36f);
-        row.buyBtn = UiLayout.Button(background.Transform, "Buy", BuyText, new Vector2(0f, 150f), new Vector2(300f, 64f), UiLayout.ConfirmColour);
-        var badge = UiLayout.Box(background.Transform, "Bestselling", new Vector2(-175f, -150f), new Vector2(150f, 56f), BadgeColour);
-        UiLayout.Text(badge.Transform, "Text", BestsellingText, Vector2.Zero, new Vector2(150f, 56f), 30f);
+        row.priceTxt = UiKit.Paragraph(background.Transform, "Price", "", UiKit.Centre, new Vector2(0f, 95f), new Vector2(480f, 50f), 36f);
+        row.buyBtn = UiKit.Button(background.Transform, "Buy", BuyText, UiKit.Centre, new Vector2(0f, 150f), new Vector2(300f, 64f), UiTheme.Confirm, ButtonLook.Plain);
+        var badge = UiKit.Box(background.Transform, "Bestselling", UiKit.Centre, new Vector2(-175f, -150f), new Vector2(150f, 56f), BadgeColour);
+        UiKit.Paragraph(badge.Transform, "Text", BestsellingText, UiKit.Centre, Vector2.Zero, new Vector2(150f, 56f), 30f);
         row.bestselling = badge.SceneObject;
         return row;
     }

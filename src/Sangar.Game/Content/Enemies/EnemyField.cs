@@ -11,11 +11,11 @@ namespace Sangar.Game.Content.Enemies;
 /// </summary>
 public static class EnemyField
 {
-    /// <summary>Sets up <paramref name="_spawner"/> (still inactive) with the enemy kinds and the paths of <paramref name="_scene"/>.</summary>
-    public static void Build(World _world, EnemyManager _spawner, string _scene)
+    /// <summary>Sets up <paramref name="_spawner"/> (still inactive) with the enemy kinds, dressed for the map, and the paths of <paramref name="_scene"/>.</summary>
+    public static void Build(World _world, EnemyManager _spawner, string _scene, EnemyDress? _dress = null)
     {
         var catalog = EnemyCatalog.For(_world);
-        EnemyTemplates.Bind(_world, catalog.Data);
+        EnemyTemplates.Bind(_world, catalog.Data, _dress);
         _spawner.dataEnemy = catalog.Data;
         var assets = _world.GetService<AssetsFolder>() ?? new AssetsFolder();
         var layout = EnemyLayout.Load(assets, _scene, out var problem);

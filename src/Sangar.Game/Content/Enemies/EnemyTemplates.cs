@@ -17,21 +17,29 @@ namespace Sangar.Game.Content.Enemies;
 /// </summary>
 public static class EnemyTemplates
 {
-    private readonly record struct Shape(Vector3 BodyCentre, Vector3 BodySize, Vector3 HeadAt, float HeadRadius, float BarHeight);
-
-    private static readonly Shape Man = new(new Vector3(0f, 0.8f, 0f), new Vector3(0.62f, 1.6f, 0.45f), new Vector3(0f, 1.74f, 0f), 0.17f, 2.25f);
-
-    /// <summary>Builds a template for every kind <paramref name="_data"/> describes and sets it as the kind's <c>enemy</c>.</summary>
-    public static void Bind(World _world, AllEnemyData _data)
+    private readonly record struct Shape(Vector3 BodyCentre, Vector3 BodySize, Vector3 HeadAt, float HeadRadius, float BarHeight)
     {
+        /// <summary>The same shape for a model drawn <paramref name="_k"/> times larger.</summary>
+        public Shape Grown(float _k) => new(BodyCentre * _k, BodySize * _k, HeadAt * _k, HeadRadius * _k, BarHeight * _k);
+    }
+
+    private static readonly Shape Man = new Shape(new Vector3(0f, 0.8f, 0f), new Vector3(0.62f, 1.6f, 0.45f), new Vector3(0f, 1.74f, 0f), 0.17f, 2.25f).Grown(SoldierModel.Stature);
+
+    /// <summary>Builds a template for every kind <paramref name="_data"/> describes, dressed for the map, and sets it as the kind's <c>enemy</c>.</summary>
+    public static void Bind(World _world, AllEnemyData _data, EnemyDress? _dress = null)
+    {
+        var dress = _dress ?? EnemyDress.Plain;
+        var paint = dress.Fill == EnemyParts.Painted.Emission ? EnemyParts.Painted : new Material("Enemy") { Color = Color.White, Emission = dress.Fill };
         foreach (var kind in Enum.GetValues<SpecialData.Enemy>())
         {
             var record = _data.Of(kind);
-            if (record != null) record.enemy = Build(_world, kind);
+            if (record != null) record.enemy = Build(_world, kind, dress.UniformShade, paint);
         }
     }
 
-    public static EnemyController Build(World _world, SpecialData.Enemy _kind)
+    public static EnemyController Build(World _world, SpecialData.Enemy _kind) => Build(_world, _kind, 1f, EnemyParts.Painted);
+
+    private static EnemyController Build(World _world, SpecialData.Enemy _kind, float _shade, Material _paint)
     {
         var root = _world.CreateTemplate(_kind.ToString());
         root.Tag = EnemyController.HitTag;
@@ -45,19 +53,19 @@ public static class EnemyTemplates
         switch (_kind)
         {
             case SpecialData.Enemy.Professional_Enemy:
-                (muzzle, helmet) = SoldierModel.Build(t, SoldierModel.Professional);
+                (muzzle, helmet) = SoldierModel.Build(t, SoldierModel.Professional.Dyed(_shade));
                 clips = EnemyClips.Soldier(1.1f);
                 enemy.speed = 3.6f;
                 break;
             case SpecialData.Enemy.Tank_Enemy:
-                (muzzle, helmet) = SoldierModel.Build(t, SoldierModel.Heavy);
+                (muzzle, helmet) = SoldierModel.Build(t, SoldierModel.Heavy.Dyed(_shade));
                 clips = EnemyClips.Soldier(0.7f);
                 enemy.speed = 1.7f;
                 enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Uzi_Fire;
-                shape = new(new Vector3(0f, 0.87f, 0f), new Vector3(0.85f, 1.74f, 0.6f), new Vector3(0f, 1.94f, 0f), 0.2f, 2.55f);
+                shape = new Shape(new Vector3(0f, 0.87f, 0f), new Vector3(0.85f, 1.74f, 0.6f), new Vector3(0f, 1.94f, 0f), 0.2f, 2.55f).Grown(SoldierModel.Stature);
                 break;
             case SpecialData.Enemy.Sniper_Enemy:
-                (muzzle, _) = SoldierModel.Build(t, SoldierModel.Sniper);
+                (muzzle, _) = SoldierModel.Build(t, SoldierModel.Sniper.Dyed(_shade));
                 clips = EnemyClips.Soldier(0.9f);
                 enemy.speed = 2.6f;
                 enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Sniper_Fire;
@@ -71,8 +79,8 @@ public static class EnemyTemplates
                 enemy.speed = kamikaze ? 9f : 7f;
                 enemy.damageSfx = SpecialData.Sound.Gun.Enemy_Pistol_Fire;
                 shape = kamikaze
-                    ? new(new Vector3(0f, -0.05f, 0f), new Vector3(0.8f, 0.4f, 0.8f), new Vector3(0f, 0.1f, 0f), 0.12f, 0.8f)
-                    : new(new Vector3(0f, -0.05f, 0f), new Vector3(1.1f, 0.45f, 1.1f), new Vector3(0f, -0.1f, 0.28f), 0.1f, 0.9f);
+                    ? new Shape(new Vector3(0f, -0.05f, 0f), new Vector3(0.8f, 0.4f, 0.8f), new Vector3(0f, 0.1f, 0f), 0.12f, 0.8f).Grown(MachineModels.KamikazeGrowth)
+                    : new Shape(new Vector3(0f, -0.05f, 0f), new Vector3(1.1f, 0.45f, 1.1f), new Vector3(0f, -0.1f, 0.28f), 0.1f, 0.9f).Grown(MachineModels.GunDroneGrowth);
                 machine = true;
                 break;
             case SpecialData.Enemy.Helicopter_01:
@@ -102,7 +110,7 @@ public static class EnemyTemplates
                 shape = new(new Vector3(0f, 1.05f, 0f), new Vector3(0.64f, 0.92f, 0.1f), new Vector3(0f, 1.72f, 0f), 0.17f, 2.2f);
                 break;
             default:
-                (muzzle, _) = SoldierModel.Build(t, SoldierModel.Infantry);
+                (muzzle, _) = SoldierModel.Build(t, SoldierModel.Infantry.Dyed(_shade));
                 clips = EnemyClips.Soldier(1f);
                 enemy.speed = 3f;
                 break;
@@ -129,6 +137,13 @@ public static class EnemyTemplates
         if (muzzle != null) Weapon(enemy, muzzle, machine);
         if (helmet != null) Helmet(root, enemy, helmet);
         DeathEffect(t, enemy, machine, shape.BodyCentre);
+        if (_paint != EnemyParts.Painted)
+        {
+            foreach (var part in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (part.Material == EnemyParts.Painted) part.Material = _paint;
+            }
+        }
         return enemy;
     }
 

@@ -15,6 +15,8 @@ internal static class MachineModels
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.08f);
     private static readonly Color Metal = new(0.12f, 0.12f, 0.13f);
     private static readonly Color Glass = new(0.2f, 0.3f, 0.36f);
+    private static readonly Material KamikazeLamp = Weapons.Effects.Glow("Kamikaze Lamp", new Color(1f, 0.25f, 0.12f));
+    private static readonly Material GunDroneLamp = Weapons.Effects.Glow("Gun Drone Lamp", new Color(1f, 0.95f, 0.75f));
 
     public static Transform Pickup(Transform _root)
     {
@@ -82,10 +84,17 @@ internal static class MachineModels
         return Part(chin, "Muzzle", new Vector3(0f, -0.05f, 0.85f));
     }
 
+    /// <summary>
+    /// How much larger than their drawn size the drones fly: a heavy quad reads at the edge of the field, where a
+    /// small one is a speck. The hit shapes grow with it.
+    /// </summary>
+    public const float KamikazeGrowth = 2.1f, GunDroneGrowth = 1.5f;
+
     /// <summary>A quad drone; <paramref name="_kamikaze"/> carries a red charge, otherwise a gun pod.</summary>
     public static Transform Drone(Transform _root, bool _kamikaze)
     {
         var model = Part(_root, "Model", Vector3.Zero);
+        model.LocalScale = new Vector3(_kamikaze ? KamikazeGrowth : GunDroneGrowth);
         float s = _kamikaze ? 0.7f : 1f;
         var frame = _kamikaze ? new Color(0.15f, 0.15f, 0.16f) : new Color(0.55f, 0.57f, 0.6f);
         var b = new MeshBuilder();
@@ -109,6 +118,14 @@ internal static class MachineModels
         {
             float a = (45f + 90f * i) * MathF.PI / 180f;
             Part(model, "Rotor" + i, new Vector3(MathF.Sin(a), 0.08f, MathF.Cos(a)) * 0.46f * s, rotor);
+        }
+        // Lamps on the arms' tips that glow against any sky, so a drone is found before its shape is.
+        var lamp = new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.14f), Color.White).Build("Drone Lamp");
+        var glow = _kamikaze ? KamikazeLamp : GunDroneLamp;
+        for (int i = 0; i < 2; i++)
+        {
+            var tip = Part(model, "Lamp" + i, new Vector3(i == 0 ? -0.46f : 0.46f, 0.02f, -0.46f) * s, lamp);
+            tip.SceneObject.GetComponent<MeshRenderer>()!.Material = glow;
         }
         return Part(model, "Muzzle", new Vector3(0f, -0.16f, 0.3f));
     }

@@ -15,6 +15,9 @@ internal static class SoldierModel
 {
     public static readonly Color Skin = new(0.78f, 0.56f, 0.42f);
 
+    /// <summary>Soldiers stand a little over life size, so a man where the fight is reads at a glance; hit shapes follow.</summary>
+    public const float Stature = 1.05f;
+
     public enum Gun
     {
         Rifle,
@@ -22,7 +25,17 @@ internal static class SoldierModel
         Heavy,
     }
 
-    public readonly record struct Look(Color Cloth, Color Trousers, Color? Vest, Color? Helmet, bool Cap, bool Ghillie, float Build, Gun Weapon);
+    public readonly record struct Look(Color Cloth, Color Trousers, Color? Vest, Color? Helmet, bool Cap, bool Ghillie, float Build, Gun Weapon)
+    {
+        /// <summary>The same kit dyed darker by <paramref name="_shade"/> (1 leaves it as it is): cloth, vest and helmet, not skin.</summary>
+        public Look Dyed(float _shade) => _shade == 1f ? this : this with
+        {
+            Cloth = Shade(Cloth, _shade),
+            Trousers = Shade(Trousers, _shade),
+            Vest = Vest is { } v ? Shade(v, _shade) : null,
+            Helmet = Helmet is { } h ? Shade(h, _shade) : null,
+        };
+    }
 
     public static readonly Look Infantry = new(new Color(0.36f, 0.4f, 0.22f), new Color(0.3f, 0.33f, 0.19f), null, null, true, false, 1f, Gun.Rifle);
     public static readonly Look Professional = new(new Color(0.1f, 0.1f, 0.11f), new Color(0.13f, 0.13f, 0.14f), new Color(0.55f, 0.47f, 0.32f), new Color(0.16f, 0.17f, 0.15f), false, false, 1.02f, Gun.Rifle);
@@ -33,7 +46,7 @@ internal static class SoldierModel
     public static (Transform Muzzle, Transform? Helmet) Build(Transform _root, Look _look)
     {
         var model = Part(_root, "Model", Vector3.Zero);
-        model.LocalScale = new Vector3(_look.Build, 1f + (_look.Build - 1f) * 0.4f, _look.Build);
+        model.LocalScale = new Vector3(_look.Build, 1f + (_look.Build - 1f) * 0.4f, _look.Build) * Stature;
         var hips = Part(model, "Hips", new Vector3(0f, 0.95f, 0f));
         foreach (var (name, x) in new[] { ("LegL", -0.12f), ("LegR", 0.12f) }) Part(hips, name, new Vector3(x, 0f, 0f), Leg(_look));
         var torso = Part(hips, "Torso", Vector3.Zero, Torso(_look));

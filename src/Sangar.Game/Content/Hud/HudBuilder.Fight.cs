@@ -35,17 +35,17 @@ public static partial class HudBuilder
         hud.armorShower.SetActive(false);
         hud.speedHp = 1.2f;
 
-        var wave = HudLayout.Panel(t, "Wave", HudLayout.TopRight, new Vector2(-HudTheme.Margin, 190f), HudTheme.WavePanel);
+        var wave = HudLayout.Panel(t, "Wave", UiKit.TopRight, new Vector2(-HudTheme.Margin, 190f), HudTheme.WavePanel);
         wave.RaycastTarget = false;
-        HudLayout.Line(wave.Transform, "Caption", HudTheme.WaveCaption, 30f, TextAlignment.MiddleRight, 0.05f, 0.5f).Color = SceneUi.Accent;
+        HudLayout.Line(wave.Transform, "Caption", HudTheme.WaveCaption, 30f, TextAlignment.MiddleRight, 0.05f, 0.5f).Color = UiTheme.Accent;
         hud.wave_txt = HudLayout.Line(wave.Transform, "Count", "", 44f, TextAlignment.MiddleRight, 0.42f, 0.98f);
         hud.wave_txt.RightToLeft = false;
 
-        var banner = HudLayout.Panel(t, "Wave Banner", HudLayout.Centre, new Vector2(0f, -300f), HudTheme.Banner);
+        var banner = HudLayout.Panel(t, "Wave Banner", UiKit.Centre, new Vector2(0f, -300f), HudTheme.Banner);
         banner.RaycastTarget = false;
         banner.Color = banner.Color with { A = 0f };
         hud.showWave_txt = HudLayout.Line(banner.Transform, "Text", "", 84f, TextAlignment.MiddleCenter, 0f, 1f);
-        hud.showWave_txt.Color = SceneUi.Accent;
+        hud.showWave_txt.Color = UiTheme.Accent;
         hud.showWave_txt.SceneObject.SetActive(false);
 
         var subtitle = HudLayout.Panel(t, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -HudTheme.Margin - 2f * (HudTheme.BarSize.Y + HudTheme.Gap)), HudTheme.Subtitle);
@@ -57,7 +57,7 @@ public static partial class HudBuilder
         hud.killShower = Ticks(t, "Kill Marker", 40f, HudTheme.HeadShot);
 
         var arrows = UiFactory.CreateRect(t, "Hit Arrows");
-        arrows.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
+        arrows.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         _ui.parentShower = arrows.Transform;
         _ui.templateShower = Arrow(_world);
 
@@ -72,10 +72,10 @@ public static partial class HudBuilder
         panel.RaycastTarget = false;
         var caption = HudLayout.Line(panel.Transform, "Caption", _caption, 28f, TextAlignment.MiddleRight, 0f, 1f);
         caption.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 0f));
-        var back = UiLayout.Box(panel.Transform, "Back", Vector2.Zero, Vector2.Zero, HudTheme.BarBack);
+        var back = UiKit.Box(panel.Transform, "Back", UiKit.Centre, Vector2.Zero, Vector2.Zero, HudTheme.BarBack);
         back.UiRect!.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(-150f, 18f));
         back.RaycastTarget = false;
-        var fill = UiLayout.Fill(back.Transform, "Fill", _fill);
+        var fill = UiKit.Fill(back.Transform, "Fill", _fill);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Right;
         fill.FillAmount = 1f;
@@ -87,13 +87,13 @@ public static partial class HudBuilder
     private static SceneObject Ticks(Transform _parent, string _name, float _radius, Color _colour)
     {
         var rect = UiFactory.CreateRect(_parent, _name);
-        rect.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(_radius * 2f));
+        rect.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(_radius * 2f));
         for (int i = 0; i < 4; i++)
         {
             float a = 45f + 90f * i;
             var arm = UiFactory.Create<Image>(rect.Transform, "Tick " + i);
             float rad = a * MathF.PI / 180f;
-            arm.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * _radius, new Vector2(18f, 4f));
+            arm.UiRect!.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * _radius, new Vector2(18f, 4f));
             arm.UiRect.Rotation = -a;
             arm.Color = _colour;
             arm.RaycastTarget = false;
@@ -106,12 +106,12 @@ public static partial class HudBuilder
     {
         var root = _world.CreateTemplate("Hit Arrow");
         var rect = root.AddComponent<UiRect>();
-        rect.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(10f));
+        rect.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(10f));
         var shower = root.AddComponent<HitShower>();
         shower.hitIndicator = rect;
         shower.colour = HudTheme.Blood with { A = 0.75f };
         var arrow = UiFactory.Create<Image>(root.Transform, "Arrow");
-        arrow.UiRect!.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, new Vector2(110f, 0f), new Vector2(46f, 10f));
+        arrow.UiRect!.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, new Vector2(110f, 0f), new Vector2(46f, 10f));
         arrow.Color = shower.colour with { A = 0f };
         arrow.RaycastTarget = false;
         var head = UiFactory.Create<Image>(arrow.Transform, "Head");
@@ -126,8 +126,8 @@ public static partial class HudBuilder
 
     private static void PowerUps(World _world, Transform _parent, HUDController _hud)
     {
-        var heal = HudLayout.Control(_parent, "PowerUp_01", HudTheme.HealCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour, GameKeys.Heal);
-        var drone = HudLayout.Control(_parent, "PowerUp_02", HudTheme.DroneCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f + HudTheme.SmallControl.X + HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour, GameKeys.Drone);
+        var heal = HudLayout.Control(_parent, "PowerUp_01", HudTheme.HealCaption, UiKit.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour, GameKeys.Heal);
+        var drone = HudLayout.Control(_parent, "PowerUp_02", HudTheme.DroneCaption, UiKit.BottomLeft, new Vector2(HudTheme.Margin * 2f + HudTheme.SmallControl.X + HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.CoverSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.PowerColour, GameKeys.Drone);
         _hud.powerUp_01 = PowerUp(heal, SpecialData.NameCurrency.PowerUp_01);
         _hud.powerUp_01.canAct = () => LevelManager.Instance?.CanHeal == true;
         _hud.powerUp_01.action = () => LevelManager.Instance?.PowerUp_01() == true;

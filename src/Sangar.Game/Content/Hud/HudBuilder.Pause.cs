@@ -27,7 +27,7 @@ public static partial class HudBuilder
         gate.group = root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
         gate.hud = _ui.hud;
 
-        var pause = HudLayout.Control(t, "Pause", PauseCaption, HudLayout.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control, GameKeys.PauseGame);
+        var pause = HudLayout.Control(t, "Pause", PauseCaption, UiKit.TopLeft, new Vector2(HudTheme.Margin, HudTheme.Margin), new Vector2(200f, 84f), HudTheme.Control, GameKeys.PauseGame);
         pause.SceneObject.AddComponent<SfxButton>();
         pause.OnClick.AddListener(_ui.TogglePause);
         if (root.GetComponent<HudControls>() is { } controls)
@@ -52,24 +52,24 @@ public static partial class HudBuilder
         var button = _shower.use_btn.Transform;
         // The caption moves up to leave the foot to the price.
         UiKit.CaptionOf(_shower.use_btn).UiRect!.AnchoredPosition = new Vector2(0f, -18f);
-        var band = UiLayout.Box(button, "Price", Vector2.Zero, Vector2.Zero, HudTheme.PanelColour);
+        var band = UiKit.Box(button, "Price", UiKit.Centre, Vector2.Zero, Vector2.Zero, HudTheme.PanelColour);
         band.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 40f));
         band.RaycastTarget = false;
-        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White);
+        var icon = UiKit.Box(band.Transform, "Icon", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Untinted);
         icon.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(36f, 36f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.Sprite = CurrencyManager.Instance?.GetCurrency(_shower.price)?.icon;
-        var count = SceneUi.Text(band.Transform, "Count", Sangar.Game.UI.NumberText.Count(_shower.price.count), 30f, TextAlignment.MiddleCenter, HudTheme.Text);
+        var count = UiKit.Text(band.Transform, "Count", Sangar.Game.UI.NumberText.Count(_shower.price.count), 30f, TextAlignment.MiddleCenter, HudTheme.Text);
         count.UiRect!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-22f, 0f), new Vector2(-44f, 0f));
         count.RightToLeft = false;
         count.RaycastTarget = false;
 
-        var held = UiLayout.Box(button, "Held", Vector2.Zero, Vector2.Zero, PanelTheme.Confirm);
+        var held = UiKit.Box(button, "Held", UiKit.Centre, Vector2.Zero, Vector2.Zero, PanelTheme.Confirm);
         held.UiRect!.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f), new Vector2(-8f, 8f), new Vector2(52f, 40f));
         held.RaycastTarget = false;
         held.SceneObject.SetActive(false);
-        var heldCount = SceneUi.Text(held.Transform, "Count", "0", 28f, TextAlignment.MiddleCenter, HudTheme.Text);
+        var heldCount = UiKit.Text(held.Transform, "Count", "0", 28f, TextAlignment.MiddleCenter, HudTheme.Text);
         heldCount.UiRect!.Stretch();
         heldCount.RightToLeft = false;
         heldCount.RaycastTarget = false;
@@ -87,18 +87,18 @@ public static partial class HudBuilder
     private static void NoAmmoCue(GunDetailShowHud? _panel)
     {
         if (_panel == null) return;
-        var wash = UiLayout.Fill(_panel.Transform, "No Ammo", new Color(0.85f, 0.12f, 0.08f, 0f));
+        var wash = UiKit.Fill(_panel.Transform, "No Ammo", UiTheme.Alarm with { A = 0f });
         wash.RaycastTarget = false;
-        var text = SceneUi.Text(wash.Transform, "Text", NoAmmoText, 40f, TextAlignment.MiddleCenter, HudTheme.Text with { A = 0f });
+        var text = UiKit.Text(wash.Transform, "Text", NoAmmoText, 40f, TextAlignment.MiddleCenter, HudTheme.Text with { A = 0f });
         text.UiRect!.Stretch();
         text.RaycastTarget = false;
         var controller = new AnimatorController("No Ammo");
         controller.AddTrigger("NoAmmo");
         var idle = new AnimationClip("Idle")
-            .AddColor("No Ammo", (0f, new Color(0.85f, 0.12f, 0.08f, 0f)))
+            .AddColor("No Ammo", (0f, UiTheme.Alarm with { A = 0f }))
             .AddColor("No Ammo/Text", (0f, HudTheme.Text with { A = 0f }));
         var flash = new AnimationClip("Flash")
-            .AddColor("No Ammo", (0f, new Color(0.85f, 0.12f, 0.08f, 0.75f)), (0.25f, new Color(0.85f, 0.12f, 0.08f, 0.35f)), (0.5f, new Color(0.85f, 0.12f, 0.08f, 0.75f)), (1.4f, new Color(0.85f, 0.12f, 0.08f, 0f)))
+            .AddColor("No Ammo", (0f, UiTheme.Alarm with { A = 0.75f }), (0.25f, UiTheme.Alarm with { A = 0.35f }), (0.5f, UiTheme.Alarm with { A = 0.75f }), (1.4f, UiTheme.Alarm with { A = 0f }))
             .AddColor("No Ammo/Text", (0f, HudTheme.Text), (1.1f, HudTheme.Text), (1.4f, HudTheme.Text with { A = 0f }));
         controller.AddState("Idle", idle);
         controller.AddState("Flash", flash);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes;
+using Sangar.Game.Content.Interface;
 
 namespace Sangar.Game.Content.Hud;
 
@@ -21,9 +22,9 @@ public static partial class HudBuilder
         band.SceneObject.SetActive(true);
         _hud.textFiller = filler;
 
-        var chip = HudLayout.Panel(t, "Map", HudLayout.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
+        var chip = HudLayout.Panel(t, "Map", UiKit.TopRight, new Vector2(-HudTheme.Margin, HudTheme.Margin), new Vector2(380f, 130f));
         heading.map_txt = HudLayout.Line(chip.Transform, "Name", "", 40f, TextAlignment.MiddleRight, 0.05f, 0.55f);
         heading.level_txt = HudLayout.Line(chip.Transform, "Level", "", 32f, TextAlignment.MiddleRight, 0.55f, 0.95f);
-        heading.level_txt.Color = SceneUi.Accent;
+        heading.level_txt.Color = UiTheme.Accent;
     }
 }

@@ -34,17 +34,17 @@ public static partial class HudBuilder
         hud.crosAir = hud.sizeCrosAir.SceneObject;
         hud.zoomReticle = HudLayout.Reticle(t);
 
-        var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour, GameKeys.Fire);
+        var fire = HudLayout.Control(t, "Fire", HudTheme.FireCaption, UiKit.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.FireSize, HudTheme.FireColour, GameKeys.Fire);
         // Each control acts as it goes down (a key, a pad button or a finger), as a trigger does.
         fire.OnPress.AddListener(hud.FireDown);
         fire.OnRelease.AddListener(hud.FireUp);
-        var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control, GameKeys.Reload);
+        var reload = HudLayout.Control(t, "Reload", HudTheme.ReloadCaption, UiKit.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f), HudTheme.SmallControl, HudTheme.Control, GameKeys.Reload);
         reload.OnPress.AddListener(hud.Reload);
-        var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.Zoom);
+        var zoom = HudLayout.Control(t, "Zoom", HudTheme.ZoomCaption, UiKit.BottomRight, new Vector2(-HudTheme.Margin * 2f, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.Zoom);
         zoom.OnPress.AddListener(hud.Zoom);
-        var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, HudLayout.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.SwitchGun);
+        var next = HudLayout.Control(t, "Switch", HudTheme.SwitchCaption, UiKit.BottomRight, new Vector2(-HudTheme.Margin * 2f - HudTheme.FireSize.X - HudTheme.Gap, -HudTheme.Margin * 2f - HudTheme.FireSize.Y - HudTheme.Gap), HudTheme.SmallControl, HudTheme.Control, GameKeys.SwitchGun);
         next.OnPress.AddListener(hud.NextGun);
-        var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, HudLayout.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control, GameKeys.Cover);
+        var cover = HudLayout.Control(t, "Cover", HudTheme.CoverCaption, UiKit.BottomLeft, new Vector2(HudTheme.Margin * 2f, -HudTheme.Margin * 2f), HudTheme.CoverSize, HudTheme.Control, GameKeys.Cover);
         cover.OnPress.AddListener(hud.ChangeState);
         foreach (var b in (Button[])[reload, zoom, next, cover]) b.SceneObject.AddComponent<SfxButton>();
         var controls = root.AddComponent<HudControls>();
@@ -59,7 +59,7 @@ public static partial class HudBuilder
         hud.gun_01 = AmmoPanel(t, "Gun 01 Panel", 0);
         hud.gun_02 = AmmoPanel(t, "Gun 02 Panel", 1);
 
-        var switching = HudLayout.Panel(t, "Switching", HudLayout.Centre, new Vector2(0f, 240f), new Vector2(360f, 64f));
+        var switching = HudLayout.Panel(t, "Switching", UiKit.Centre, new Vector2(0f, 240f), new Vector2(360f, 64f));
         hud.actionText = HudLayout.Line(switching.Transform, "Text", HudTheme.SwitchingText, 34f, TextAlignment.MiddleCenter, 0f, 0.8f);
         hud.actionProgress = HudLayout.Bar(switching.Transform, "Progress");
         (hud.switchingCaption, hud.healingCaption) = (HudTheme.SwitchingText, HudTheme.HealingText);
@@ -68,22 +68,22 @@ public static partial class HudBuilder
         hud.changeGunShower = switching.SceneObject;
 
         // Under the title band and the wave banner, above the cross-hair.
-        var lessons = HudLayout.Panel(t, TutorialPanel, HudLayout.Top, new Vector2(0f, 318f), new Vector2(980f, 72f));
+        var lessons = HudLayout.Panel(t, TutorialPanel, UiKit.Top, new Vector2(0f, 318f), new Vector2(980f, 72f));
         lessons.RaycastTarget = false;
         var prompts = root.AddComponent<TutorialPrompts>();
         prompts.panel = lessons.SceneObject;
         prompts.prompt_txt = HudLayout.Line(lessons.Transform, "Text", "", 40f, TextAlignment.MiddleCenter, 0f, 1f);
-        prompts.prompt_txt.Color = SceneUi.Accent;
+        prompts.prompt_txt.Color = UiTheme.Accent;
         lessons.SceneObject.SetActive(false);
 
         // Under the cross-hair, clear of the damage numbers, which fly up and out from it.
-        var killText = SceneUi.Text(t, "Kill Text", "", 64f, TextAlignment.MiddleCenter, HudTheme.Text).At(HudLayout.Centre, new Vector2(0f, 140f), new Vector2(700f, 90f));
+        var killText = UiKit.Text(t, "Kill Text", "", 64f, TextAlignment.MiddleCenter, HudTheme.Text).At(UiKit.Centre, new Vector2(0f, 140f), new Vector2(700f, 90f));
         killText.RaycastTarget = false;
         killText.SceneObject.SetActive(false);
         hud.showTitle_txt = killText;
 
         var numbers = UiFactory.CreateRect(t, "Damage Numbers");
-        numbers.Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, Vector2.Zero);
+        numbers.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         hud.damageParent = numbers.Transform;
         hud.damageTemplate = DamageNumber(_world);
         root.SetActive(true);
@@ -96,7 +96,7 @@ public static partial class HudBuilder
     // Stacked on the left under the back button, the gun in hand's panel first in reading order.
     private static GunDetailShowHud AmmoPanel(Transform _parent, string _name, int _row)
     {
-        var panel = HudLayout.Panel(_parent, _name, HudLayout.TopLeft, new Vector2(HudTheme.Margin, 150f + _row * (HudTheme.AmmoPanel.Y + 14f)), HudTheme.AmmoPanel);
+        var panel = HudLayout.Panel(_parent, _name, UiKit.TopLeft, new Vector2(HudTheme.Margin, 150f + _row * (HudTheme.AmmoPanel.Y + 14f)), HudTheme.AmmoPanel);
         panel.RaycastTarget = false;
         var shower = panel.SceneObject.AddComponent<GunDetailShowHud>();
         shower.frame = panel;
@@ -125,14 +125,14 @@ public static partial class HudBuilder
     private static DamageEffect DamageNumber(World _world)
     {
         var root = _world.CreateTemplate("Damage Number");
-        root.AddComponent<UiRect>().Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(300f, 120f));
+        root.AddComponent<UiRect>().Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(300f, 120f));
         var effect = root.AddComponent<DamageEffect>();
         var shower = _world.CreateObject("Shower", root.Transform);
-        shower.AddComponent<UiRect>().Set(HudLayout.Centre, HudLayout.Centre, HudLayout.Centre, Vector2.Zero, new Vector2(300f, 120f));
+        shower.AddComponent<UiRect>().Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(300f, 120f));
         effect.shower = shower;
-        effect.txt = SceneUi.Text(shower.Transform, "Value", "", 54f, TextAlignment.MiddleCenter, HudTheme.Text).At(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 70f));
+        effect.txt = UiKit.Text(shower.Transform, "Value", "", 54f, TextAlignment.MiddleCenter, HudTheme.Text).At(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 70f));
         effect.txt.RightToLeft = false;
-        effect.text = SceneUi.Text(shower.Transform, "Word", "", 36f, TextAlignment.MiddleCenter, HudTheme.Text).At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 50f));
+        effect.text = UiKit.Text(shower.Transform, "Word", "", 36f, TextAlignment.MiddleCenter, HudTheme.Text).At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 50f));
         effect.txt.RaycastTarget = false;
         effect.text.RaycastTarget = false;
         effect.colors = [HudTheme.Text, HudTheme.Critical, HudTheme.HeadShot];

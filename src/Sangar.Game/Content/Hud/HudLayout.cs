@@ -8,18 +8,11 @@ using Sangar.Game.Content.Scenes;
 namespace Sangar.Game.Content.Hud;
 
 /// <summary>
-/// The layout vocabulary of the heads-up display: controls pinned to a corner with an offset, stacked panels,
-/// a cross-hair whose arms follow its square. Every size and colour comes from <see cref="HudTheme"/>.
+/// The heads-up display's own pieces on the <see cref="UiKit"/>: controls pinned to a corner with an offset, stacked
+/// panels, a cross-hair whose arms follow its square. Every size and colour comes from <see cref="HudTheme"/>.
 /// </summary>
 public static class HudLayout
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-
     /// <summary>
     /// A control pinned at <paramref name="_corner"/>, moved by <paramref name="_offset"/>; pressed by
     /// <paramref name="_action"/>'s key and wearing its chip when one is given.
@@ -29,12 +22,12 @@ public static class HudLayout
 
     /// <summary>A dark panel pinned at <paramref name="_corner"/>.</summary>
     public static Image Panel(Transform _parent, string _name, Vector2 _corner, Vector2 _offset, Vector2 _size) =>
-        UiLayout.Box(_parent, _name, Vector2.Zero, Vector2.Zero, HudTheme.PanelColour).At(_corner, _offset, _size);
+        UiKit.Box(_parent, _name, UiKit.Centre, Vector2.Zero, Vector2.Zero, HudTheme.PanelColour).At(_corner, _offset, _size);
 
     /// <summary>A label filling <paramref name="_parent"/>'s band from <paramref name="_top"/> to <paramref name="_bottom"/> (0..1 of its height).</summary>
     public static Label Line(Transform _parent, string _name, string _text, float _size, TextAlignment _alignment, float _top, float _bottom)
     {
-        var label = SceneUi.Text(_parent, _name, _text, _size, _alignment, HudTheme.Text);
+        var label = UiKit.Text(_parent, _name, _text, _size, _alignment, HudTheme.Text);
         label.UiRect!.Set(new Vector2(0f, _top), new Vector2(1f, _bottom), new Vector2(0.5f), Vector2.Zero, new Vector2(-32f, 0f));
         label.RaycastTarget = false;
         return label;
@@ -43,10 +36,10 @@ public static class HudLayout
     /// <summary>A horizontal fill bar along the bottom of <paramref name="_parent"/>.</summary>
     public static Image Bar(Transform _parent, string _name)
     {
-        var back = UiLayout.Box(_parent, _name + " Back", Vector2.Zero, Vector2.Zero, HudTheme.BarBack);
+        var back = UiKit.Box(_parent, _name + " Back", UiKit.Centre, Vector2.Zero, Vector2.Zero, HudTheme.BarBack);
         back.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(-32f, 10f));
         back.RaycastTarget = false;
-        var fill = UiLayout.Fill(back.Transform, _name, HudTheme.BarFill);
+        var fill = UiKit.Fill(back.Transform, _name, HudTheme.BarFill);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Right;
         fill.RaycastTarget = false;
@@ -60,7 +53,7 @@ public static class HudLayout
     public static SceneObject Reticle(Transform _parent)
     {
         var square = UiFactory.CreateRect(_parent, "Zoom Reticle");
-        square.Set(Centre, Centre, Centre, Vector2.Zero, new Vector2(HudTheme.ReticleGap * 2f));
+        square.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(HudTheme.ReticleGap * 2f));
         for (int i = 0; i < 4; i++)
         {
             var tick = UiFactory.Create<Image>(square.Transform, "Tick " + i);
@@ -79,7 +72,7 @@ public static class HudLayout
     public static UiRect Crosshair(Transform _parent, float _side)
     {
         var square = UiFactory.CreateRect(_parent, "Cross Hair");
-        square.Set(Centre, Centre, Centre, Vector2.Zero, new Vector2(_side));
+        square.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(_side));
         var arms = new (Vector2 Anchor, Vector2 Pivot, Vector2 Size)[]
         {
             (new(0f, 0.5f), new(1f, 0.5f), new(HudTheme.CrossArm, HudTheme.CrossThickness)),
@@ -95,7 +88,7 @@ public static class HudLayout
             arm.RaycastTarget = false;
         }
         var dot = UiFactory.Create<Image>(square.Transform, "Dot");
-        dot.UiRect!.Set(Centre, Centre, Centre, Vector2.Zero, new Vector2(4f));
+        dot.UiRect!.Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(4f));
         dot.Color = HudTheme.Cross;
         dot.RaycastTarget = false;
         return square;

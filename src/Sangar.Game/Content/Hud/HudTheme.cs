@@ -7,20 +7,20 @@ namespace Sangar.Game.Content.Hud;
 /// <summary>The heads-up display's variant of <see cref="UiTheme"/>: its see-through colours over the field, its sizes and captions.</summary>
 public static class HudTheme
 {
-    public static readonly Color Control = new(0.08f, 0.08f, 0.1f, 0.55f);
-    public static readonly Color FireColour = new(0.62f, 0.16f, 0.12f, 0.78f);
-    public static readonly Color PanelColour = new(0.06f, 0.06f, 0.08f, 0.6f);
-    public static readonly Color BarBack = new(1f, 1f, 1f, 0.16f);
-    public static readonly Color BarFill = new(1f, 0.78f, 0.35f, 0.95f);
+    public static readonly Color Control = UiTheme.HudControl;
+    public static readonly Color FireColour = UiTheme.HudFire;
+    public static readonly Color PanelColour = UiTheme.HudPanel;
+    public static readonly Color BarBack = UiTheme.HudBarBack;
+    public static readonly Color BarFill = UiTheme.HudBarFill;
     public static readonly Color Text = UiTheme.Text;
-    public static readonly Color Cross = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color Cross = UiTheme.Cross;
     public static readonly Color Critical = UiTheme.Gold;
-    public static readonly Color HeadShot = new(1f, 0.32f, 0.22f);
+    public static readonly Color HeadShot = UiTheme.HeadShot;
 
-    public static readonly Color Blood = new(0.75f, 0.05f, 0.03f, 1f);
-    public static readonly Color HealthFill = new(0.86f, 0.2f, 0.16f, 0.95f);
-    public static readonly Color ArmourFill = new(0.35f, 0.6f, 0.95f, 0.95f);
-    public static readonly Color PowerColour = new(0.16f, 0.3f, 0.22f, 0.7f);
+    public static readonly Color Blood = UiTheme.Blood;
+    public static readonly Color HealthFill = UiTheme.HealthFill;
+    public static readonly Color ArmourFill = UiTheme.ArmourFill;
+    public static readonly Color PowerColour = UiTheme.PowerFill;
     public static readonly Vector2 BarSize = new(620f, 54f);
     public static readonly Vector2 WavePanel = new(260f, 110f);
     public static readonly Vector2 Banner = new(640f, 130f);
@@ -44,7 +44,7 @@ public static class HudTheme
     public const float Gap = UiTheme.Gap;
     public const float CrossArm = 16f;
     public const float CrossThickness = 4f;
-    public static readonly Color Reticle = new(1f, 0.2f, 0.15f, 0.95f);
+    public static readonly Color Reticle = UiTheme.Reticle;
     public const float ReticleGap = 7f;
     public const float ReticleTick = 12f;
     public const float ReticleThickness = 3f;
@@ -55,9 +55,9 @@ public static class HudTheme
     public const float StripRow = 58f;
     public const float StripDrop = 70f;
     public const float StripTextSize = 28f;
-    public static readonly Color Held = new(0.55f, 0.9f, 0.55f, 1f);
-    public static readonly Color InHand = new(0.97f, 0.64f, 0.26f, 1f);
-    public static readonly Color Spare = new(0.72f, 0.69f, 0.65f, 0.8f);
+    public static readonly Color Held = UiTheme.Held;
+    public static readonly Color InHand = UiTheme.Accent;
+    public static readonly Color Spare = UiTheme.Spare;
 
     public const string FireCaption = "شلیک";
     public const string ReloadCaption = "خشاب";

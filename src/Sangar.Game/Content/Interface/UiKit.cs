@@ -31,6 +31,28 @@ public static class UiKit
         return _rect;
     }
 
+    /// <summary>A canvas on a child of <paramref name="_parent"/> (a root when null), filling the window.</summary>
+    public static Canvas Canvas(World _world, string _name, Transform? _parent, int _sortOrder)
+    {
+        ArgumentNullException.ThrowIfNull(_world);
+        var obj = _world.CreateObject(_name, _parent);
+        obj.AddComponent<UiRect>().Stretch();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = _sortOrder;
+        return canvas;
+    }
+
+    /// <summary>
+    /// Places <paramref name="_component"/>'s rectangle by one point of its parent: <paramref name="_anchor"/> is
+    /// both the parent's point and the rectangle's own (0, 0 top-left; 1, 1 bottom-right), moved by <paramref name="_offset"/>.
+    /// </summary>
+    public static T At<T>(this T _component, Vector2 _anchor, Vector2 _offset, Vector2 _size) where T : Component
+    {
+        var rect = _component.SceneObject.GetComponent<UiRect>() ?? _component.SceneObject.AddComponent<UiRect>();
+        rect.Set(_anchor, _anchor, _anchor, _offset, _size);
+        return _component;
+    }
+
     /// <summary>A box of <paramref name="_colour"/>.</summary>
     public static Image Box(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour)
     {
@@ -60,6 +82,15 @@ public static class UiKit
         label.Alignment = _alignment;
         label.RightToLeft = true;
         label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A centred right-to-left text in the theme's colour, wrapping inside its rectangle.</summary>
+    public static Label Paragraph(Transform _parent, string _name, string _text, Vector2 _anchor, Vector2 _offset, Vector2 _size, float _fontSize)
+    {
+        var label = Text(_parent, _name, _text, _fontSize, TextAlignment.MiddleCenter, UiTheme.Text);
+        Place(label.UiRect!, _anchor, _offset, _size);
+        label.Wrap = true;
         return label;
     }
 
@@ -154,7 +185,7 @@ public static class UiKit
     /// <summary>An icon picture, kept to its aspect.</summary>
     public static Image Icon(Transform _parent, string _name, Sprite? _sprite, Vector2 _anchor, Vector2 _offset, Vector2 _size)
     {
-        var image = Box(_parent, _name, _anchor, _offset, _size, Color.White);
+        var image = Box(_parent, _name, _anchor, _offset, _size, UiTheme.Untinted);
         image.Sprite = _sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

@@ -36,6 +36,53 @@ public static class UiTheme
     public static readonly Color Shadow = new(0.07f, 0.06f, 0.1f, 0.72f);
     public static readonly Color ChipFace = new(0.1f, 0.09f, 0.12f, 0.8f);
 
+    // Screens, their backings and what shows through them.
+    public static readonly Color Page = new(0.06f, 0.06f, 0.08f, 1f);
+    public static readonly Color Loading = new(0.05f, 0.06f, 0.07f, 1f);
+    public static readonly Color SplashCover = new(0.02f, 0.02f, 0.03f, 1f);
+    public static readonly Color TitleText = new(1f, 0.9f, 0.72f);
+    public static readonly Color Veil = new(0.03f, 0.03f, 0.05f, 0.78f);
+    public static readonly Color ListBacking = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color Band = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color VideoBacking = new(0f, 0f, 0f, 1f);
+    /// <summary>Pictures and icons, drawn as they are.</summary>
+    public static readonly Color Untinted = new(1f, 1f, 1f, 1f);
+    /// <summary>Not seen, but takes the pointer (a scroll list's or a slider's area).</summary>
+    public static readonly Color HitArea = new(0f, 0f, 0f, 0.001f);
+    public static readonly Color AccentFaint = new(0.97f, 0.64f, 0.26f, 0.35f);
+    public static readonly Color Alarm = new(0.85f, 0.12f, 0.08f);
+
+    // Adverts, the shop and the wheel.
+    public static readonly Color AdvertBacking = new(0.04f, 0.04f, 0.06f, 0.96f);
+    public static readonly Color BillboardFrame = new(0.08f, 0.07f, 0.06f, 0.92f);
+    public static readonly Color LockRing = new(1f, 1f, 1f, 0.6f);
+    public static readonly Color Video = new(0.55f, 0.3f, 0.6f, 1f);
+    public static readonly Color Row = new(0.2f, 0.23f, 0.27f, 1f);
+    public static readonly Color Badge = new(0.85f, 0.35f, 0.15f, 1f);
+    public static readonly Color WheelLights = new(1f, 0.85f, 0.4f, 0.8f);
+    public static readonly Color Done = new(0.4f, 1f, 0.5f);
+
+    // The heads-up display: see-through over the field.
+    public static readonly Color HudControl = new(0.08f, 0.08f, 0.1f, 0.55f);
+    public static readonly Color HudFire = new(0.62f, 0.16f, 0.12f, 0.78f);
+    public static readonly Color HudPanel = new(0.06f, 0.06f, 0.08f, 0.6f);
+    public static readonly Color HudBarBack = new(1f, 1f, 1f, 0.16f);
+    public static readonly Color HudBarFill = new(1f, 0.78f, 0.35f, 0.95f);
+    public static readonly Color Cross = new(1f, 1f, 1f, 0.9f);
+    public static readonly Color Reticle = new(1f, 0.2f, 0.15f, 0.95f);
+    public static readonly Color HeadShot = new(1f, 0.32f, 0.22f);
+    public static readonly Color Blood = new(0.75f, 0.05f, 0.03f, 1f);
+    public static readonly Color HealthFill = new(0.86f, 0.2f, 0.16f, 0.95f);
+    public static readonly Color ArmourFill = new(0.35f, 0.6f, 0.95f, 0.95f);
+    public static readonly Color PowerFill = new(0.16f, 0.3f, 0.22f, 0.7f);
+    public static readonly Color Held = new(0.55f, 0.9f, 0.55f, 1f);
+    public static readonly Color Spare = new(0.72f, 0.69f, 0.65f, 0.8f);
+
+    // Menu bars and marks.
+    public static readonly Color BarBack = new(0.25f, 0.24f, 0.28f, 1f);
+    public static readonly Color Heart = new(0.9f, 0.22f, 0.3f);
+    public static readonly Color LockedCover = new(0.05f, 0.05f, 0.07f, 0.7f);
+
     // The map cards' states.
     public static readonly Color Playable = new(0.24f, 0.3f, 0.22f, 0.95f);
     public static readonly Color Completed = new(0.18f, 0.34f, 0.3f, 0.95f);
@@ -43,6 +90,7 @@ public static class UiTheme
 
     // Buttons: tints of the face under the pointer, pressed and disabled, and the darker lip under it.
     public static readonly Color Highlight = new(1.15f, 1.15f, 1.15f, 1f);
+    public static readonly Color HighlightStrong = new(1.25f, 1.25f, 1.25f, 1f);
     public static readonly Color Pressed = new(0.75f, 0.75f, 0.75f, 1f);
     public static readonly Color Disabled = new(0.45f, 0.45f, 0.45f, 0.85f);
     public static readonly Color Lip = new(0f, 0f, 0f, 0.28f);

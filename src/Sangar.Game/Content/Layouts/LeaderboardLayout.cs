@@ -2,6 +2,7 @@ using System.Numerics;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Layouts;

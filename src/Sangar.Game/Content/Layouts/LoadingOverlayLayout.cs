@@ -15,9 +15,9 @@ public static class LoadingOverlayLayout
 
     public static SceneObject Build(World _world, Transform? _parent)
     {
-        var canvas = UiLayout.Canvas(_world, "Loading", _parent, SortOrder);
-        UiLayout.Fill(canvas.Transform, "Background", new Color(0.05f, 0.06f, 0.07f, 1f));
-        UiLayout.Text(canvas.Transform, "Text", Text, new Vector2(0f, 380f), new Vector2(1200f, 120f), 56f);
+        var canvas = UiKit.Canvas(_world, "Loading", _parent, SortOrder);
+        UiKit.Fill(canvas.Transform, "Background", UiTheme.Loading);
+        UiKit.Paragraph(canvas.Transform, "Text", Text, UiKit.Centre, new Vector2(0f, 380f), new Vector2(1200f, 120f), 56f);
         return canvas.SceneObject;
     }
 }

@@ -16,18 +16,18 @@ public static class MessageDialogLayout
 
     public static MessageController Build(World _world, Transform? _parent)
     {
-        var canvas = UiLayout.Canvas(_world, "Message", _parent, SortOrder);
+        var canvas = UiKit.Canvas(_world, "Message", _parent, SortOrder);
         // Built inactive so the dialog's creation step sees its fields set.
         canvas.SceneObject.SetActive(false);
         var dialog = canvas.SceneObject.AddComponent<MessageController>();
 
-        var panel = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
-        var box = UiLayout.Box(panel.Transform, "Box", Vector2.Zero, new Vector2(1000f, 520f), UiLayout.PanelColour);
+        var panel = UiKit.Fill(canvas.Transform, "Panel", UiTheme.Dim);
+        var box = UiKit.Box(panel.Transform, "Box", UiKit.Centre, Vector2.Zero, new Vector2(1000f, 520f), UiTheme.SurfaceSolid);
         dialog.panel = panel.SceneObject;
-        dialog.message_txt = UiLayout.Text(box.Transform, "Message", "", new Vector2(0f, -70f), new Vector2(900f, 300f), 44f);
+        dialog.message_txt = UiKit.Paragraph(box.Transform, "Message", "", UiKit.Centre, new Vector2(0f, -70f), new Vector2(900f, 300f), 44f);
         // Right to left: confirm on the right, cancel on the left.
-        dialog.submit_btn = UiLayout.Button(box.Transform, "Submit", ConfirmText, new Vector2(220f, 170f), new Vector2(340f, 110f), UiLayout.ConfirmColour);
-        dialog.cancel_btn = UiLayout.Button(box.Transform, "Cancel", CancelText, new Vector2(-220f, 170f), new Vector2(340f, 110f), UiLayout.CancelColour);
+        dialog.submit_btn = UiKit.Button(box.Transform, "Submit", ConfirmText, UiKit.Centre, new Vector2(220f, 170f), new Vector2(340f, 110f), UiTheme.Confirm, ButtonLook.Plain);
+        dialog.cancel_btn = UiKit.Button(box.Transform, "Cancel", CancelText, UiKit.Centre, new Vector2(-220f, 170f), new Vector2(340f, 110f), UiTheme.Cancel, ButtonLook.Plain);
         // Back answers the dialog as its cancel button does (only when the dialog shows one).
         UiKit.Panel(panel.SceneObject, dialog.cancel_btn);
 

@@ -29,10 +29,10 @@ public static class PackageScene
             if (PackageProps.Place(_world, placed, material) == null) Log.Error("package scene: no template named " + placed.template);
         }
 
-        var canvas = UiLayout.Canvas(_world, "Package Scene", null, 0);
-        SceneUi.Text(canvas.Transform, "Title", _layout.title, 72f, TextAlignment.MiddleCenter, new Color(1f, 0.9f, 0.72f))
+        var canvas = UiKit.Canvas(_world, "Package Scene", null, 0);
+        UiKit.Text(canvas.Transform, "Title", _layout.title, 72f, TextAlignment.MiddleCenter, UiTheme.TitleText)
             .At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1400f, 110f));
-        var back = UiLayout.Button(canvas.Transform, "Back", BackText, Vector2.Zero, new Vector2(300f, 100f), UiLayout.CancelColour)
+        var back = UiKit.Button(canvas.Transform, "Back", BackText, UiKit.Centre, Vector2.Zero, new Vector2(300f, 100f), UiTheme.Cancel, ButtonLook.Plain)
             .At(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(300f, 100f));
         SceneUi.Rebind(back, () => _world.Scenes.Load(GameManager.MainScene));
     }

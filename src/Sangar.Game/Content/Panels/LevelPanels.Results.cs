@@ -81,7 +81,7 @@ public static partial class LevelPanels
         ribbon.UiRect!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0.5f), new Vector2(190f, 290f), new Vector2(230f, 64f));
         ribbon.Color = PanelTheme.Win;
         ribbon.RaycastTarget = false;
-        var text = Scenes.SceneUi.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, UiTheme.InkOnGold);
+        var text = UiKit.Text(ribbon.Transform, "Text", _text, 34f, TextAlignment.MiddleCenter, UiTheme.InkOnGold);
         text.UiRect!.Stretch();
         text.RaycastTarget = false;
         ribbon.SceneObject.SetActive(false);

@@ -21,7 +21,7 @@ public static partial class LevelPanels
     {
         ArgumentNullException.ThrowIfNull(_world);
         ArgumentNullException.ThrowIfNull(_ui);
-        var canvas = UiLayout.Canvas(_world, "Level Panels", null, SortOrder);
+        var canvas = UiKit.Canvas(_world, "Level Panels", null, SortOrder);
         var t = canvas.Transform;
         Pause(t, _ui);
         Rescues(t, _ui);
@@ -85,7 +85,7 @@ public static partial class LevelPanels
     {
         var panel = UiFactory.Create<Image>(_canvas, "Intro Video");
         panel.UiRect!.Stretch();
-        panel.Color = Color.Black;
+        panel.Color = UiTheme.VideoBacking;
         var screen = UiFactory.Create<RawImage>(panel.Transform, "Player");
         screen.UiRect!.Stretch();
         screen.RaycastTarget = false;
@@ -98,7 +98,7 @@ public static partial class LevelPanels
         var skip = UiKit.Button(panel.Transform, "Skip", LevelPanelTexts.SkipVideo, UiKit.BottomLeft, new Vector2(50f, -50f), PanelTheme.Button, UiTheme.Shadow, ButtonLook.Plain with { Sound = true }, GameKeys.Skip);
         UiKit.Panel(panel.SceneObject);
         _ui.skip_btn = skip;
-        var hint = SceneUi.Text(panel.Transform, "Skip Hint", LevelPanelTexts.SkipHint, 36f, TextAlignment.MiddleLeft, PanelTheme.KeyText);
+        var hint = UiKit.Text(panel.Transform, "Skip Hint", LevelPanelTexts.SkipHint, 36f, TextAlignment.MiddleLeft, PanelTheme.KeyText);
         hint.UiRect!.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(50f, -160f), new Vector2(700f, 60f));
         hint.RaycastTarget = false;
         hint.SceneObject.SetActive(false);

@@ -20,7 +20,7 @@ public static class PanelLayout
         var dim = UiFactory.Create<Image>(_parent, _name);
         dim.UiRect!.Stretch();
         dim.Color = PanelTheme.Dim;
-        var card = UiLayout.Box(dim.Transform, "Card", Vector2.Zero, _size, PanelTheme.Card);
+        var card = UiKit.Box(dim.Transform, "Card", UiKit.Centre, Vector2.Zero, _size, PanelTheme.Card);
         card.RaycastTarget = false;
         var edge = UiFactory.Create<Image>(card.Transform, "Edge");
         edge.UiRect!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, PanelTheme.EdgeHeight));
@@ -38,7 +38,7 @@ public static class PanelLayout
     /// <summary>A centred line across the card, its top <paramref name="_top"/> units below the card's top.</summary>
     public static Label Line(Transform _card, string _name, string _text, float _size, float _top, float _height)
     {
-        var label = SceneUi.Text(_card, _name, _text, _size, TextAlignment.MiddleCenter, PanelTheme.Body);
+        var label = UiKit.Text(_card, _name, _text, _size, TextAlignment.MiddleCenter, PanelTheme.Body);
         label.UiRect!.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, _top), new Vector2(-80f, _height));
         label.RaycastTarget = false;
         return label;
@@ -58,14 +58,14 @@ public static class PanelLayout
     /// <summary>A price band across the card: the amount (a bare number) beside its currency's icon.</summary>
     public static (Label Price, Image Icon) Price(Transform _card, float _top)
     {
-        var band = UiLayout.Box(_card, "Price", Vector2.Zero, Vector2.Zero, PanelTheme.PriceBand);
+        var band = UiKit.Box(_card, "Price", UiKit.Centre, Vector2.Zero, Vector2.Zero, PanelTheme.PriceBand);
         band.UiRect!.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, _top), new Vector2(360f, 110f));
         band.RaycastTarget = false;
-        var icon = UiLayout.Box(band.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White);
+        var icon = UiKit.Box(band.Transform, "Icon", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Untinted);
         icon.UiRect!.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(84f, 84f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var price = SceneUi.Text(band.Transform, "Count", "0", 72f, TextAlignment.MiddleCenter, PanelTheme.Title);
+        var price = UiKit.Text(band.Transform, "Count", "0", 72f, TextAlignment.MiddleCenter, PanelTheme.Title);
         price.UiRect!.Set(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-50f, 0f), new Vector2(-140f, 0f));
         price.RightToLeft = false;
         price.RaycastTarget = false;

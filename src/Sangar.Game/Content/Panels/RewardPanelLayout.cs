@@ -21,7 +21,7 @@ public static class RewardPanelLayout
     public static RewardPanel Build(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        var canvas = UiLayout.Canvas(_world, "Reward Canvas", null, SortOrder);
+        var canvas = UiKit.Canvas(_world, "Reward Canvas", null, SortOrder);
         var holder = PanelLayout.Holder(_world, canvas.Transform, "Reward Panel");
         holder.SetActive(false);
         var panel = holder.AddComponent<RewardPanel>();
@@ -37,7 +37,7 @@ public static class RewardPanelLayout
         panel.previousPage_btn = PageButton(card, "Previous Page", "▶", new Vector2(1f, 1f), -40f);
         // Left and right turn the pages, as the two page buttons do.
         root.GetComponent<UiPanel>()!.Turn = _side => Press(_side < 0 ? panel.nextPage_btn : panel.previousPage_btn);
-        panel.page_txt = SceneUi.Text(card, "Page", "", PanelTheme.BodySize, TextAlignment.MiddleCenter, PanelTheme.Muted);
+        panel.page_txt = UiKit.Text(card, "Page", "", PanelTheme.BodySize, TextAlignment.MiddleCenter, PanelTheme.Muted);
         panel.page_txt.UiRect!.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(240f, 50f));
         panel.page_txt.RightToLeft = false;
         panel.page_txt.RaycastTarget = false;
@@ -63,16 +63,16 @@ public static class RewardPanelLayout
         var template = _world.CreateTemplate("Reward Row");
         template.AddComponent<UiRect>().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, PanelTheme.RewardRow);
         var shower = template.AddComponent<RewardShower>();
-        var box = UiLayout.Fill(template.Transform, "Box", PanelTheme.Row);
+        var box = UiKit.Fill(template.Transform, "Box", PanelTheme.Row);
         box.RaycastTarget = false;
-        shower.icon_img = UiLayout.Box(box.Transform, "Icon", new Vector2(0f, -30f), new Vector2(96f, 96f), Color.White);
+        shower.icon_img = UiKit.Box(box.Transform, "Icon", UiKit.Centre, new Vector2(0f, -30f), new Vector2(96f, 96f), UiTheme.Untinted);
         shower.icon_img.PreserveAspect = true;
         shower.icon_img.RaycastTarget = false;
-        shower.count_txt = SceneUi.Text(box.Transform, "Count", "0", 48f, TextAlignment.MiddleCenter, PanelTheme.Win);
+        shower.count_txt = UiKit.Text(box.Transform, "Count", "0", 48f, TextAlignment.MiddleCenter, PanelTheme.Win);
         shower.count_txt.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(0f, 56f));
         shower.count_txt.RightToLeft = false;
         shower.count_txt.RaycastTarget = false;
-        shower.name_txt = SceneUi.Text(box.Transform, "Name", "", 28f, TextAlignment.MiddleCenter, PanelTheme.Muted);
+        shower.name_txt = UiKit.Text(box.Transform, "Name", "", 28f, TextAlignment.MiddleCenter, PanelTheme.Muted);
         shower.name_txt.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(0f, 34f));
         shower.name_txt.RaycastTarget = false;
         // "Show": the row grows from small and fades in (on unscaled time, so a frozen clock cannot hide a paid row).

@@ -42,20 +42,20 @@ public static class BootScene
         root.SetActive(false);
         var center = root.AddComponent<GameCenterManager>();
         center.analatic = root.AddComponent<GameAnalytic>();
-        var canvas = UiLayout.Canvas(_world, "Loading Page", root.Transform, SortOrder);
+        var canvas = UiKit.Canvas(_world, "Loading Page", root.Transform, SortOrder);
 
-        var page = UiLayout.Fill(canvas.Transform, "Panel", new Color(0.06f, 0.06f, 0.08f, 1f));
+        var page = UiKit.Fill(canvas.Transform, "Panel", UiTheme.Page);
         center.panel = page.SceneObject;
-        SceneUi.Text(page.Transform, "Title", Title, 180f, TextAlignment.MiddleCenter, new Color(1f, 0.9f, 0.72f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(800f, 240f));
-        UiLayout.Box(page.Transform, "Bar", new Vector2(0f, 120f), BarSize, SceneUi.Chip);
-        var fill = UiLayout.Box(page.Transform, "Bar Fill", new Vector2(0f, 120f), BarSize, SceneUi.Accent);
+        UiKit.Text(page.Transform, "Title", Title, 180f, TextAlignment.MiddleCenter, UiTheme.TitleText).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(800f, 240f));
+        UiKit.Box(page.Transform, "Bar", UiKit.Centre, new Vector2(0f, 120f), BarSize, UiTheme.ChipFace);
+        var fill = UiKit.Box(page.Transform, "Bar Fill", UiKit.Centre, new Vector2(0f, 120f), BarSize, UiTheme.Accent);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         center.progesbarLoading_img = fill;
-        center.loading_txt = UiLayout.Text(page.Transform, "Loading Text", "", new Vector2(0f, 200f), new Vector2(900f, 70f), 40f);
-        center.version_txt = SceneUi.Text(page.Transform, "Version", "", 30f, TextAlignment.MiddleLeft, SceneUi.Muted).At(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(400f, 50f));
+        center.loading_txt = UiKit.Paragraph(page.Transform, "Loading Text", "", UiKit.Centre, new Vector2(0f, 200f), new Vector2(900f, 70f), 40f);
+        center.version_txt = UiKit.Text(page.Transform, "Version", "", 30f, TextAlignment.MiddleLeft, UiTheme.Muted).At(new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(400f, 50f));
         center.version_txt.RightToLeft = false;
-        center.playerId_txt = SceneUi.Text(page.Transform, "Player Id", "", 30f, TextAlignment.MiddleRight, SceneUi.Muted).At(new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(400f, 50f));
+        center.playerId_txt = UiKit.Text(page.Transform, "Player Id", "", 30f, TextAlignment.MiddleRight, UiTheme.Muted).At(new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(400f, 50f));
         center.playerId_txt.RightToLeft = false;
 
         center.user = BuildAccountPage(_world, canvas.Transform, center);
@@ -63,8 +63,8 @@ public static class BootScene
         center.leaderBord.leages = Economy.LeagueTable.Load(_world.GetService<Sangar.Engine.IO.AssetsFolder>());
         center.ads = HouseAdLayout.Build(_world, canvas.Transform, root);
 
-        var overlay = UiLayout.Fill(canvas.Transform, "Busy", UiLayout.Dim);
-        UiLayout.Text(overlay.Transform, "Text", BusyText, Vector2.Zero, new Vector2(800f, 100f), 48f);
+        var overlay = UiKit.Fill(canvas.Transform, "Busy", UiTheme.Dim);
+        UiKit.Paragraph(overlay.Transform, "Text", BusyText, UiKit.Centre, Vector2.Zero, new Vector2(800f, 100f), 48f);
         overlay.SceneObject.SetActive(false);
         center.loadingObject = overlay.SceneObject;
 
@@ -77,21 +77,21 @@ public static class BootScene
         var holder = _world.CreateObject("Account", _parent);
         var user = holder.AddComponent<UserController>();
 
-        var select = UiLayout.Fill(holder.Transform, "Select", UiLayout.Dim);
-        var box = UiLayout.Box(select.Transform, "Box", Vector2.Zero, new Vector2(900f, 560f), UiLayout.PanelColour);
-        user.guest_btn = UiLayout.Button(box.Transform, "Guest", GuestText, new Vector2(0f, -170f), new Vector2(640f, 110f), UiLayout.ConfirmColour);
-        user.logIn_btn = UiLayout.Button(box.Transform, "Sign In", SignInText, new Vector2(0f, 0f), new Vector2(640f, 110f), SceneUi.Playable);
-        user.offline_btn = UiLayout.Button(box.Transform, "Offline", OfflineText, new Vector2(0f, 170f), new Vector2(640f, 110f), UiLayout.CancelColour);
+        var select = UiKit.Fill(holder.Transform, "Select", UiTheme.Dim);
+        var box = UiKit.Box(select.Transform, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 560f), UiTheme.SurfaceSolid);
+        user.guest_btn = UiKit.Button(box.Transform, "Guest", GuestText, UiKit.Centre, new Vector2(0f, -170f), new Vector2(640f, 110f), UiTheme.Confirm, ButtonLook.Plain);
+        user.logIn_btn = UiKit.Button(box.Transform, "Sign In", SignInText, UiKit.Centre, new Vector2(0f, 0f), new Vector2(640f, 110f), UiTheme.Playable, ButtonLook.Plain);
+        user.offline_btn = UiKit.Button(box.Transform, "Offline", OfflineText, UiKit.Centre, new Vector2(0f, 170f), new Vector2(640f, 110f), UiTheme.Cancel, ButtonLook.Plain);
         SceneUi.Rebind(user.guest_btn, user.Guest);
         SceneUi.Rebind(user.logIn_btn, user.ShowRegister);
         SceneUi.Rebind(user.offline_btn, _center.ContinueOffline);
         select.SceneObject.SetActive(false);
         user.panelSelect = select.SceneObject;
 
-        var register = UiLayout.Fill(holder.Transform, "Register", UiLayout.Dim);
-        var registerBox = UiLayout.Box(register.Transform, "Box", Vector2.Zero, new Vector2(900f, 460f), UiLayout.PanelColour);
-        UiLayout.Text(registerBox.Transform, "Text", RegisterText, new Vector2(0f, -80f), new Vector2(800f, 200f), 40f);
-        var back = UiLayout.Button(registerBox.Transform, "Back", BackText, new Vector2(0f, 140f), new Vector2(420f, 100f), UiLayout.CancelColour);
+        var register = UiKit.Fill(holder.Transform, "Register", UiTheme.Dim);
+        var registerBox = UiKit.Box(register.Transform, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 460f), UiTheme.SurfaceSolid);
+        UiKit.Paragraph(registerBox.Transform, "Text", RegisterText, UiKit.Centre, new Vector2(0f, -80f), new Vector2(800f, 200f), 40f);
+        var back = UiKit.Button(registerBox.Transform, "Back", BackText, UiKit.Centre, new Vector2(0f, 140f), new Vector2(420f, 100f), UiTheme.Cancel, ButtonLook.Plain);
         SceneUi.Rebind(back, () =>
         {
             register.SceneObject.SetActive(false);

@@ -29,14 +29,14 @@ public static class DialogDemoScene
         ArgumentNullException.ThrowIfNull(_world);
         var sound = SoundController.Instance ?? SoundContent.CreateController(_world);
 
-        var canvas = UiLayout.Canvas(_world, "Demo", null, 0);
-        UiLayout.Fill(canvas.Transform, "Background", new Color(0.09f, 0.12f, 0.14f, 1f));
+        var canvas = UiKit.Canvas(_world, "Demo", null, 0);
+        UiKit.Fill(canvas.Transform, "Background", new Color(0.09f, 0.12f, 0.14f, 1f));
 
         var titleObject = _world.CreateObject("Title", canvas.Transform);
         titleObject.AddComponent<UiRect>().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1600f, 120f));
         titleObject.SetActive(false);
         var title = titleObject.AddComponent<TextFiller>();
-        title.txt = UiLayout.Text(titleObject.Transform, "Text", "", Vector2.Zero, new Vector2(1600f, 120f), 64f);
+        title.txt = UiKit.Paragraph(titleObject.Transform, "Text", "", UiKit.Centre, Vector2.Zero, new Vector2(1600f, 120f), 64f);
         title.txt.UiRect!.Stretch();
         title.sfx = SpecialData.Sound.Sfx.Typing;
         title.delayTyping = 0.08f;
@@ -62,7 +62,7 @@ public static class DialogDemoScene
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = 625f - i * 250f;
-            var button = UiLayout.Button(canvas.Transform, "Button " + (i + 1), buttons[i].Caption, Vector2.Zero, new Vector2(220f, 100f), new Color(0.25f, 0.33f, 0.4f, 1f));
+            var button = UiKit.Button(canvas.Transform, "Button " + (i + 1), buttons[i].Caption, UiKit.Centre, Vector2.Zero, new Vector2(220f, 100f), new Color(0.25f, 0.33f, 0.4f, 1f), ButtonLook.Plain);
             button.UiRect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(x, -60f), new Vector2(220f, 100f));
             SceneUi.Rebind(button, buttons[i].Click);
             button.SceneObject.AddComponent<SfxButton>();

@@ -67,10 +67,10 @@ public static class LevelScene
         services.SetActive(false);
         var events = services.AddComponent<EventController>();
         var enemies = services.AddComponent<EnemyManager>();
-        if (_setUp == null) Enemies.EnemyField.Build(_world, enemies, look.Scene);
+        if (_setUp == null) Enemies.EnemyField.Build(_world, enemies, look.Scene, look.Enemies);
         var impacts = ImpactEffects.Build(_world);
 
-        var canvas = UiLayout.Canvas(_world, "Level Canvas", null, 0);
+        var canvas = UiKit.Canvas(_world, "Level Canvas", null, 0);
         var ui = HudBuilder.Build(_world, canvas, out var pause);
         var controls = canvas.SceneObject.AddComponent<DesktopControls>();
         controls.hud = ui.hud;

@@ -4,6 +4,7 @@ using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using Sangar.Game.UI;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;

@@ -4,6 +4,8 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Scenes.Menu;
+using Sangar.Game.Content.Interface;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -21,14 +23,14 @@ public static partial class MainScene
 
     private static void BuildGunScreen(Transform _canvas, MainMenu _menu, GunData[] _guns)
     {
-        var screen = Fill(_canvas, "Gun Screen", new Color(0.03f, 0.03f, 0.05f, 0.78f));
+        var screen = Fill(_canvas, "Gun Screen", UiTheme.Veil);
         var select = screen.SceneObject.AddComponent<SelectGun>();
         select.root = screen.SceneObject;
         select.guns = _guns;
         _menu.selectGun = select;
         MenuLayout.Text(screen.Transform, "Title", GunsTitle, MenuTheme.HeadingSize, Top, new Vector2(0f, 150f), new Vector2(900f, 90f), MenuTheme.Accent);
 
-        var stage = Box(screen.Transform, "Carousel", Centre, new Vector2(0f, CarouselY), new Vector2(1100f, GunCard.Y + 20f), new Color(0f, 0f, 0f, 0f));
+        var stage = Box(screen.Transform, "Carousel", Centre, new Vector2(0f, CarouselY), new Vector2(1100f, GunCard.Y + 20f), UiTheme.Clear);
         stage.RaycastTarget = false;
         var left = GunCardAt(stage.Transform, "Leaving Left");
         var right = GunCardAt(stage.Transform, "Leaving Right");
@@ -66,7 +68,7 @@ public static partial class MainScene
     {
         var card = Box(_parent, _name, Centre, Vector2.Zero, GunCard, MenuTheme.Card);
         card.RaycastTarget = false;
-        var spot = Box(card.Transform, "Glow", Centre, new Vector2(0f, -20f), GunCard - new Vector2(20f, 60f), Color.White);
+        var spot = Box(card.Transform, "Glow", Centre, new Vector2(0f, -20f), GunCard - new Vector2(20f, 60f), UiTheme.Untinted);
         spot.Sprite = MenuIcons.Spot();
         spot.RaycastTarget = false;
         var item = card.SceneObject.AddComponent<ItemSelectGunShower>();
@@ -104,7 +106,7 @@ public static partial class MainScene
 
     private static void BuildFooter(Transform _screen, SelectGun _select)
     {
-        var footer = Box(_screen, "Footer", Bottom, new Vector2(0f, -190f), new Vector2(1120f, 130f), new Color(0f, 0f, 0f, 0f));
+        var footer = Box(_screen, "Footer", Bottom, new Vector2(0f, -190f), new Vector2(1120f, 130f), UiTheme.Clear);
         footer.RaycastTarget = false;
         _select.footer = footer.SceneObject;
         var size = new Vector2(440f, 110f);
@@ -149,7 +151,7 @@ public static partial class MainScene
         row.RaycastTarget = false;
         var detail = row.SceneObject.AddComponent<DetailGunShower>();
         detail.name_txt = MenuLayout.Text(row.Transform, "Name", "", 32f, Right, new Vector2(-20f, 0f), new Vector2(300f, 64f), MenuTheme.Text, TextAlignment.MiddleRight);
-        detail.progesbarUpgrade_img = Bar(row.Transform, "Next", Right, new Vector2(-330f, 0f), new Vector2(240f, 20f), new Color(0.97f, 0.64f, 0.26f, 0.35f), 0f);
+        detail.progesbarUpgrade_img = Bar(row.Transform, "Next", Right, new Vector2(-330f, 0f), new Vector2(240f, 20f), UiTheme.AccentFaint, 0f);
         var main = Box(detail.progesbarUpgrade_img.Transform.Parent!, "Level", Centre, Vector2.Zero, new Vector2(240f, 20f), MenuTheme.Accent);
         main.UiRect!.Stretch();
         main.Sprite = MenuIcons.White;

@@ -3,6 +3,8 @@ using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Scenes.Menu;
+using Sangar.Game.Content.Interface;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -19,7 +21,7 @@ public static partial class MainScene
 
     private static void BuildMapList(World _world, Transform _canvas, MainMenu _menu)
     {
-        var panel = Fill(_canvas, "Map List", new Sangar.Engine.Rendering.Color(0f, 0f, 0f, 0.45f));
+        var panel = Fill(_canvas, "Map List", UiTheme.ListBacking);
         panel.RaycastTarget = false;
         PanelPop.AddTo(panel.SceneObject);
         MenuLayout.Text(panel.Transform, "Title", MapsTitle, MenuTheme.HeadingSize, Top, new Vector2(0f, 150f), new Vector2(900f, 90f), MenuTheme.Accent);
@@ -71,7 +73,7 @@ public static partial class MainScene
         shower.data = _map;
         shower.select_Play = card.SceneObject.AddComponent<Button>();
         shower.select_Play.TargetGraphic = card;
-        shower.select_Play.HighlightedColor = new Sangar.Engine.Rendering.Color(1.25f, 1.25f, 1.25f, 1f);
+        shower.select_Play.HighlightedColor = UiTheme.HighlightStrong;
         card.SceneObject.AddComponent<VarnikTool.Client.Sound.SfxButton>();
 
         var select = Box(card.Transform, "Selected", Centre, Vector2.Zero, CardSize + new Vector2(16f, 16f), MenuTheme.Accent);

@@ -8,9 +8,11 @@ using Sangar.Game.Content.Maps;
 using Sangar.Game.Content.Scenes.Menu;
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 using Sangar.Game.Content.Layouts;
+using Sangar.Game.Content.Interface;
 
 namespace Sangar.Game.Content.Scenes;
 
@@ -31,7 +33,7 @@ public static partial class MainScene
         _menu.selectGun!.selectBooster = pre;
         pre.cancel_btn = close;
         CaptionOf(close).Text = BackText;
-        var difficulty = Box(card.Transform, "Difficulty", Top, new Vector2(0f, 130f), new Vector2(1120f, 84f), new Color(1f, 1f, 1f, 0.04f));
+        var difficulty = Box(card.Transform, "Difficulty", Top, new Vector2(0f, 130f), new Vector2(1120f, 84f), UiTheme.Faint);
         difficulty.RaycastTarget = false;
         MenuLayout.Text(difficulty.Transform, "Title", DifficultyTitle, MenuTheme.BodySize, Right, new Vector2(-20f, 0f), new Vector2(400f, 84f), MenuTheme.Text, TextAlignment.MiddleRight);
         pre.difficulty = DifficultyRow(difficulty.Transform, new Vector2(-440f, 0f));
@@ -59,7 +61,7 @@ public static partial class MainScene
         string title = CurrencyTitle(_currency);
         MenuLayout.Text(button.Transform, "Name", title, 46f, Top, new Vector2(0f, 190f), new Vector2(420f, 64f));
         MenuLayout.Text(button.Transform, "Detail", _detail, MenuTheme.SmallSize, Top, new Vector2(0f, 254f), new Vector2(420f, 50f), MenuTheme.Muted);
-        var count = Box(button.Transform, "Count", Bottom, new Vector2(0f, -18f), new Vector2(240f, 64f), new Color(0f, 0f, 0f, 0.35f));
+        var count = Box(button.Transform, "Count", Bottom, new Vector2(0f, -18f), new Vector2(240f, 64f), UiTheme.Shade);
         count.RaycastTarget = false;
         var countText = MenuLayout.Text(count.Transform, "Text", "", MenuTheme.BodySize, Centre, Vector2.Zero, new Vector2(240f, 64f));
         count.SceneObject.AddComponent<WalletCountLabel>().Set(countText, _currency, "موجودی: ");

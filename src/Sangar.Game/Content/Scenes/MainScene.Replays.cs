@@ -3,6 +3,8 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Scenes.Menu;
+using Sangar.Game.Content.Interface;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -24,7 +26,7 @@ public static partial class MainScene
         page.open_btn = open;
         page.close_btn = close;
         page.empty_txt = MenuLayout.Text(card.Transform, "Empty", ReplaysPage.EmptyText, MenuTheme.BodySize, Top, new Vector2(0f, 420f), new Vector2(1200f, 80f), MenuTheme.Muted);
-        var view = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), new Color(0f, 0f, 0f, 0.001f));
+        var view = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), UiTheme.HitArea);
         view.SceneObject.AddComponent<RectMask>();
         var scroll = view.SceneObject.AddComponent<ScrollView>();
         var rows = UiFactory.Create<UiRect>(view.Transform, "Rows");

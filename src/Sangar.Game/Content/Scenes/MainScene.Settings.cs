@@ -5,6 +5,7 @@ using Sangar.Engine.UI;
 using Sangar.Game.Content.Economy;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -79,7 +80,7 @@ public static partial class MainScene
     private static Slider SliderRow(Transform _card, string _title, int _index, float _min, float _max)
     {
         var row = RowLabel(_card, _title, _index);
-        var back = Box(row, "Slider", Right, new Vector2(-440f, 0f), new Vector2(620f, 60f), new Color(0f, 0f, 0f, 0.001f));
+        var back = Box(row, "Slider", Right, new Vector2(-440f, 0f), new Vector2(620f, 60f), UiTheme.HitArea);
         var track = Box(back.Transform, "Track", Centre, Vector2.Zero, new Vector2(600f, 14f), MenuTheme.BarBack);
         track.RaycastTarget = false;
         // The slider sets the fill's and the handle's anchors from its value; their own size adds to that span.
@@ -119,7 +120,7 @@ public static partial class MainScene
         controller.showAchivment = _menu.achivmentsButton;
         controller.badge = _menu.achivmentsBadge;
         // The rows scroll inside a clipped viewport: drag, wheel or Page Up/Page Down.
-        var view = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), new Color(0f, 0f, 0f, 0.001f));
+        var view = Box(card.Transform, "List", Top, new Vector2(0f, 140f), new Vector2(1320f, 780f), UiTheme.HitArea);
         view.SceneObject.AddComponent<RectMask>();
         var scroll = view.SceneObject.AddComponent<ScrollView>();
         var rows = UiFactory.Create<UiRect>(view.Transform, "Rows");

@@ -8,6 +8,7 @@ using Sangar.Game.Content.Scenes.Menu;
 using Sangar.Game.Content.Weapons;
 using VarnikTool;
 using static VarnikTool.Currency.CurrencyManager;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -42,7 +43,7 @@ public static partial class MainScene
         SceneUi.BuildSceneServices(_world);
         Backdrop.Build(_world, Backdrop.MenuView);
 
-        var canvas = UiLayout.Canvas(_world, "Main Menu", null, 0);
+        var canvas = UiKit.Canvas(_world, "Main Menu", null, 0);
         // At least 1920 × 1080 units whatever the window's shape, so no page runs off a wide window.
         canvas.FitReference = true;
         var root = canvas.SceneObject;

@@ -40,6 +40,9 @@ public sealed record MapLook
     /// <summary>Scale of the horizon's hills' height (ridges in the valley, low dunes in the desert).</summary>
     public float HillHeight { get; init; } = 1f;
 
+    /// <summary>How the enemies are dressed and lit here, so they read against this ground and sky.</summary>
+    public Enemies.EnemyDress Enemies { get; init; } = Sangar.Game.Content.Enemies.EnemyDress.Plain;
+
     /// <summary>The border outpost in the desert at dusk.</summary>
     public static readonly MapLook Outpost = new()
     {
@@ -55,6 +58,7 @@ public sealed record MapLook
         SunDisc = new Color(1f, 0.86f, 0.6f),
         Ground = new Color(0.74f, 0.56f, 0.4f),
         Hills = BackdropProps.Dune,
+        Enemies = new(0.6f, new Color(0.03f, 0.025f, 0.02f)),
     };
 
     /// <summary>The abandoned city under an overcast grey noon: dust haze, cold light, concrete underfoot.</summary>
@@ -75,6 +79,7 @@ public sealed record MapLook
         Ground = new Color(0.4f, 0.39f, 0.37f),
         Hills = new Color(0.36f, 0.36f, 0.38f),
         HillHeight = 0.6f,
+        Enemies = new(0.4f, Color.Black),
     };
 
     /// <summary>The stone valley in a cool morning: pale blue sky, white mist low on the ground, grey-green scree.</summary>
@@ -96,6 +101,7 @@ public sealed record MapLook
         Ground = new Color(0.45f, 0.47f, 0.4f),
         Hills = new Color(0.5f, 0.5f, 0.48f),
         HillHeight = 2.6f,
+        Enemies = new(0.65f, Color.Black),
     };
 
     /// <summary>Every map's look, one level scene each.</summary>

@@ -6,6 +6,7 @@ using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
 using Sangar.Game.UI;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -36,8 +37,8 @@ public sealed class ReplayOverlay : Behaviour
 
     public static ReplayOverlay Build(World _world)
     {
-        var canvas = UiLayout.Canvas(_world, "Replay Overlay", null, 900);
-        var strip = Box(canvas.Transform, "Strip", Bottom, Vector2.Zero, new Vector2(1920f, StripHeight), new Color(0f, 0f, 0f, 0.55f));
+        var canvas = UiKit.Canvas(_world, "Replay Overlay", null, 900);
+        var strip = Box(canvas.Transform, "Strip", Bottom, Vector2.Zero, new Vector2(1920f, StripHeight), UiTheme.Band);
         strip.UiRect!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -StripLift), new Vector2(0f, StripHeight));
         strip.RaycastTarget = false;
         var overlay = canvas.SceneObject.AddComponent<ReplayOverlay>();

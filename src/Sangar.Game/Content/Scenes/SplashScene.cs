@@ -5,6 +5,7 @@ using Sangar.Engine.UI;
 using Sangar.Engine.Video;
 using Sangar.Game.Content.Interface;
 using Sangar.Game.Content.Scenes.Menu;
+using static Sangar.Game.Content.Interface.UiKit;
 using static Sangar.Game.Content.Scenes.Menu.MenuLayout;
 
 namespace Sangar.Game.Content.Scenes;
@@ -25,7 +26,7 @@ public static class SplashScene
     public static Splash Build(World _world)
     {
         ArgumentNullException.ThrowIfNull(_world);
-        var canvas = UiLayout.Canvas(_world, "Splash", null, 0);
+        var canvas = UiKit.Canvas(_world, "Splash", null, 0);
         canvas.FitReference = true;
         canvas.SceneObject.SetActive(false);
         var film = UiFactory.Create<RawImage>(canvas.Transform, "Film");
@@ -34,7 +35,7 @@ public static class SplashScene
         player.Clip = new VideoClip("Opening", FilmSeconds, DrawFilm);
         player.TargetPanel = film;
 
-        var tap = Fill(canvas.Transform, "Skip", new Color(0f, 0f, 0f, 0.001f));
+        var tap = Fill(canvas.Transform, "Skip", UiTheme.HitArea);
         var skip = tap.SceneObject.AddComponent<Button>();
         skip.TargetGraphic = tap;
 
@@ -43,7 +44,7 @@ public static class SplashScene
         MenuLayout.Text(hint.Transform, "Text", HintText, MenuTheme.BodySize, Centre, Vector2.Zero, new Vector2(600f, 90f));
         hint.SceneObject.SetActive(false);
 
-        var loading = Fill(canvas.Transform, "Loading", new Color(0.02f, 0.02f, 0.03f, 1f));
+        var loading = Fill(canvas.Transform, "Loading", UiTheme.SplashCover);
         MenuLayout.Text(loading.Transform, "Text", LoadingText, MenuTheme.BodySize, Centre, Vector2.Zero, new Vector2(800f, 90f), MenuTheme.Muted);
         loading.SceneObject.SetActive(false);
 

@@ -31,12 +31,12 @@ public static class WheelLayout
     public static SpinerBtn Install(World _world, Transform _buttonParent, Vector2 _anchor, Vector2 _offset)
     {
         var spiner = Build(_world);
-        var button = UiLayout.Button(_buttonParent, "Spiner Button", WheelButtonText, Vector2.Zero, new Vector2(300f, 100f), new Color(0.55f, 0.3f, 0.6f, 1f));
+        var button = UiKit.Button(_buttonParent, "Spiner Button", WheelButtonText, UiKit.Centre, Vector2.Zero, new Vector2(300f, 100f), UiTheme.Video, ButtonLook.Plain);
         button.At(_anchor, _offset, new Vector2(300f, 100f));
         var shower = button.SceneObject.AddComponent<SpinerBtn>();
         shower.spiner_btn = button;
         shower.spiner = spiner;
-        shower.timer_txt = SceneUi.Text(button.Transform, "State", "", 28f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(300f, 40f));
+        shower.timer_txt = UiKit.Text(button.Transform, "State", "", 28f, TextAlignment.MiddleCenter, UiTheme.Accent).At(new Vector2(0.5f, 1f), new Vector2(0f, 34f), new Vector2(300f, 40f));
         return shower;
     }
 
@@ -44,7 +44,7 @@ public static class WheelLayout
     public static Spiner Build(World _world)
     {
         var design = WheelSlots.Load(_world.GetService<AssetsFolder>());
-        var canvas = UiLayout.Canvas(_world, "Spiner", null, SortOrder);
+        var canvas = UiKit.Canvas(_world, "Spiner", null, SortOrder);
         canvas.SceneObject.SetActive(false);
         var spiner = canvas.SceneObject.AddComponent<Spiner>();
 
@@ -59,14 +59,14 @@ public static class WheelLayout
         video.maxShow = 1000;
         spiner.video = video;
 
-        var root = UiLayout.Fill(canvas.Transform, "Panel", UiLayout.Dim);
+        var root = UiKit.Fill(canvas.Transform, "Panel", UiTheme.Dim);
         spiner.root = root.SceneObject;
-        SceneUi.Text(root.Transform, "Title", Title, 72f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(900f, 100f));
+        UiKit.Text(root.Transform, "Title", Title, 72f, TextAlignment.MiddleCenter, UiTheme.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(900f, 100f));
 
-        var light = UiLayout.Box(root.Transform, "Lights", new Vector2(0f, 20f), new Vector2(WheelSize + 60f, WheelSize + 60f), new Color(1f, 0.85f, 0.4f, 0.8f));
+        var light = UiKit.Box(root.Transform, "Lights", UiKit.Centre, new Vector2(0f, 20f), new Vector2(WheelSize + 60f, WheelSize + 60f), UiTheme.WheelLights);
         light.Sprite = Glow();
         spiner.aniLigth = light;
-        var wheel = UiLayout.Box(root.Transform, "Wheel", new Vector2(0f, 20f), new Vector2(WheelSize, WheelSize), Color.White);
+        var wheel = UiKit.Box(root.Transform, "Wheel", UiKit.Centre, new Vector2(0f, 20f), new Vector2(WheelSize, WheelSize), UiTheme.Untinted);
         wheel.Sprite = WheelPicture.Draw(design.slots.Count);
         wheel.RaycastTarget = false;
         spiner.roter = wheel.UiRect;
@@ -74,22 +74,22 @@ public static class WheelLayout
         var step = 360f / Math.Max(1, design.slots.Count);
         spiner.showers = [.. design.slots.Select((slot, i) => BuildSlot(wheel.Transform, slot, i * step))];
 
-        var pointer = UiLayout.Box(root.Transform, "Pointer", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f - WheelSize / 2f - 10f), new Vector2(70f, 90f));
+        var pointer = UiKit.Box(root.Transform, "Pointer", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f - WheelSize / 2f - 10f), new Vector2(70f, 90f));
         pointer.Sprite = Pointer();
         pointer.UiRect!.Pivot = new Vector2(0.5f, 0.2f);
         spiner.aniArrow = pointer.UiRect;
 
-        spiner.spin_btn = UiLayout.Button(root.Transform, "Spin", Spiner.FreeText, Vector2.Zero, new Vector2(360f, 110f), UiLayout.ConfirmColour);
+        spiner.spin_btn = UiKit.Button(root.Transform, "Spin", Spiner.FreeText, UiKit.Centre, Vector2.Zero, new Vector2(360f, 110f), UiTheme.Confirm, ButtonLook.Plain);
         spiner.spin_btn.At(new Vector2(1f, 1f), new Vector2(-120f, -60f), new Vector2(360f, 110f));
         spiner.spinBtn_txt = spiner.spin_btn.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
-        spiner.freeObj = Marker(spiner.spin_btn.Transform, "Free Marker", "★", SceneUi.Accent);
-        spiner.videoObj = Marker(spiner.spin_btn.Transform, "Video Marker", "▶", UiLayout.TextColour);
-        spiner.hide_btn = UiLayout.Button(root.Transform, "Hide", CloseText, Vector2.Zero, new Vector2(260f, 100f), UiLayout.CancelColour);
+        spiner.freeObj = Marker(spiner.spin_btn.Transform, "Free Marker", "★", UiTheme.Accent);
+        spiner.videoObj = Marker(spiner.spin_btn.Transform, "Video Marker", "▶", UiTheme.Text);
+        spiner.hide_btn = UiKit.Button(root.Transform, "Hide", CloseText, UiKit.Centre, Vector2.Zero, new Vector2(260f, 100f), UiTheme.Cancel, ButtonLook.Plain);
         // Top left, clear of a banner at the bottom.
         spiner.hide_btn.At(new Vector2(0f, 0f), new Vector2(60f, 40f), new Vector2(260f, 100f));
         UiKit.Panel(root.SceneObject, spiner.hide_btn);
-        var countdown = UiLayout.Box(root.Transform, "Countdown", Vector2.Zero, Vector2.Zero, SceneUi.Chip).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
-        spiner.timer_Reset_txt = SceneUi.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiLayout.TextColour);
+        var countdown = UiKit.Box(root.Transform, "Countdown", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.ChipFace).At(new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(300f, 90f));
+        spiner.timer_Reset_txt = UiKit.Text(countdown.Transform, "Text", "", 46f, TextAlignment.MiddleCenter, UiTheme.Text);
         spiner.timer_Reset_txt.UiRect!.Stretch();
         BuildPrize(root.Transform, spiner);
 
@@ -105,14 +105,14 @@ public static class WheelLayout
         rect.Rotation = _angle;
         var slot = holder.AddComponent<ItemSpiner>();
         slot.package = _package;
-        slot.icon_img = UiLayout.Box(holder.Transform, "Icon", Vector2.Zero, Vector2.Zero, Color.White).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius), new Vector2(84f, 84f));
+        slot.icon_img = UiKit.Box(holder.Transform, "Icon", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Untinted).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius), new Vector2(84f, 84f));
         slot.icon_img.PreserveAspect = true;
         slot.icon_img.RaycastTarget = false;
-        slot.txt_shower = SceneUi.Text(holder.Transform, "Count", "", 38f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 88f), new Vector2(120f, 50f));
+        slot.txt_shower = UiKit.Text(holder.Transform, "Count", "", 38f, TextAlignment.MiddleCenter, UiTheme.Text).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 88f), new Vector2(120f, 50f));
         slot.txt_shower.RightToLeft = false;
-        slot.compeleted_img = UiLayout.Box(holder.Transform, "Completed", Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f)).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 20f), new Vector2(130f, 150f));
+        slot.compeleted_img = UiKit.Box(holder.Transform, "Completed", UiKit.Centre, Vector2.Zero, Vector2.Zero, UiTheme.Band).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -SlotRadius + 20f), new Vector2(130f, 150f));
         slot.compeleted_img.RaycastTarget = false;
-        var done = SceneUi.Text(slot.compeleted_img.Transform, "Mark", "★", 72f, TextAlignment.MiddleCenter, new Color(0.4f, 1f, 0.5f));
+        var done = UiKit.Text(slot.compeleted_img.Transform, "Mark", "★", 72f, TextAlignment.MiddleCenter, UiTheme.Done);
         done.UiRect!.Stretch();
         done.RightToLeft = false;
         return slot;
@@ -121,15 +121,15 @@ public static class WheelLayout
     // Over the wheel and its buttons, closed until a spin stops.
     private static void BuildPrize(Transform _root, Spiner _spiner)
     {
-        var cover = UiLayout.Fill(_root, "Prize", UiLayout.Dim);
+        var cover = UiKit.Fill(_root, "Prize", UiTheme.Dim);
         _spiner.prize_root = cover.SceneObject;
-        var card = UiLayout.Box(cover.Transform, "Card", Vector2.Zero, new Vector2(640f, 520f), UiLayout.PanelColour);
-        SceneUi.Text(card.Transform, "Title", PrizeTitle, 60f, TextAlignment.MiddleCenter, SceneUi.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 90f));
-        _spiner.prize_img = UiLayout.Box(card.Transform, "Icon", new Vector2(0f, -40f), new Vector2(150f, 150f), Color.White);
+        var card = UiKit.Box(cover.Transform, "Card", UiKit.Centre, Vector2.Zero, new Vector2(640f, 520f), UiTheme.SurfaceSolid);
+        UiKit.Text(card.Transform, "Title", PrizeTitle, 60f, TextAlignment.MiddleCenter, UiTheme.Accent).At(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 90f));
+        _spiner.prize_img = UiKit.Box(card.Transform, "Icon", UiKit.Centre, new Vector2(0f, -40f), new Vector2(150f, 150f), UiTheme.Untinted);
         _spiner.prize_img.PreserveAspect = true;
         _spiner.prize_img.RaycastTarget = false;
-        _spiner.prize_txt = SceneUi.Text(card.Transform, "Count", "", 64f, TextAlignment.MiddleCenter, UiLayout.TextColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(400f, 80f));
-        _spiner.prizeOk_btn = UiLayout.Button(card.Transform, "Take", PrizeOkText, Vector2.Zero, new Vector2(300f, 100f), UiLayout.ConfirmColour);
+        _spiner.prize_txt = UiKit.Text(card.Transform, "Count", "", 64f, TextAlignment.MiddleCenter, UiTheme.Text).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(400f, 80f));
+        _spiner.prizeOk_btn = UiKit.Button(card.Transform, "Take", PrizeOkText, UiKit.Centre, Vector2.Zero, new Vector2(300f, 100f), UiTheme.Confirm, ButtonLook.Plain);
         _spiner.prizeOk_btn.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(300f, 100f));
         UiKit.Bind(_spiner.prizeOk_btn, GameKeys.TakePrize);
         UiKit.Panel(cover.SceneObject, _spiner.prizeOk_btn);
@@ -140,7 +140,7 @@ public static class WheelLayout
 
     private static SceneObject Marker(Transform _parent, string _name, string _glyph, Color _colour)
     {
-        var label = SceneUi.Text(_parent, _name, _glyph, 44f, TextAlignment.MiddleCenter, _colour).At(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(60f, 60f));
+        var label = UiKit.Text(_parent, _name, _glyph, 44f, TextAlignment.MiddleCenter, _colour).At(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(60f, 60f));
         label.RightToLeft = false;
         return label.SceneObject;
     }

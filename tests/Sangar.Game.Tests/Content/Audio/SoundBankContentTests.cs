@@ -136,6 +136,28 @@ public sealed class SoundBankContentTests : IClassFixture<SoundBankContentTests.
     }
 
     [Fact]
+    public void A_dialog_line_is_read_once_for_every_world_of_the_process_and_again_when_its_file_changes()
+    {
+        var assets = Directory.CreateTempSubdirectory("sangar-dialog-");
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(assets.FullName, "audio", "dialog"));
+            var path = Path.Combine(folder.FullName, "OutOfAmmo.wav");
+            WavFile.Write(path, new AudioClip("x", 22050, 1, new float[2205]));
+            var first = DialogLines.Shared(assets.FullName, "OutOfAmmo", 1);
+            Assert.Same(first, DialogLines.Shared(assets.FullName, "OutOfAmmo", 1));
+
+            WavFile.Write(path, new AudioClip("x", 22050, 1, new float[4410]));
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(1));
+            Assert.Equal(4410, DialogLines.Shared(assets.FullName, "OutOfAmmo", 1).Samples.Length);
+        }
+        finally
+        {
+            assets.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_dialog_line_has_a_readable_recording_among_the_shipped_assets()
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");

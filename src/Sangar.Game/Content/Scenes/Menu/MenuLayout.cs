@@ -3,33 +3,18 @@ using Sangar.Engine.Rendering;
 using Sangar.Engine.Scene;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Interface;
+using static Sangar.Game.Content.Interface.UiKit;
 using VarnikTool.Client.Sound;
 
 namespace Sangar.Game.Content.Scenes.Menu;
 
 /// <summary>
-/// The menus' layout vocabulary: everything is placed by one point of its parent (its anchor) with an
-/// offset and a size, stacked in rows or columns, in the colours of <see cref="MenuTheme"/>.
+/// The menus' own pieces on the <see cref="UiKit"/>, in the colours of <see cref="MenuTheme"/>: texts that let the
+/// pointer through, buttons with a click sound, bars and the pages over the menu. Placement, boxes and icons are the kit's.
 /// </summary>
 public static class MenuLayout
 {
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-
-    /// <summary>A box of <paramref name="_colour"/> at one point of its parent.</summary>
-    public static Image Box(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour) =>
-        UiKit.Box(_parent, _name, _anchor, _offset, _size, _colour);
-
-    /// <summary>A box filling its parent.</summary>
-    public static Image Fill(Transform _parent, string _name, Color _colour) => UiKit.Fill(_parent, _name, _colour);
-
+    /// <summary>A label placed by one point of its parent, letting the pointer through.</summary>
     public static Label Text(Transform _parent, string _name, string _text, float _size, Vector2 _anchor, Vector2 _offset, Vector2 _box, Color? _colour = null, TextAlignment _align = TextAlignment.MiddleCenter)
     {
         var label = UiKit.Text(_parent, _name, _text, _size, _align, _colour ?? MenuTheme.Text);
@@ -42,24 +27,11 @@ public static class MenuLayout
     public static Button Button(Transform _parent, string _name, string _caption, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour, float? _textSize = null) =>
         UiKit.Button(_parent, _name, _caption, _anchor, _offset, _size, _colour, ButtonLook.Menu with { TextSize = _textSize ?? 0f });
 
-    /// <summary>The caption of a button made by <see cref="Button"/>, also while its page is hidden.</summary>
-    public static Label CaptionOf(Button _button) => UiKit.CaptionOf(_button);
-
     /// <summary>A bar filling from the right (the reading direction) to <paramref name="_fill"/>.</summary>
     public static Image Bar(Transform _parent, string _name, Vector2 _anchor, Vector2 _offset, Vector2 _size, Color _colour, float _fill)
     {
         return UiKit.Bar(_parent, _name, _anchor, _offset, _size, MenuTheme.BarBack, _colour, _fill, MenuIcons.White);
     }
-
-    /// <summary>An icon picture, kept to its aspect.</summary>
-    public static Image Icon(Transform _parent, string _name, Sprite? _sprite, Vector2 _anchor, Vector2 _offset, Vector2 _size) =>
-        UiKit.Icon(_parent, _name, _sprite, _anchor, _offset, _size);
-
-    /// <summary>Offsets of <paramref name="_count"/> items in a row centred on the anchor, <paramref name="_step"/> apart, first on the right.</summary>
-    public static Vector2 InRow(int _index, int _count, float _step) => UiKit.InRow(_index, _count, _step);
-
-    /// <summary>Offsets of a column going down from the anchor.</summary>
-    public static Vector2 InColumn(int _index, float _step, float _start = 0f) => UiKit.InColumn(_index, _step, _start);
 
     /// <summary>
     /// A page over the menu: a dimmed screen that takes the pointer, a card with a heading and a close button,

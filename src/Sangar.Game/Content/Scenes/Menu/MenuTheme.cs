@@ -18,9 +18,9 @@ public static class MenuTheme
     public static readonly Color Bad = UiTheme.Cancel;
     public static readonly Color Gold = UiTheme.Gold;
     public static readonly Color Money = UiTheme.Money;
-    public static readonly Color BarBack = new(0.25f, 0.24f, 0.28f, 1f);
-    public static readonly Color Heart = new(0.9f, 0.22f, 0.3f);
-    public static readonly Color Locked = new(0.05f, 0.05f, 0.07f, 0.7f);
+    public static readonly Color BarBack = UiTheme.BarBack;
+    public static readonly Color Heart = UiTheme.Heart;
+    public static readonly Color Locked = UiTheme.LockedCover;
 
     public static readonly Vector2 BigButton = new(420f, 110f);
     public static readonly Vector2 Button = UiTheme.Button;

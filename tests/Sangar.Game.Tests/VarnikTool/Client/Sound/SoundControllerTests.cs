@@ -214,8 +214,8 @@ public sealed class SoundControllerTests : IDisposable
     public void A_click_button_plays_its_sound()
     {
         var controller = Controller();
-        var canvas = UiLayout.Canvas(_t.World, "Canvas", null, 0);
-        var button = UiLayout.Button(canvas.Transform, "Play", "بزن", Vector2.Zero, new Vector2(200f, 80f), UiLayout.ConfirmColour);
+        var canvas = UiKit.Canvas(_t.World, "Canvas", null, 0);
+        var button = UiKit.Button(canvas.Transform, "Play", "بزن", UiKit.Centre, Vector2.Zero, new Vector2(200f, 80f), UiTheme.Confirm, ButtonLook.Plain);
         var sfx = button.SceneObject.AddComponent<SfxButton>();
         _t.Host.Step();
         _t.Host.Step();
