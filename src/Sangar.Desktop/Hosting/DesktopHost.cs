@@ -279,7 +279,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _drewThisFrame = true;
         Profile.Lap(FrameProfile.Phase.World);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The scene clears what it draws over.
         _scene.Draw(World);
         _ui.Draw(World);
         CaptureIfRequested();
