@@ -125,9 +125,14 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
+    /// <summary>The host setting that keeps ASP.NET Core from watching its settings files (and the folders under them).</summary>
+    internal const string NoConfigWatch = "--hostBuilder:reloadConfigOnChange=false";
+
     private static WebApplication Build(ServerOptions options, SqlServerStore store, bool embedded)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = "Sangar.Server" });
+        // The host's default settings files would be watched for changes, through a watch on every folder under the
+        // working folder; their sources are dropped below anyway, so nothing is watched.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ApplicationName = "Sangar.Server", Args = [NoConfigWatch] });
         // Only the options configure this server: no appsettings file of a host folder leaks in.
         builder.Configuration.Sources.Clear();
         builder.Configuration.AddInMemoryCollection();

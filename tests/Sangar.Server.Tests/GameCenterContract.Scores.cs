@@ -112,10 +112,13 @@ public abstract partial class GameCenterContract
         using var otherClient = new GameCenterClient(other.BaseAddress);
         static int[] Top(JsonElement page) => [.. page.GetProperty("data").GetProperty("top").EnumerateArray().Select(r => r.GetProperty("score").GetInt32())];
 
-        await ScoreAsync(await Client.SignInAsync("device-1"), 50);
+        var first = await Client.SignInAsync("device-1");
+        await ScoreAsync(first, 50);
         Assert.Equal(new[] { 50 }, Top(await LeaderboardAsync(null)));
+        Assert.Equal(1, OwnRank(await LeaderboardAsync(first)));
         await ScoreAsync(await Client.SignInAsync("device-2"), 70);
         Assert.Equal(new[] { 70, 50 }, Top(await LeaderboardAsync(null)));
+        Assert.Equal(2, OwnRank(await LeaderboardAsync(first)));
 
         var elsewhere = await otherClient.SignInAsync("device-3");
         await ScoreAsync(elsewhere, 90, other);
@@ -127,5 +130,38 @@ public abstract partial class GameCenterContract
         var page = await LeaderboardAsync(null);
         Assert.Equal(new[] { 90, 70, 50 }, Top(page));
         Assert.Equal(3, page.GetProperty("data").GetProperty("players").GetInt64());
+        Assert.Equal(3, OwnRank(await LeaderboardAsync(first)));
+    }
+
+    private static int OwnRank(JsonElement page) => page.GetProperty("data").GetProperty("own").GetProperty("rank").GetInt32();
+
+    [SkippableTheory]
+    [InlineData("signed out here")]
+    [InlineData("signed out on another instance")]
+    [InlineData("expired")]
+    public async Task A_revoked_or_expired_token_gets_no_own_row_from_the_very_next_leaderboard_read(string _how)
+    {
+        SkipWhenUnavailable();
+        await using var other = await GameServer.StartAsync(Options, embedded: true);
+        var token = await Client.SignInAsync("device-1");
+        await ScoreAsync(token, 40);
+        Assert.Equal(1, OwnRank(await LeaderboardAsync(token)));
+
+        switch (_how)
+        {
+            case "signed out here":
+                Assert.Equal((HttpStatusCode.OK, "successful"), await SignOutAsync(token));
+                break;
+            case "signed out on another instance":
+                Assert.Equal((HttpStatusCode.OK, "successful"), await SignOutAsync(token, other));
+                break;
+            default:
+                Clock.Advance(Options.TokenLifetime + TimeSpan.FromMinutes(1));
+                break;
+        }
+
+        var page = (await LeaderboardAsync(token)).GetProperty("data");
+        Assert.Equal(JsonValueKind.Null, page.GetProperty("own").ValueKind);
+        Assert.Equal(1, page.GetProperty("players").GetInt64());
     }
 }

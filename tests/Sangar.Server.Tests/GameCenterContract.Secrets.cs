@@ -92,9 +92,9 @@ public abstract partial class GameCenterContract
         Assert.Equal((HttpStatusCode.Unauthorized, "failed"), await SignOutAsync(""));
     }
 
-    private async Task<(HttpStatusCode, string)> SignOutAsync(string _token)
+    private async Task<(HttpStatusCode, string)> SignOutAsync(string _token, GameServer? _on = null)
     {
-        using var http = new HttpClient { BaseAddress = Server.BaseAddress };
+        using var http = new HttpClient { BaseAddress = (_on ?? Server).BaseAddress };
         using var request = new HttpRequestMessage(HttpMethod.Post, "/auth/signout") { Content = new FormUrlEncodedContent([]) };
         if (_token.Length > 0) request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + _token);
         using var response = await http.SendAsync(request);

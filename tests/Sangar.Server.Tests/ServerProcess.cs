@@ -15,6 +15,8 @@ public sealed class ServerProcess : IDisposable
 
     public Uri BaseAddress { get; }
 
+    public int Id => _process.Id;
+
     public static async Task<ServerProcess> StartAsync(params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -26,6 +26,18 @@ public sealed class StandaloneStartupTests : IDisposable
         { "version not a version", "not a version" },
     };
 
+    // The host's defaults watch its settings files through a watch on every folder under the working folder, and
+    // every write there (the database's own among them) then costs the server an event.
+    [SkippableFact]
+    public async Task A_running_server_watches_no_files()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "counts the process's inotify handles in /proc");
+        using var server = await ServerProcess.StartAsync("--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(_folder, "data"),
+            "--game", GameCenterClient.Game, "--game-key", GameCenterClient.GameKey);
+        var watches = Directory.GetFiles($"/proc/{server.Id}/fd").Count(fd => new FileInfo(fd).LinkTarget == "anon_inode:inotify");
+        Assert.Equal(0, watches);
+    }
+
     [Theory]
     [MemberData(nameof(Mistakes))]
     public async Task A_start_up_mistake_prints_one_line_saying_what_to_fix_and_exits_2(string _mistake, string _says)

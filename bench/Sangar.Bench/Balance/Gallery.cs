@@ -56,7 +56,7 @@ public sealed class Gallery : IBenchHarness
         if (args.Length > 3 && args[3] == "maps") return;
         var harnesses = typeof(Gallery).Assembly.GetTypes().Where(t => typeof(IBenchHarness).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchHarness)Activator.CreateInstance(t)!).ToDictionary(h => h.Name);
-        foreach (var name in (string[])["range-shots", "gun-gallery", "panel-pictures", "menu-shots", "feature-shots"])
+        foreach (var name in (string[])["range-shots", "gun-gallery", "panel-pictures", "menu-shots", "modal-shots", "feature-shots"])
         {
             if (!harnesses.TryGetValue(name, out var h)) continue;
             h.Run([Path.Combine(folder, name), width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture)]);

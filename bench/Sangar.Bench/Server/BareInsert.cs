@@ -41,7 +41,8 @@ internal sealed class BareInsert : IAsyncDisposable
             await setup.ExecuteNonQueryAsync();
         }
 
-        var builder = WebApplication.CreateSlimBuilder();
+        // Hosted like the server: no settings files watched.
+        var builder = WebApplication.CreateSlimBuilder([Sangar.Server.GameServer.NoConfigWatch]);
         builder.WebHost.UseUrls("http://127.0.0.1:0");
         builder.Logging.ClearProviders();
         var app = builder.Build();

@@ -7,19 +7,22 @@ namespace Sangar.Bench.Server;
 
 /// <summary>
 /// Load on the game-center server: concurrent clients doing guest sign-ins, cloud uploads and leaderboard reads
-/// (with the reader's own rank) against one or more in-process instances over SQLite or PostgreSQL, each phase
+/// (with the reader's own rank) against one or more in-process instances over SQLite or PostgreSQL (whose reads are
+/// then also timed on an SQLite instance in the same rounds), each phase
 /// beside a bare ASP.NET Core endpoint doing one serialized SQLite insert, in rounds that alternate the two so a
 /// loaded machine drifts both alike. Prints each phase per round, then the median rate and its ratio to the bare
 /// endpoint's median, and the start time of an embedded instance.
 /// Usage: server-load [--clients 64] [--seconds 3] [--rounds 3] [--instances 1] [--postgres "Host=…;Database=…"]
 ///   [--urls http://127.0.0.1:5080,http://127.0.0.1:5081] (addresses the instances listen on, one each, so an
-///   outside tool such as wrk can be pointed at them too)
+///   outside tool such as wrk can be pointed at them too) [--phases sign,reads] (only the phases whose names hold
+///   one of these words, beside the bare endpoint; for profiling one path)
 /// </summary>
 internal sealed class ServerLoad : IBenchHarness
 {
     private const string GameKey = "bench-game-key";
     private const string Game = "3d9ce242-b02e-4cb7-971f-b1cb6d2bd99b";
     private const string Bare = "bare insert";
+    private const string SqliteReads = "leaderboard reads on SQLite";
 
     public string Name => "server-load";
 
@@ -32,6 +35,7 @@ internal sealed class ServerLoad : IBenchHarness
         int rounds = Option(args, "--rounds", 3);
         int instances = Option(args, "--instances", 1);
         string? postgres = Text(args, "--postgres");
+        string[] only = Text(args, "--phases")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
         string[] urls = Text(args, "--urls")?.Split([',', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
         var folder = Path.Combine(Path.GetTempPath(), "sangar-bench-" + Guid.NewGuid().ToString("N"));
 
@@ -41,20 +45,12 @@ internal sealed class ServerLoad : IBenchHarness
         for (int i = 0; i < instances; i++)
         {
             watch.Restart();
-            servers.Add(await GameServer.StartAsync(new ServerOptions
-            {
-                Urls = [i < urls.Length ? urls[i] : "http://127.0.0.1:0"],
-                DataDir = folder,
-                Postgres = postgres,
-                Game = Game,
-                GameKey = GameKey,
-                RatePerSecond = 0,
-                ScoresPerMinute = 0,
-                ScorePerSecondOfAge = 0,
-            }, embedded: true));
+            servers.Add(await StartAsync(i < urls.Length ? urls[i] : "http://127.0.0.1:0", folder, postgres));
             Console.WriteLine($"instance {i + 1} on {servers[^1].BaseAddress} ({servers[^1].Provider}) started in {watch.Elapsed.TotalMilliseconds:F0} ms");
         }
 
+        // On PostgreSQL the reads are also timed on SQLite in the same rounds, so the two stores meet the same load.
+        await using var sqlite = postgres == null ? null : await StartAsync("http://127.0.0.1:0", Path.Combine(folder, "sqlite"), null);
         Console.WriteLine($"bare endpoint on {bare.Address}; {clients} clients, {rounds} rounds of {seconds} s per phase");
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2, UseCookies = false });
         var addresses = servers.Select(s => s.BaseAddress).ToArray();
@@ -62,10 +58,8 @@ internal sealed class ServerLoad : IBenchHarness
         var results = new Dictionary<string, List<double>>();
         try
         {
-            var tokens = await Task.WhenAll(Enumerable.Range(0, clients).Select(c => SignIn(http, At(c, 0), $"uploader-{c}")));
-            // A table of a few hundred players, the readers among them, so the own rank is a real count.
-            var players = await Task.WhenAll(Enumerable.Range(0, 400).Select(p => SignIn(http, At(p, 0), $"player-{p}")));
-            await Task.WhenAll(players.Concat(tokens).Select((token, p) => PutScore(http, At(p, 0), token, 1000 + (p * 7919 % 5000))));
+            var tokens = await SeedAsync(http, clients, At);
+            var sqliteTokens = sqlite == null ? [] : await SeedAsync(http, clients, (_, _) => sqlite.BaseAddress);
             var payload = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(new string('x', 1500)));
             KeyValuePair<string, string>[] form = [new("data", payload)];
 
@@ -76,11 +70,13 @@ internal sealed class ServerLoad : IBenchHarness
                 (Bare, (client, n) => Post(http, bare.Address, BareInsert.Path, form, null)),
                 ("cloud uploads", (client, n) => Post(http, At(client, n), "/api/data/user/set", form, tokens[client])),
                 ("leaderboard reads", (client, n) => Leaderboard(http, At(client, n), tokens[client])),
+                .. sqlite == null ? [] : new (string, Func<int, int, Task>)[] { (SqliteReads, (client, n) => Leaderboard(http, sqlite.BaseAddress, sqliteTokens[client])) },
             ];
             for (int round = 0; round < rounds; round++)
             {
                 foreach (var (name, request) in phases)
                 {
+                    if (only.Length > 0 && name != Bare && !only.Any(o => name.Contains(o, StringComparison.OrdinalIgnoreCase))) continue;
                     var rate = await Phase(name, clients, seconds, request);
                     if (!results.TryGetValue(name, out var list)) results[name] = list = [];
                     list.Add(rate);
@@ -94,6 +90,12 @@ internal sealed class ServerLoad : IBenchHarness
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  {name}: {Median(rates):F0}/s = {Median(rates) / reference:F2}x the bare insert{(name is "guest sign-ins" or "cloud uploads" ? " (goal >= 0.80x)" : "")}"));
             }
+
+            if (results.TryGetValue(SqliteReads, out var onSqlite) && results.TryGetValue("leaderboard reads", out var reads))
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  leaderboard reads on {servers[0].Provider} = {Median(reads) / Median(onSqlite):F2}x those on SQLite (goal >= 1.00x)"));
+            }
         }
         finally
         {
@@ -102,6 +104,28 @@ internal sealed class ServerLoad : IBenchHarness
         }
 
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static Task<GameServer> StartAsync(string url, string folder, string? postgres) => GameServer.StartAsync(new ServerOptions
+    {
+        Urls = [url],
+        DataDir = folder,
+        Postgres = postgres,
+        Game = Game,
+        GameKey = GameKey,
+        RatePerSecond = 0,
+        ScoresPerMinute = 0,
+        ScorePerSecondOfAge = 0,
+    }, embedded: true);
+
+    // The clients' own accounts, then a table of a few hundred players with the clients among them, so the own rank
+    // is a real count.
+    private static async Task<string[]> SeedAsync(HttpClient http, int clients, Func<int, int, Uri> at)
+    {
+        var tokens = await Task.WhenAll(Enumerable.Range(0, clients).Select(c => SignIn(http, at(c, 0), $"uploader-{c}")));
+        var players = await Task.WhenAll(Enumerable.Range(0, 400).Select(p => SignIn(http, at(p, 0), $"player-{p}")));
+        await Task.WhenAll(players.Concat(tokens).Select((token, p) => PutScore(http, at(p, 0), token, 1000 + (p * 7919 % 5000))));
+        return tokens;
     }
 
     private static double Median(List<double> values)
@@ -119,16 +143,22 @@ internal sealed class ServerLoad : IBenchHarness
         }
 
         var latencies = new List<double>[clients];
+        using var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var total = Stopwatch.StartNew();
         using (var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds)))
         {
             await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Loop(c, stop.Token, request, latencies[c] = [])));
         }
 
+        process.Refresh();
+        // The process's CPU per request (clients and servers together): unlike the rate, it hardly moves with load.
+        var cpuPerRequest = (process.TotalProcessorTime - cpu).TotalMicroseconds;
         var all = latencies.SelectMany(l => l).Order().ToArray();
+        cpuPerRequest /= Math.Max(1, all.Length);
         double rate = all.Length / total.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: {all.Length} requests from {clients} clients in {total.Elapsed.TotalSeconds:F1} s = {rate:F0}/s; p50 {Percentile(all, 0.50):F2} ms, p99 {Percentile(all, 0.99):F2} ms"));
+            $"{name}: {all.Length} requests from {clients} clients in {total.Elapsed.TotalSeconds:F1} s = {rate:F0}/s; p50 {Percentile(all, 0.50):F2} ms, p99 {Percentile(all, 0.99):F2} ms; {cpuPerRequest:F0} us CPU each"));
         return rate;
     }
 

@@ -78,6 +78,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _scaler = RenderScaler.FromSetting(fontSettings?.Get(RenderScaler.Setting), out var scaleProblem);
         if (scaleProblem != null) world.Logger.Error(scaleProblem);
         _screen.RenderScale = _scaler.Scale;
+        // The settings page finds it here to apply the player's choice at once.
+        world.SetService(_scaler);
         _fullScreen = _screen.FullScreen = _options.FullScreen;
 
         _audio = new AudioDevice(world.Logger, _options.Audio);
@@ -277,7 +279,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _drewThisFrame = true;
         Profile.Lap(FrameProfile.Phase.World);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The scene clears what it draws over.
         _scene.Draw(World);
         _ui.Draw(World);
         CaptureIfRequested();

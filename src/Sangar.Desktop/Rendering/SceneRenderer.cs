@@ -51,7 +51,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public bool Draw(World world)
     {
         var scene = world.GetService<RenderScene>();
-        if (scene == null || scene.ActiveCameras.Count == 0) return false;
+        if (scene == null || scene.ActiveCameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return false;
+        }
         SortCameras(scene.ActiveCameras);
         int windowWidth = Raylib.GetRenderWidth(), windowHeight = Raylib.GetRenderHeight();
         var screen = world.GetService<Screen>();
@@ -63,11 +67,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         else
         {
+            // Drawn at the window's own pixels, the window is cleared; a view drawn off screen is cleared as its
+            // picture and then covers every pixel of the window, which needs no clear of its own.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             (_width, _height) = (windowWidth, windowHeight);
         }
+        // Depth was just cleared with the colour, so the first camera drawn does not clear it again.
+        bool depthCleared = true;
         foreach (var camera in _cameras)
         {
-            if (camera.IsActiveAndEnabled) DrawCamera(scene, camera);
+            if (!camera.IsActiveAndEnabled) continue;
+            DrawCamera(scene, camera, depthCleared);
+            depthCleared = false;
         }
         if (offScreen) _target.EndAndPresent(windowWidth, windowHeight);
         return true;
@@ -97,7 +108,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderScene scene, EngineCamera camera)
+    private void DrawCamera(RenderScene scene, EngineCamera camera, bool depthCleared)
     {
         var env = scene.Environment;
         switch (camera.ClearMode)
@@ -107,7 +118,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 break;
             default:
                 // The sky is drawn after the opaque meshes, into the pixels they leave at the far plane.
-                DepthBuffer.Clear();
+                if (!depthCleared) DepthBuffer.Clear();
                 break;
         }
 

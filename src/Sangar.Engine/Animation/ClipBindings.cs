@@ -15,6 +15,8 @@ internal sealed class ClipBindings
     private readonly Dictionary<AnimationClip, Bound> _clips = new();
     private readonly Dictionary<Transform, ObjectPose> _poses = new();
     private readonly List<(AnimatedChannel Channel, float Default)> _channelDefaults = new();
+    private AnimationClip? _lastClip;
+    private Bound? _lastBound;
 
     public ClipBindings(Transform root)
     {
@@ -43,11 +45,15 @@ internal sealed class ClipBindings
 
     private Bound BindOnce(AnimationClip clip)
     {
+        // An animator samples the same clip frame after frame.
+        if (ReferenceEquals(clip, _lastClip)) return _lastBound!;
         if (!_clips.TryGetValue(clip, out var bound))
         {
             bound = Bind(clip);
             _clips[clip] = bound;
         }
+        _lastClip = clip;
+        _lastBound = bound;
         return bound;
     }
 

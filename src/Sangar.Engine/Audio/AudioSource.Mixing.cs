@@ -14,11 +14,14 @@ public sealed partial class AudioSource
             if (Clip != null) Play();
         }
         if (_voice != 0 && output.IsFinished(_voice)) _voice = 0;
-        if (_oneShots == null) return;
-        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        if (_oneShots != null)
         {
-            if (output.IsFinished(_oneShots[i].Voice)) _oneShots.RemoveAt(i);
+            for (int i = _oneShots.Count - 1; i >= 0; i--)
+            {
+                if (output.IsFinished(_oneShots[i].Voice)) _oneShots.RemoveAt(i);
+            }
         }
+        if (_voice == 0 && (_oneShots?.Count ?? 0) == 0 && !_playPending) LeaveSounding();
     }
 
     /// <summary>Pushes the current volume, pitch, pan and position to the output.</summary>

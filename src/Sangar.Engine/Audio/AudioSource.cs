@@ -47,6 +47,7 @@ public sealed partial class AudioSource : Behaviour
     [NotCloned] private bool _paused;
     [NotCloned] private float _startTime;
     [NotCloned] private bool _playPending;
+    [NotCloned] private bool _sounding;
 
     /// <summary>Sounding now: the clip or a one-shot is playing and the source is not paused.</summary>
     public bool IsPlaying => !_paused && (_voice != 0 || (_oneShots?.Count ?? 0) > 0);
@@ -65,6 +66,7 @@ public sealed partial class AudioSource : Behaviour
             {
                 Output.Stop(_voice);
                 _voice = Output.Start(Clip, Loop, _startTime, Settings(1f));
+                JoinSounding();
                 if (_paused) Output.SetPaused(_voice, true);
             }
         }
@@ -82,6 +84,7 @@ public sealed partial class AudioSource : Behaviour
         _paused = false;
         ResumeOneShots();
         _voice = AudioSystem.For(World).Start(Clip, Loop, _startTime, Settings(1f));
+        JoinSounding();
         _startTime = 0f;
     }
 
@@ -92,6 +95,7 @@ public sealed partial class AudioSource : Behaviour
         if (!CanPlay()) return;
         _oneShots ??= new List<OneShot>(4);
         _oneShots.Add(new OneShot(AudioSystem.For(World).Start(clip, false, 0f, Settings(volumeScale)), volumeScale));
+        JoinSounding();
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -137,6 +141,7 @@ public sealed partial class AudioSource : Behaviour
         AudioSystem.For(World).Sources.Add(this);
         if (PlayOnAwake && Clip != null) Play();
         else _playPending = PlayOnAwake;
+        if (_playPending) JoinSounding();
     }
 
     /// <inheritdoc/>
@@ -144,6 +149,21 @@ public sealed partial class AudioSource : Behaviour
     {
         Stop();
         AudioSystem.For(World).Sources.Remove(this);
+        LeaveSounding();
+    }
+
+    private void JoinSounding()
+    {
+        if (_sounding) return;
+        _sounding = true;
+        AudioSystem.For(World).Sounding.Add(this);
+    }
+
+    private void LeaveSounding()
+    {
+        if (!_sounding) return;
+        _sounding = false;
+        AudioSystem.For(World).Sounding.Remove(this);
     }
 
     private bool CanPlay()

@@ -34,6 +34,9 @@ public sealed class AudioSystem : IWorldSystem
 
     internal ActiveList<AudioSource> Sources { get; } = new();
 
+    /// <summary>The enabled sources with a voice, a one-shot or a pending play: the only ones a frame has work for.</summary>
+    internal ActiveList<AudioSource> Sounding { get; } = new();
+
     internal ActiveList<AudioListener> Listeners { get; } = new();
 
     /// <summary>The first enabled listener; null when none (positioned sounds then play flat).</summary>
@@ -77,10 +80,10 @@ public sealed class AudioSystem : IWorldSystem
         {
             if (_now - _recent[i].At >= RestartWindow) _recent.RemoveAt(i);
         }
-        Sources.ForEach(_output, static (s, o) => s.Poll(o));
+        Sounding.ForEach(_output, static (s, o) => s.Poll(o));
     }
 
-    void IWorldSystem.OnLateUpdate() => Sources.ForEach(_output, static (s, o) => s.Push(o));
+    void IWorldSystem.OnLateUpdate() => Sounding.ForEach(_output, static (s, o) => s.Push(o));
 
     private readonly record struct RecentStart(AudioClip Clip, int Voice, double At);
 }

@@ -89,6 +89,9 @@ public sealed class Input : IWorldSystem
     /// <summary>A gamepad is connected.</summary>
     public bool PadConnected => _current.PadConnected;
 
+    /// <summary>No key or pad button is down, went down or came up this frame (nor in the previous one).</summary>
+    internal bool KeysQuiet => !_current.KeysActive && !_previous.KeysActive;
+
     /// <summary>The pad was plugged in or pulled out since the previous frame.</summary>
     public bool PadConnectionChanged => _current.PadConnected != _previous.PadConnected;
 

@@ -18,6 +18,9 @@ public sealed class InputSnapshot
     private readonly bool[] _buttonsPressed = new bool[3];
     private readonly bool[] _pad = new bool[PadButtonCount];
     private readonly List<TouchPoint> _touches = new();
+
+    // Set by anything that may hold or press a key or a pad button, so a frame without keys is known without a scan.
+    private bool _keysActive;
     private readonly StringBuilder _text = new();
 
     /// <summary>Mouse pointer position in pixels (y down).</summary>
@@ -53,7 +56,9 @@ public sealed class InputSnapshot
     /// <summary>Records whether the pad's <paramref name="button"/> is down; the triggers come from their axes instead.</summary>
     public void SetPadButton(PadButton button, bool held)
     {
-        if (button != PadButton.None) _pad[(int)button] = held;
+        if (button == PadButton.None) return;
+        _pad[(int)button] = held;
+        _keysActive |= held;
     }
 
     /// <summary>Whether the pad's <paramref name="button"/> is down this frame.</summary>
@@ -83,7 +88,9 @@ public sealed class InputSnapshot
     /// <summary>Records that <paramref name="key"/> went down since the previous read, even if it is up again; <see cref="Key.None"/> is ignored.</summary>
     public void MarkKeyPressed(Key key)
     {
-        if (key != Key.None) _keysPressed[(int)key] = true;
+        if (key == Key.None) return;
+        _keysPressed[(int)key] = true;
+        _keysActive = true;
     }
 
     /// <summary>Whether <paramref name="key"/> went down since the previous read (held now or not).</summary>
@@ -92,8 +99,16 @@ public sealed class InputSnapshot
     /// <summary>Records whether <paramref name="key"/> is down this frame; <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool held)
     {
-        if (key != Key.None) _keys[(int)key] = held;
+        if (key == Key.None) return;
+        _keys[(int)key] = held;
+        _keysActive |= held;
     }
+
+    /// <summary>
+    /// False only when no key or pad button is down or was pressed since the read began, counting what the input reads
+    /// as pad buttons too: the triggers, and the left stick for the D-pad.
+    /// </summary>
+    internal bool KeysActive => _keysActive || LeftTrigger > 0f || RightTrigger > 0f || LeftStick != Vector2.Zero;
 
     /// <summary>Whether <paramref name="key"/> is down this frame.</summary>
     public bool IsKeyHeld(Key key) => _keys[(int)key];
@@ -112,6 +127,7 @@ public sealed class InputSnapshot
         Array.Clear(_keysPressed);
         Array.Clear(_buttonsPressed);
         Array.Clear(_pad);
+        _keysActive = false;
         _touches.Clear();
         _text.Clear();
         PadConnected = false;
@@ -142,6 +158,7 @@ public sealed class InputSnapshot
         Array.Copy(other._keysPressed, _keysPressed, KeyCount);
         Array.Copy(other._buttonsPressed, _buttonsPressed, _buttonsPressed.Length);
         Array.Copy(other._pad, _pad, PadButtonCount);
+        _keysActive = other._keysActive;
         PadConnected = other.PadConnected;
         LeftStick = other.LeftStick;
         RightStick = other.RightStick;

@@ -32,6 +32,7 @@ public sealed partial class Transform
         }
 
         bool wasActive = SceneObject.ActiveInHierarchy;
+        var before = _parent;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
@@ -49,7 +50,7 @@ public sealed partial class Transform
             MarkDirty();
         }
 
-        SceneObject.World.NotifyHierarchyOrderChanged();
+        SceneObject.World.NotifyHierarchyOrderChanged(this, before);
         SceneObject.World.OnParentChanged(SceneObject, wasActive);
     }
 
@@ -58,15 +59,16 @@ public sealed partial class Transform
         child._parent = this;
         _children.Add(child);
         child.MarkDirty();
-        SceneObject.World.NotifyHierarchyOrderChanged();
+        SceneObject.World.NotifyHierarchyOrderChanged(child, null);
     }
 
     internal void DetachRaw()
     {
+        var before = _parent;
         _parent?._children.Remove(this);
         _parent = null;
         MarkDirty();
-        SceneObject.World.NotifyHierarchyOrderChanged();
+        SceneObject.World.NotifyHierarchyOrderChanged(this, before);
     }
 
     internal void CopyLocalFrom(Transform source)

@@ -199,7 +199,7 @@ public sealed partial class Transform : Component
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Add(this);
-        SceneObject.World.NotifyHierarchyOrderChanged();
+        SceneObject.World.NotifyHierarchyOrderChanged(this, null);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-20f ? 0f : a / b;

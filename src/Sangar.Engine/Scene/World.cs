@@ -86,8 +86,18 @@ public sealed partial class World
 
     internal long NextOrder() => ++_nextOrder;
 
-    internal void NotifyHierarchyOrderChanged() => HierarchyVersion++;
+    internal void NotifyHierarchyOrderChanged(Transform moved, Transform? before)
+    {
+        // Only the interface's draw order and pointer routing depend on it: a hit effect hopping onto the enemy it
+        // struck leaves them alone.
+        if (IsInterface(moved) || IsInterface(moved.Parent) || IsInterface(before)) HierarchyVersion++;
+    }
 
-    /// <summary>Changes whenever an object changes parent or sibling order (interface draw order depends on it).</summary>
+    private static bool IsInterface(Transform? transform) => transform != null && transform.SceneObject.GetComponent<IInterfaceElement>() != null;
+
+    /// <summary>
+    /// Changes whenever an interface element (an object with an <see cref="IInterfaceElement"/> component), or an
+    /// object going into or out of one, changes parent or sibling order (interface draw order depends on it).
+    /// </summary>
     public int HierarchyVersion { get; private set; }
 }

@@ -1,11 +1,12 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Sangar.Engine.Storage;
 
 public sealed partial class PreferenceStore
 {
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
+    private sqlite3_stmt? _upsert;
     private SqliteCommand? _delete;
     private bool _loaded;
 
@@ -136,14 +137,14 @@ public sealed partial class PreferenceStore
         _loaded = true;
         SqliteFiles.CheckWritable(_connection);
 
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO preference (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsert.Parameters.Add("$value", SqliteType.Text);
-        _upsert.Prepare();
+        // A set is one step of a statement prepared here, bound and stepped directly: a set in the middle of play
+        // (a kill counted) allocates nothing.
+        var db = _connection.Handle!;
+        // Another process holding the file waits as long as a command would (its 30 s), not an instant failure.
+        raw.sqlite3_busy_timeout(db, 30_000);
+        Check(raw.sqlite3_prepare_v2(db,
+            "INSERT INTO preference (key, kind, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;", out _upsert), db);
 
         _delete = _connection.CreateCommand();
         _delete.CommandText = "DELETE FROM preference WHERE key = $key;";
@@ -212,32 +213,40 @@ public sealed partial class PreferenceStore
 
     private void WriteUpsert(string key, PreferenceValue value)
     {
-        if (_upsert == null)
+        if (_upsert == null || SkipsDisk)
         {
             return;
         }
 
-        var parameter = _upsert.Parameters[2];
-        switch (value.Kind)
+        var db = _connection!.Handle!;
+        try
         {
-            case PreferenceKind.Float:
-                parameter.SqliteType = SqliteType.Real;
-                // Microsoft.Data.Sqlite refuses NaN; SQLite itself would store it as NULL, which is what loading expects.
-                parameter.Value = float.IsNaN(value.Real) ? DBNull.Value : (double)value.Real;
-                break;
-            case PreferenceKind.String:
-                parameter.SqliteType = SqliteType.Text;
-                parameter.Value = value.Text;
-                break;
-            default:
-                parameter.SqliteType = SqliteType.Integer;
-                parameter.Value = value.Integer;
-                break;
+            Check(raw.sqlite3_bind_text16(_upsert, 1, key.AsSpan()), db);
+            Check(raw.sqlite3_bind_int64(_upsert, 2, (long)value.Kind), db);
+            Check(value.Kind switch
+            {
+                // SQLite stores NaN as NULL, which is what loading expects.
+                PreferenceKind.Float => float.IsNaN(value.Real) ? raw.sqlite3_bind_null(_upsert, 3) : raw.sqlite3_bind_double(_upsert, 3, value.Real),
+                PreferenceKind.String => raw.sqlite3_bind_text16(_upsert, 3, (value.Text ?? "").AsSpan()),
+                _ => raw.sqlite3_bind_int64(_upsert, 3, value.Integer),
+            }, db);
+            int done = raw.sqlite3_step(_upsert);
+            raw.sqlite3_reset(_upsert);
+            if (done != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(done, db);
+        }
+        catch (SqliteException ex)
+        {
+            raw.sqlite3_reset(_upsert);
+            Failed(ex, "write", key, null);
+            return;
         }
 
-        _upsert.Parameters[0].Value = key;
-        _upsert.Parameters[1].Value = (long)value.Kind;
-        Run(_upsert, "write", key);
+        Succeeded(null, countStep: true);
+    }
+
+    private static void Check(int result, sqlite3 db)
+    {
+        if (result != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(result, db);
     }
 
     private void WriteDelete(string key)
@@ -291,31 +300,39 @@ public sealed partial class PreferenceStore
         }
         catch (SqliteException ex)
         {
-            // The value stays in memory for this run; the log says it did not reach the disk.
-            _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
-            if (SqliteFiles.IsUnwritable(ex)) _health.ReportUnwritable(FilePath, ex.Message);
-            if (_onDisk)
-            {
-                _onDisk = false;
-                if (command != _rollback && _rollback != null) RollBackQuietly();
-            }
-
-            if (!WriteFailed)
-            {
-                WriteFailed = true;
-                WriteFailing?.Invoke(ex.Message);
-            }
-
+            Failed(ex, operation, key, command);
             return false;
         }
 
-        if (countStep)
+        Succeeded(command, countStep);
+        return true;
+    }
+
+    private void Failed(SqliteException ex, string operation, string key, SqliteCommand? command)
+    {
+        // The value stays in memory for this run; the log says it did not reach the disk.
+        _logger.Error($"preference store {operation} of \"{key}\" failed: {ex.Message}");
+        if (SqliteFiles.IsUnwritable(ex)) _health.ReportUnwritable(FilePath, ex.Message);
+        if (_onDisk)
         {
-            if (_depth == 0 || command == _commit) Commits++;
-            CountStep();
+            _onDisk = false;
+            if (command != _rollback && _rollback != null) RollBackQuietly();
         }
 
-        return true;
+        if (!WriteFailed)
+        {
+            WriteFailed = true;
+            WriteFailing?.Invoke(ex.Message);
+        }
+    }
+
+    private void Succeeded(SqliteCommand? command, bool countStep)
+    {
+        if (countStep)
+        {
+            if (_depth == 0 || (command != null && command == _commit)) Commits++;
+            CountStep();
+        }
     }
 
     private void RollBackQuietly()

@@ -98,7 +98,9 @@ public sealed class KeyShortcuts : IWorldSystem
     void IWorldSystem.OnFrameStart()
     {
         var input = _world.GetService<InputState>();
-        if (input == null) return;
+        // Two frames without keys: the first released every held binding and nothing can have pressed one since.
+        // (Bindings of controls gone meanwhile are dropped at the next key.)
+        if (input == null || input.KeysQuiet) return;
         _keysDown.Clear();
         _padsDown.Clear();
         for (int i = _bindings.Count - 1; i >= 0; i--)

@@ -22,7 +22,7 @@ namespace Sangar.Engine.UI;
 /// layout, the parent itself or the window size changes.
 /// <para>Animatable: "AnchoredPosition.X"/".Y" and "SizeDelta.X"/".Y".</para>
 /// </remarks>
-public sealed partial class UiRect : Component, IAnimatable
+public sealed partial class UiRect : Component, IAnimatable, IInterfaceElement
 {
     private static readonly AnimatableProperties Animated = new AnimatableProperties()
         .AddVector2<UiRect>(nameof(AnchoredPosition), static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v)

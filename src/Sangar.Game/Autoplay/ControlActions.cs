@@ -70,6 +70,9 @@ public static class ControlActions
             case BotActionKind.Quit:
                 ui?.QuitGame();
                 break;
+            case BotActionKind.DialogConfirm:
+            case BotActionKind.DialogCancel:
+                return MessageController.instance?.Answer(_action.Kind == BotActionKind.DialogConfirm) == true;
         }
         return true;
     }
@@ -79,7 +82,7 @@ public static class ControlActions
     {
         var button = _powerUp?.use_btn;
         if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        button.OnClick.Invoke();
+        button.OnPress.Invoke();
         return true;
     }
 }

@@ -81,7 +81,7 @@ public sealed class Replay
         rescues = _settings.Rescues,
         skill = _settings.Skill.Name,
         difficulty = _settings.Difficulty,
-        inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y, p = a.Late ? 1 : 0 })],
+        inputs = [.. _inputs.Select(a => new Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y, p = a.Phase })],
         checks = [.. _checks],
     };
 
@@ -94,7 +94,7 @@ public sealed class Replay
         Gun01Stats = gun01Stats, Gun02Stats = gun02Stats, Booster01 = booster01, Booster02 = booster02, Wallet = wallet, FrameTimes = frameTimes,
     };
 
-    public IReadOnlyList<BotAction> Actions => [.. inputs.Select(i => new BotAction(i.f, (BotActionKind)i.k, i.x, i.y, i.p == 1))];
+    public IReadOnlyList<BotAction> Actions => [.. inputs.Select(i => BotAction.Stored(i.f, i.k, i.x, i.y, i.p))];
 
     /// <summary>Game seconds the run lasts: its frames' lengths, or (a bot's run) its last input or check.</summary>
     public double Length

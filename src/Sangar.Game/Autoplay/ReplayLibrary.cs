@@ -98,7 +98,7 @@ public sealed class ReplayLibrary
         replay.content = Replay.ContentDigest(assets);
         replay.frameTime = _frameTimes.Length > 0 ? _frameTimes[0] : 1f / 60f;
         replay.frameTimes = _frameTimes.ToArray();
-        replay.inputs = [.. _inputs.Select(a => new Replay.Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y, p = a.Late ? 1 : 0 })];
+        replay.inputs = [.. _inputs.Select(a => new Replay.Input { f = a.Frame, k = (int)a.Kind, x = a.X, y = a.Y, p = a.Phase })];
         int cleared = _level.enemy?.indexWave ?? 0;
         var data = _level.enemy?.data;
         replay.won = data != null && !data.infinite && cleared >= data.waves.Length;

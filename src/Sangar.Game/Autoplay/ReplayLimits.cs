@@ -55,7 +55,7 @@ public static class ReplayLimits
         {
             var input = _replay.inputs[i];
             if (input.f is < 0 or > MaxFrame) return $"input {i} names frame {input.f}, out of range (0 to {MaxFrame})";
-            if (input.p is not (0 or 1)) return $"input {i} has phase {input.p}, not 0 or 1";
+            if (input.p is not (0 or 1 or 2)) return $"input {i} has phase {input.p}, not 0, 1 or 2";
             if (!(Math.Abs(input.x) <= MaxDrag && Math.Abs(input.y) <= MaxDrag))
                 return $"input {i} turns by ({Text(input.x)}, {Text(input.y)}) degrees, out of range (-{MaxDrag} to {MaxDrag})";
         }

@@ -17,9 +17,12 @@ public sealed class RunRecorder : Behaviour
 {
     [ThreadStatic] private static RunRecorder? _live;
 
-    // A long level is some thousands of inputs and frames: allocated once, grown only when a run outlasts them.
-    private readonly List<BotAction> _actions = new(4096);
-    private float[] _frameTimes = new float[16384];
+    // A recording has room for twenty minutes of frames at 60 a second and an input in each (the mouse's aim is
+    // one a frame), made when the scene is; it grows only when a run outlasts that, so recording never copies
+    // mid-fight.
+    private const int FramesAhead = 20 * 60 * 60;
+    private readonly List<BotAction> _actions = [];
+    private float[] _frameTimes = [];
     private int _frames;
     private bool _saved;
     private int _updatedInFrame = -1;
@@ -61,6 +64,11 @@ public sealed class RunRecorder : Behaviour
         World.Random.Reseed(Seed);
         World.Clock.RestartFixedSteps();
         Recording = session == null && World.GetService<ReplayLibrary>() is { Recording: true };
+        if (Recording)
+        {
+            _actions.Capacity = FramesAhead;
+            _frameTimes = new float[FramesAhead];
+        }
         if (session?.Playback is { } replay)
         {
             PlayingBack = true;
@@ -84,9 +92,12 @@ public sealed class RunRecorder : Behaviour
     public void Record(BotActionKind _kind, float _x = 0f, float _y = 0f)
     {
         if (!Recording || _saved) return;
-        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle.
+        // After this scene's updates began in the frame being stepped, an input belongs to that frame's middle;
+        // inside the frame before them (a click the interface takes at the frame's start), to its start: its clock
+        // has begun, so a dialog closed there no longer gives that frame game time.
         bool late = IsAim(_kind) || (World.InFrame && World.Clock.FrameCount == _updatedInFrame);
-        _actions.Add(new BotAction(Steps, _kind, _x, _y, late));
+        bool atStart = !late && World.InFrame;
+        _actions.Add(new BotAction(Steps, _kind, _x, _y, late, atStart));
     }
 
     /// <summary>
@@ -133,7 +144,9 @@ public sealed class RunRecorder : Behaviour
             _next++;
             if (a.Kind == BotActionKind.RawLook) RawLook = a.X != 0f;
             else if (drags) _drag += new Vector3(a.X, a.Y, 0f);
-            else if (level != null) ControlActions.Perform(a, level);
+            else if (level == null) continue;
+            else if (a.AtFrameStart) World.MainThread.Post(() => ControlActions.Perform(a, level));
+            else ControlActions.Perform(a, level);
         }
     }
 
@@ -142,7 +155,7 @@ public sealed class RunRecorder : Behaviour
         Steps++;
         _updatedInFrame = World.Clock.FrameCount;
         if (!Recording || _saved) return;
-        if (_frames == _frameTimes.Length) Array.Resize(ref _frameTimes, _frameTimes.Length * 2);
+        if (_frames == _frameTimes.Length) Array.Resize(ref _frameTimes, Math.Max(FramesAhead, _frameTimes.Length * 2));
         _frameTimes[_frames++] = World.Clock.UnscaledDeltaTime;
         var level = LevelManager.Instance;
         if (level is not { Ended: true } || _start == null) return;

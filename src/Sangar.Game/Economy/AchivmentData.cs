@@ -40,7 +40,10 @@ public sealed class AchivmentData
     /// <summary>The current threshold (saturated to the 32-bit range).</summary>
     public int nowLevel => (int)Math.Min(_threshold, int.MaxValue);
 
-    public string CountKey => "Achivment_" + name;
+    // Made once per name: the counter is written at every kill.
+    public string CountKey => _countKey != null && ReferenceEquals(_countKeyName, name) ? _countKey : (_countKey = "Achivment_" + (_countKeyName = name));
+    [NonSerialized] private string? _countKey;
+    [NonSerialized] private string? _countKeyName;
     public string LevelKey => "LevelAchivment_" + name;
     public string FinishKey => "AchivmentFinish_" + name;
     public string RewardKey => "AchivmentReward_" + name;

@@ -20,7 +20,7 @@ public class ShellController : Behaviour, ObjectPoolInterface
     // landing on or vanishing beside it. Held, it is a fixed bump for the cases that land on it.
     private const float SettleSpeed = 0.1f;
     private const float SettleSpin = 1f;
-    private const float SettleTime = 0.1f;
+    private const float SettleTime = 0.06f;
 
     public float force = 1f;
     public Rigidbody? rigidbody;

@@ -5,7 +5,7 @@ using Sangar.Engine.UI;
 /// <summary>
 /// The mouse and wheel side of the desktop controls in a level: a click on the field captures the mouse for
 /// mouse-look; while captured the left button fires (held is automatic for a rifle), the right button zooms
-/// and the wheel switches gun. The back key (the level screen's, see <see cref="Back"/>) releases the mouse, and
+/// and the wheel switches gun. A modal panel opened over the fight frees the mouse. The back key (the level screen's, see <see cref="Back"/>) releases the mouse, and
 /// with the mouse free presses <see cref="leave"/>. Keys for the HUD's controls press its own buttons.
 /// </summary>
 public class DesktopControls : Behaviour
@@ -24,6 +24,8 @@ public class DesktopControls : Behaviour
         }
         var input = World.GetService<Input>();
         if (input == null || hud == null) return;
+        // A dialog or page over the fight takes the mouse: a captured pointer could not click it.
+        if (input.CapturePointer && World.GetService<FocusNavigator>()?.ModalShown == true) Release(input);
         if (!input.CapturePointer)
         {
             if (input.GetPointerDown(PointerButton.Left) && World.GetService<EventSystem>()?.IsPointerOverUi() != true) input.CapturePointer = true;

@@ -52,6 +52,8 @@ public class MessageController : Behaviour
         if (submit_btn != null)
         {
             submit_btn.OnClick.RemoveAllListeners();
+            // A level's recording keeps the answer: the level waits on it, so a replay must give it too.
+            submit_btn.OnClick.AddListener(static () => Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.DialogConfirm));
             if (_submit != null) submit_btn.OnClick.AddListener(_submit);
             if (_allowHideSubmit) submit_btn.OnClick.AddListener(Hide);
         }
@@ -64,8 +66,19 @@ public class MessageController : Behaviour
         }
         cancel_btn.SceneObject.SetActive(true);
         cancel_btn.OnClick.RemoveAllListeners();
+        cancel_btn.OnClick.AddListener(static () => Sangar.Game.Autoplay.RunRecorder.Live?.Record(Sangar.Game.Autoplay.BotActionKind.DialogCancel));
         cancel_btn.OnClick.AddListener(_cancel);
         cancel_btn.OnClick.AddListener(Hide);
+    }
+
+    /// <summary>Answers the open dialog as its confirm or cancel button would; false when none is open to answer.</summary>
+    public bool Answer(bool _confirm)
+    {
+        if (!panel.IsAlive() || !panel!.ActiveInHierarchy) return false;
+        var button = _confirm ? submit_btn : cancel_btn;
+        if (button == null || !button.SceneObject.ActiveInHierarchy) return false;
+        button.OnClick.Invoke();
+        return true;
     }
 
     /// <summary>

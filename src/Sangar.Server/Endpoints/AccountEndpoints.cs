@@ -79,7 +79,7 @@ internal static class AccountEndpoints
     private static async Task<IResult> SignOut(HttpRequest request, ServerContext context, CancellationToken cancel)
     {
         var token = ServerContext.Bearer(request) is { Length: > 0 } bearer ? bearer : request.Headers[GameCenterEndpoints.UserKeyHeader].ToString();
-        if (token.Length is 0 or > 256 || !await context.Store.RevokeAsync(Tokens.Hash(token), cancel))
+        if (token.Length is 0 or > ServerContext.LongestToken || !await context.Store.RevokeAsync(Tokens.Hash(token), cancel))
         {
             return Results.Json(new SignInAnswer(SignInAnswer.Failed, token.Length == 0 ? Response.MissingUserKey : Response.UnknownUserKey, null),
                 statusCode: StatusCodes.Status401Unauthorized);

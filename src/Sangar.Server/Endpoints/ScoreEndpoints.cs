@@ -65,9 +65,12 @@ internal static class ScoreEndpoints
         }
 
         var rows = Math.Clamp(count ?? DefaultCount, 1, MaxCount);
-        // A token is optional here: without one (or with a stale one) the page simply has no own row.
-        var (user, _) = ServerContext.Bearer(request) is { Length: > 0 } ? await UserOfAsync(request, context, cancel) : (null, null);
-        var page = await scores.LeaderboardAsync(context.Options.Game, rows, user, cancel);
+        // A token is optional here: without one (or with a stale one) the page simply has no own row. The store checks
+        // it in the same round trip that reads the own row.
+        var token = ServerContext.Bearer(request);
+        var tokenHash = token.Length is > 0 and <= ServerContext.LongestToken ? Security.Tokens.Hash(token) : null;
+        var (page, _) = await scores.LeaderboardAsync(context.Options.Game, rows, tokenHash, context.Now,
+            (long)context.Options.TokenLifetime.TotalMilliseconds, cancel);
         var data = new LeaderboardData(page.Players, [.. page.Top.Select(Row)], page.Own is { } own ? Row(own) : null);
         return Results.Json(new LeaderboardAnswer(SignInAnswer.Successful, "leaderboard", data));
     }

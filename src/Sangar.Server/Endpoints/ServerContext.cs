@@ -10,6 +10,9 @@ internal sealed class ServerContext(ServerOptions options, IServerStore store)
 
     public IServerStore Store { get; } = store;
 
+    /// <summary>Tokens are short; anything longer is not one of ours and is not worth hashing.</summary>
+    public const int LongestToken = 256;
+
     public long Now => Options.Time.GetUtcNow().ToUnixTimeMilliseconds();
 
     public bool IsGame(string? gameKey) => KeyCheck.Matches(gameKey, Options.GameKey);
@@ -21,8 +24,7 @@ internal sealed class ServerContext(ServerOptions options, IServerStore store)
     public async Task<(long? User, Response? Failure)> FindUserAsync(string? userKey, CancellationToken cancel)
     {
         if (string.IsNullOrEmpty(userKey)) return (null, Response.Fail(Response.AuthenticationFailed, Response.MissingUserKey));
-        // Tokens are short; anything long is not one of ours and is not worth hashing.
-        if (userKey.Length > 256) return (null, Response.Fail(Response.AuthenticationFailed, Response.UnknownUserKey));
+        if (userKey.Length > LongestToken) return (null, Response.Fail(Response.AuthenticationFailed, Response.UnknownUserKey));
         var check = await Store.CheckTokenAsync(Tokens.Hash(userKey), Now, (long)Options.TokenLifetime.TotalMilliseconds, cancel);
         if (check.Expired) return (null, Response.Fail(Response.AuthenticationFailed, Response.ExpiredUserKey));
         return check.User is { } user ? (user, null) : (null, Response.Fail(Response.AuthenticationFailed, Response.UnknownUserKey));

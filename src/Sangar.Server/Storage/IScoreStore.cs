@@ -17,10 +17,12 @@ public interface IScoreStore
 
     /// <summary>
     /// The best <paramref name="count"/> rows of the game, highest first (a tie goes to whoever reached it first),
-    /// with competition ranks (1, 2, 2, 4); the row and rank of <paramref name="user"/> when given and ranked; and
-    /// how many players have a score.
+    /// with competition ranks (1, 2, 2, 4), and how many players have a score. With <paramref name="tokenHash"/>, the
+    /// token is checked as <see cref="IServerStore.CheckTokenAsync"/> checks it (the answer's second part) and, when
+    /// it is valid and its player ranked, the page holds that player's row and rank.
     /// </summary>
-    Task<LeaderboardPage> LeaderboardAsync(string game, int count, long? user, CancellationToken cancel);
+    Task<(LeaderboardPage Page, TokenCheck Asker)> LeaderboardAsync(string game, int count, string? tokenHash, long now, long lifetime,
+        CancellationToken cancel);
 }
 
 /// <summary>An account's earlier submissions in the window and when the account was made.</summary>

@@ -23,12 +23,15 @@ internal sealed record SqlDialect(string Name, string Schema, bool SerializeWrit
     // SQLite takes one writer at a time: the process writes through one connection that groups its commits.
     // Setup runs once on that connection, outside any transaction (where WAL can be switched on): WAL lets readers
     // run beside the writer, and with normal syncing a commit survives a crash of the process at a fraction of
-    // the fsyncs; the busy timeout covers another process writing the same file.
+    // the fsyncs; the busy timeout covers another process writing the same file. The committing connection copies
+    // the log back into the database every few thousand pages rather than every thousand: a page that many commits
+    // rewrote (an index leaf) is copied once, and the copying, which took most of the writer's time, comes a quarter
+    // as often; the log stays near 16 MB.
     public static readonly SqlDialect Sqlite = new("SQLite",
         string.Format(System.Globalization.CultureInfo.InvariantCulture, Tables,
             "INTEGER NOT NULL", "INTEGER PRIMARY KEY AUTOINCREMENT"),
         SerializeWrites: true,
-        Setup: "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000;");
+        Setup: "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000; PRAGMA wal_autocheckpoint = 4000;");
 
     // Several instances may start together: the advisory lock makes the schema script run one at a time.
     public static readonly SqlDialect Postgres = new("PostgreSQL",

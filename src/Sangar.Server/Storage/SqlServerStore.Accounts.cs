@@ -81,27 +81,37 @@ internal sealed partial class SqlServerStore
             return new SignInResult(row, user, SecretRefused: false);
         }, cancel);
 
+    private const string TokenRow = "SELECT user_id, hash, expires_at FROM tokens WHERE hash = @hash;";
+
     public async Task<TokenCheck> CheckTokenAsync(string tokenHash, long now, long lifetime, CancellationToken cancel)
     {
         long user;
         long? expires;
         await using (var connection = await OpenAsync(cancel))
         {
-            await using var command = Command(connection, null, "SELECT user_id, hash, expires_at FROM tokens WHERE hash = @hash;", ("@hash", tokenHash));
+            await using var command = Command(connection, null, TokenRow, ("@hash", tokenHash));
             await using var reader = await command.ExecuteReaderAsync(cancel);
-            // The index found the row; the stored hash is still compared in constant time before it counts.
-            if (!await reader.ReadAsync(cancel) || !Security.Tokens.HashesEqual(reader.GetString(1), tokenHash)) return TokenCheck.Unknown;
-            user = reader.GetInt64(0);
-            expires = reader.IsDBNull(2) ? null : reader.GetInt64(2);
+            if (!await reader.ReadAsync(cancel) || !IsTokenRow(reader, tokenHash)) return TokenCheck.Unknown;
+            (user, expires) = (reader.GetInt64(0), reader.IsDBNull(2) ? null : reader.GetInt64(2));
         }
 
+        return await SettleTokenAsync(tokenHash, user, expires, now, lifetime, cancel);
+    }
+
+    // The index found the row by its first three columns (user_id, hash, expires_at); the stored hash is still
+    // compared in constant time before it counts.
+    private static bool IsTokenRow(DbDataReader reader, string tokenHash) => Security.Tokens.HashesEqual(reader.GetString(1), tokenHash);
+
+    // A found token: an expired one is removed and refused; a valid one's expiry slides with use, but is written at
+    // most once per step of its life, not on every request.
+    private async Task<TokenCheck> SettleTokenAsync(string tokenHash, long user, long? expires, long now, long lifetime, CancellationToken cancel)
+    {
         if (expires is { } end && end <= now)
         {
             await RevokeAsync(tokenHash, cancel);
             return new TokenCheck(user, Expired: true);
         }
 
-        // The expiry slides with use, but is written at most once per step of its life, not on every request.
         var step = Math.Min(TimeSpan.FromDays(1).Ticks / TimeSpan.TicksPerMillisecond, lifetime / 10);
         if (expires is not { } current || now + lifetime - current >= step)
         {

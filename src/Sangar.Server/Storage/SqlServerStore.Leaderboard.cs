@@ -3,42 +3,74 @@ using System.Globalization;
 
 namespace Sangar.Server.Storage;
 
-// The leaderboard: the top rows of a board are read at most once per moment and shared by every reader in it;
-// the asking player's own row is always read fresh, in one query.
+// The leaderboard: the top rows of a board are read at most once per moment and shared by every reader in it, and
+// so is the number of players above each score asked for; the asking player's token and score are always read
+// fresh, in one query.
 internal sealed partial class SqlServerStore
 {
     /// <summary>
-    /// How long the top rows and the player count are answered from memory. A best kept by this instance clears
-    /// them at once; one kept by another instance on the same database shows within this time.
+    /// How long the top rows, the player count and the counts behind the own ranks are answered from memory. A best
+    /// kept by this instance clears them at once; one kept by another instance on the same database shows within
+    /// this time.
     /// </summary>
     public static readonly TimeSpan TopLifetime = TimeSpan.FromSeconds(1);
 
     private readonly ConcurrentDictionary<(string Game, int Count), CachedTop> _tops = new();
     private long _bestsChanged;
 
-    private sealed record CachedTop(long ReadAt, long Changes, Task<(IReadOnlyList<RankedScore> Top, long Players)> Rows);
-
-    public async Task<LeaderboardPage> LeaderboardAsync(string game, int count, long? user, CancellationToken cancel)
+    private sealed record CachedTop(long ReadAt, long Changes, Task<(IReadOnlyList<RankedScore> Top, long Players)> Rows)
     {
-        var (top, players) = await TopAsync(game, count).WaitAsync(cancel);
+        // How many players have more than a score, for each score an own row asked for while this top holds.
+        public ConcurrentDictionary<int, long> Above { get; } = new();
+    }
+
+    public async Task<(LeaderboardPage Page, TokenCheck Asker)> LeaderboardAsync(string game, int count, string? tokenHash, long now, long lifetime,
+        CancellationToken cancel)
+    {
+        var held = Top(game, count);
         RankedScore? own = null;
-        if (user is { } id)
+        var asker = TokenCheck.Unknown;
+        if (tokenHash != null)
         {
-            await using var connection = await OpenAsync(cancel);
-            await using var command = Command(connection, null,
-                "SELECT s.score_1, (SELECT COUNT(*) FROM scores b WHERE b.game = s.game AND b.score_1 > s.score_1) FROM scores s WHERE s.user_id = @user AND s.game = @game;",
-                ("@user", id), ("@game", game));
-            await using var reader = await command.ExecuteReaderAsync(cancel);
-            if (await reader.ReadAsync(cancel))
+            // One round trip checks the token exactly as every other request does and reads its player's best: a
+            // revoked or expired token gets no own row from the very next read.
+            (long User, long? Expires, int? Score)? row = null;
+            await using (var connection = await OpenAsync(cancel))
             {
-                own = new RankedScore((int)Math.Min(int.MaxValue, reader.GetInt64(1) + 1), id, (int)reader.GetInt64(0));
+                await using var command = Command(connection, null,
+                    "SELECT t.user_id, t.hash, t.expires_at, s.score_1 FROM tokens t LEFT JOIN scores s ON s.user_id = t.user_id AND s.game = @game WHERE t.hash = @hash;",
+                    ("@hash", tokenHash), ("@game", game));
+                await using var reader = await command.ExecuteReaderAsync(cancel);
+                if (await reader.ReadAsync(cancel) && IsTokenRow(reader, tokenHash))
+                {
+                    row = (reader.GetInt64(0), reader.IsDBNull(2) ? null : reader.GetInt64(2), reader.IsDBNull(3) ? null : (int)reader.GetInt64(3));
+                }
+            }
+
+            if (row is { } found)
+            {
+                asker = await SettleTokenAsync(tokenHash, found.User, found.Expires, now, lifetime, cancel);
+                if (!asker.Expired && found.Score is { } best)
+                {
+                    // The player's own best is always the fresh one; only the others' scores above it are as old as the top.
+                    if (!held.Above.TryGetValue(best, out var above)) held.Above[best] = above = await CountAboveAsync(game, best, cancel);
+                    own = new RankedScore((int)Math.Min(int.MaxValue, above + 1), found.User, best);
+                }
             }
         }
 
-        return new LeaderboardPage(top, own, players);
+        var (rows, players) = await held.Rows.WaitAsync(cancel);
+        return (new LeaderboardPage(rows, own, players), asker);
     }
 
-    private Task<(IReadOnlyList<RankedScore> Top, long Players)> TopAsync(string game, int count)
+    private async Task<long> CountAboveAsync(string game, int score, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        return Convert.ToInt64(await ScalarAsync(connection, null, "SELECT COUNT(*) FROM scores WHERE game = @game AND score_1 > @score;", cancel,
+            ("@game", game), ("@score", (long)score)), CultureInfo.InvariantCulture);
+    }
+
+    private CachedTop Top(string game, int count)
     {
         // The change count is taken before the read starts, so a best committed during the read makes it stale.
         var changes = Interlocked.Read(ref _bestsChanged);
@@ -46,13 +78,13 @@ internal sealed partial class SqlServerStore
         if (_tops.TryGetValue((game, count), out var cached) && cached.Changes == changes && !cached.Rows.IsFaulted && !cached.Rows.IsCanceled
             && now - cached.ReadAt is >= 0 and var age && age < (long)TopLifetime.TotalMilliseconds)
         {
-            return cached.Rows;
+            return cached;
         }
 
         // Shared by every reader of the moment, so no single reader's cancellation stops it.
         var fresh = new CachedTop(now, changes, ReadTopAsync(game, count));
         _tops[(game, count)] = fresh;
-        return fresh.Rows;
+        return fresh;
     }
 
     private async Task<(IReadOnlyList<RankedScore> Top, long Players)> ReadTopAsync(string game, int count)

@@ -19,6 +19,8 @@ public sealed class CanvasRegistryTests
     [InlineData("mask off")]
     [InlineData("mask moved")]
     [InlineData("inner canvas")]
+    [InlineData("plain holder in")]
+    [InlineData("plain holder out")]
     public void A_change_between_two_collections_shows_in_the_second(string _change)
     {
         var panel = _ui.Add<Image>("panel", new Vector2(500, 500), new Vector2(400, 300));
@@ -26,11 +28,15 @@ public sealed class CanvasRegistryTests
         var a = _ui.Add<Image>(panel.Transform, "a", new Vector2(450, 500), new Vector2(100, 100));
         var b = _ui.Add<Image>(panel.Transform, "b", new Vector2(550, 500), new Vector2(100, 100));
         var hidden = _ui.Add<Image>("hidden", new Vector2(900, 500), new Vector2(100, 100));
+        // An object with no rect of its own holding an image: its moves are the interface's too.
+        var holder = _ui.World.CreateObject("holder");
+        var held = _ui.Add<Image>(holder.Transform, "held", new Vector2(500, 500), new Vector2(20, 20));
+        if (_change == "plain holder out") holder.Transform.SetParent(panel.Transform, keepWorldPosition: false);
         hidden.SceneObject.SetActive(false);
         var registry = CanvasRegistry.For(_ui.World);
         var kept = new List<Graphic>();
         registry.CollectGraphics(kept);
-        Assert.Equal([panel, a, b], kept);
+        Assert.Equal(_change == "plain holder out" ? [panel, a, b, held] : [panel, a, b], kept);
 
         switch (_change)
         {
@@ -44,6 +50,8 @@ public sealed class CanvasRegistryTests
             case "mask off": mask.Enabled = false; break;
             case "mask moved": panel.UiRect!.AnchoredPosition += new Vector2(0, 120); break;
             case "inner canvas": a.SceneObject.AddComponent<Canvas>(); break;
+            case "plain holder in": holder.Transform.SetParent(panel.Transform, keepWorldPosition: false); break;
+            case "plain holder out": holder.Transform.SetParent(null); break;
         }
 
         registry.CollectGraphics(kept);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sangar.Engine.Input;
 using Sangar.Engine.IO;
+using Sangar.Engine.UI;
 using Sangar.Game.Autoplay;
 using Sangar.Game.Tests.UI;
 
@@ -17,6 +19,8 @@ public sealed class PlayerReplayTests : IDisposable
 
     // From the menu into the second level at hard with a booster on, then a player who looks about with the
     // mouse, fires in bursts, reloads, zooms and ducks now and then, until the level ends; a rescue is declined.
+    // The drone key is pressed twice: the second press finds none left, and the shop's question that holds the
+    // fight still is turned down by a click on its cancel button.
     private (ReplayLibrary.Entry Entry, float Health) PlayOneLevel()
     {
         _f.Prefs.SetInt("Map_Map 01", 1);
@@ -29,8 +33,23 @@ public sealed class PlayerReplayTests : IDisposable
         var level = LevelManager.Instance!;
         var hud = level.UI!.hud!;
         _f.Input.Capture(true);
+        var dialog = MessageController.instance!;
+        bool asked = false;
         for (int frame = 0; frame < 60 * 600 && !level.Ended; frame++)
         {
+            if (frame == 1310) _f.Input.Capture(true);
+            if (frame is 600 or 1200) _f.Input.PressKey(Key.Digit2);
+            if (frame is 602 or 1202) _f.Input.ReleaseKey(Key.Digit2);
+            if (frame == 1300)
+            {
+                asked = dialog.panel!.ActiveInHierarchy;
+                Assert.True(asked, "the second drone press asked to go to the shop");
+                Assert.Equal(0f, _f.World.Clock.TimeScale);
+                // The dialog freed the mouse, as the window then does, so the click reaches the dialog.
+                Assert.False(_f.World.Service<Input>().CapturePointer);
+                _f.Input.Capture(false);
+                _f.Input.QueueClick(dialog.cancel_btn!.GetComponent<UiRect>()!.ScreenBounds.Center);
+            }
             _f.Host.FrameTime = Frames[frame % Frames.Length];
             _f.Input.MoveCaptured(new Vector2(MathF.Sin(frame * 0.05f) * 3f, MathF.Cos(frame * 0.03f) * 0.6f));
             if (frame % 90 == 0) hud.FireDown();
@@ -44,6 +63,7 @@ public sealed class PlayerReplayTests : IDisposable
             _f.Host.Step();
         }
         Assert.True(level.Ended, "the level did not end");
+        Assert.True(asked);
         var player = level.characterController!;
         var entries = _f.World.Service<ReplayLibrary>().List(_f.World.Service<AssetsFolder>());
         return (Assert.Single(entries), Math.Max(0f, player.nowHp) / player.maxHp);
@@ -59,6 +79,7 @@ public sealed class PlayerReplayTests : IDisposable
         Assert.True(replay.booster01);
         Assert.Contains(replay.inputs, i => i.k == (int)BotActionKind.Drag);
         Assert.Contains(replay.inputs, i => i.k == (int)BotActionKind.Zoom);
+        Assert.Contains(replay.inputs, i => i.k == (int)BotActionKind.DialogCancel);
 
         var headless = BotRun.Play(replay.Settings());
         Assert.False(headless.TimedOut);
