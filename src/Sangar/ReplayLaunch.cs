@@ -98,7 +98,7 @@ internal static class ReplayLaunch
                 current.Stepper = () => StepShown(host, current);
                 for (int i = 0; i < speed && !over; i++) over = !run.Advance();
             }
-            if (_options.Screenshot != null && ++shown == _options.Frames) host.SaveScreenshot(_options.Screenshot);
+            if (_options.Screenshot != null && ++shown == _options.Frames) host.SaveScreenshot(_options.Screenshot, stepWorld: false);
             // A run asked for a picture ends with it; a player's window stays on the last frame until closed.
             if (over && _options.Screenshot != null) break;
         }

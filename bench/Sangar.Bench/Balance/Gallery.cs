@@ -9,7 +9,8 @@ namespace Sangar.Bench.Balance;
 /// Every picture in one run, under a real window: each map's level mid-wave with the expert bot playing, then
 /// the range shots, the guns in hand, the level panels and result pages, every menu screen, and the menu's
 /// features against a server in both digit styles (their own harnesses, each in a folder). The README's pictures
-/// are this run's, made with "gallery docs/gallery 1280 720". Args: OUT_DIR [width height] (1600 x 900).
+/// are this run's, made with "gallery docs/gallery 1280 720". Args: OUT_DIR [width height [maps]] (1600 x 900); "maps"
+/// makes only the maps' pictures.
 /// </summary>
 public sealed class Gallery : IBenchHarness
 {
@@ -52,9 +53,10 @@ public sealed class Gallery : IBenchHarness
             run.Play();
             Console.WriteLine("gallery: " + path);
         }
+        if (args.Length > 3 && args[3] == "maps") return;
         var harnesses = typeof(Gallery).Assembly.GetTypes().Where(t => typeof(IBenchHarness).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
             .Select(t => (IBenchHarness)Activator.CreateInstance(t)!).ToDictionary(h => h.Name);
-        foreach (var name in (string[])["range-shots", "gun-gallery", "panel-pictures", "menu-shots", "feature-shots"])
+        foreach (var name in (string[])["range-shots", "gun-gallery", "panel-pictures", "menu-shots", "modal-shots", "feature-shots"])
         {
             if (!harnesses.TryGetValue(name, out var h)) continue;
             h.Run([Path.Combine(folder, name), width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture)]);

@@ -16,11 +16,12 @@ internal sealed class MenuSession : IDisposable
 {
     private readonly string _data;
 
-    public MenuSession(int _width, int _height)
+    /// <param name="_settings">Settings over the game's own (an advert network, say).</param>
+    public MenuSession(int _width, int _height, IReadOnlyDictionary<string, string?>? _settings = null)
     {
         _data = Path.Combine(Path.GetTempPath(), "sangar-menu-bench-" + Guid.NewGuid().ToString("N"));
         World = new World(seed: 3);
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _data });
+        var settings = new AppSettings(new Dictionary<string, string?>(_settings ?? new Dictionary<string, string?>()) { ["DataDir"] = _data });
         var source = new RaylibInputSource();
         GameBootstrap.Compose(World, settings, source, WallClock.System(), fileLog: false);
         Host = new DesktopHost(World, settings, new DesktopOptions { Width = _width, Height = _height, VSync = false, Audio = false, Resizable = false, CodePoints = GameCodePoints.All }, source);

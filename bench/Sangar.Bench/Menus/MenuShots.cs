@@ -94,6 +94,9 @@ public sealed class MenuShots : IBenchHarness
         s.Press(Sangar.Engine.Input.Key.Tab);
         s.Save(folder, "controls-highlight-" + size);
         s.Press(Sangar.Engine.Input.Key.Escape);
+        s.Click(menu.setting!.devices_btn!);
+        s.Save(folder, "devices-" + size);
+        s.Press(Sangar.Engine.Input.Key.Escape);
         s.Click(menu.setting!.close_btn!);
 
         // Three kept runs, a won, a lost and a damaged file, as a player who has played a few levels has them.

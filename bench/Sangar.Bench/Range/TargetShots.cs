@@ -11,7 +11,8 @@ namespace Sangar.Bench.Range;
 /// <summary>
 /// How the enemies read in a real window, the expert bot playing: on each map the first soldier to take its
 /// position, aimed at; on the outpost also the helicopter, the pickup and each drone kind the moment they come
-/// into the field, and the drone strike in flight and on impact. Args: OUT_DIR [width height] (1920 x 1080).
+/// into the field, and the drone strike in flight and on impact. Args: OUT_DIR [width height [map]] (1920 x 1080;
+/// every map unless one is named: outpost, city or valley).
 /// </summary>
 public sealed class TargetShots : IBenchHarness
 {
@@ -28,7 +29,7 @@ public sealed class TargetShots : IBenchHarness
         int height = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1080;
         Directory.CreateDirectory(folder);
         var plan = CampaignPlan.Load(new Sangar.Engine.IO.AssetsFolder());
-        foreach (var (level, map) in Maps)
+        foreach (var (level, map) in Maps.Where(m => args.Length < 4 || m.Map == args[3]))
         {
             var step = plan.Steps.First(s => s.Level.name == level);
             var settings = new BotRunSettings
@@ -58,6 +59,7 @@ public sealed class TargetShots : IBenchHarness
                     // Its first sight: the view turned on it as a player's would, a few frames after it comes in.
                     Follow(host, session, enemy, 30, Vector3.Zero);
                     Save(host, folder, "first-" + k + suffix);
+                    Console.WriteLine($"target-shots: {k} at {enemy.Transform.Position}, aim {session.characterController.cashMousePos}, view {session.characterController.camera!.camera!.Transform.Forward}");
                 }
                 if (wanted.Remove(Enemy.Normal_Enemy) is var soldierDue && soldierDue)
                 {

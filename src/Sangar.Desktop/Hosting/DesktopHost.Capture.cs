@@ -10,12 +10,17 @@ public sealed unsafe partial class DesktopHost : IFrameCapture
     private bool _captureNext;
     private Picture? _captured;
 
-    /// <summary>Runs one more frame and returns what it drew, read back before the buffers swap.</summary>
-    public Picture CaptureFrame()
+    /// <summary>
+    /// Runs one more frame and returns what it drew, read back before the buffers swap. Without
+    /// <paramref name="stepWorld"/> the world is drawn as it stands instead: a replay's window must not give its run
+    /// a frame the recording never had.
+    /// </summary>
+    public Picture CaptureFrame(bool stepWorld = true)
     {
         _captureNext = true;
         _captured = null;
-        Step();
+        if (stepWorld) Step();
+        else Redraw();
         _captureNext = false;
         return _captured ?? throw new InvalidOperationException("The frame was not drawn (the render hook was replaced).");
     }
@@ -27,10 +32,10 @@ public sealed unsafe partial class DesktopHost : IFrameCapture
         _captureRequests.Add(captured);
     }
 
-    /// <summary>Runs one more frame and writes it to <paramref name="path"/> as PNG.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Runs one more frame (or, without <paramref name="stepWorld"/>, redraws this one) and writes it to <paramref name="path"/> as PNG.</summary>
+    public void SaveScreenshot(string path, bool stepWorld = true)
     {
-        var picture = CaptureFrame();
+        var picture = CaptureFrame(stepWorld);
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         File.WriteAllBytes(path, PictureCodec.EncodePng(picture));

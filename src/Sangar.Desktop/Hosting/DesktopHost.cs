@@ -87,6 +87,8 @@ public sealed unsafe partial class DesktopHost : IDisposable
         _scaler = RenderScaler.FromSetting(fontSettings?.Get(RenderScaler.Setting), out var scaleProblem);
         if (scaleProblem != null) world.Logger.Error(scaleProblem);
         _screen.RenderScale = _scaler.Scale;
+        // The settings page finds it here to apply the player's choice at once.
+        world.SetService(_scaler);
         _fullScreen = _screen.FullScreen = _options.FullScreen;
 
         _audio = new AudioDevice(world.Logger, _options.Audio);

@@ -104,8 +104,11 @@ public sealed class InputSnapshot
         _keysActive |= held;
     }
 
-    /// <summary>False only when no key or pad button (triggers included) is down or was pressed since the read began.</summary>
-    internal bool KeysActive => _keysActive || LeftTrigger > 0f || RightTrigger > 0f;
+    /// <summary>
+    /// False only when no key or pad button is down or was pressed since the read began, counting what the input reads
+    /// as pad buttons too: the triggers, and the left stick for the D-pad.
+    /// </summary>
+    internal bool KeysActive => _keysActive || LeftTrigger > 0f || RightTrigger > 0f || LeftStick != Vector2.Zero;
 
     /// <summary>Whether <paramref name="key"/> is down this frame.</summary>
     public bool IsKeyHeld(Key key) => _keys[(int)key];

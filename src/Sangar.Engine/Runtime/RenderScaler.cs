@@ -63,10 +63,22 @@ public sealed class RenderScaler
     }
 
     /// <summary>Whether the scale follows the frame time.</summary>
-    public bool Automatic { get; }
+    public bool Automatic { get; private set; }
 
     /// <summary>The share of the window's width and height the 3D view is drawn at now.</summary>
     public float Scale { get; private set; }
+
+    /// <summary>
+    /// Follows another choice from now on (the player's, from the settings): automatic starting again at full
+    /// resolution, or fixed at <paramref name="_choice"/>'s scale. The frames watched so far are forgotten.
+    /// </summary>
+    public void Follow(RenderScaler _choice)
+    {
+        ArgumentNullException.ThrowIfNull(_choice);
+        Automatic = _choice.Automatic;
+        Scale = _choice.Scale;
+        _count = 0;
+    }
 
     /// <summary>
     /// Takes the milliseconds one frame's own work took (waiting for the frame cap left out) against the cap's

@@ -162,11 +162,13 @@ public sealed class FocusNavigator : IWorldSystem
         else if (Down(input, table, Left))
         {
             if (top.Turn != null) top.Turn(-1);
+            else if (Focused is Slider slider) Nudge(slider, -1);
             else Move(+1);
         }
         else if (Down(input, table, Right))
         {
             if (top.Turn != null) top.Turn(+1);
+            else if (Focused is Slider slider) Nudge(slider, +1);
             else Move(-1);
         }
         else if (Focused is Button button && Down(input, table, Press, consume: false))
@@ -177,6 +179,17 @@ public sealed class FocusNavigator : IWorldSystem
             if (button.IsInteractable) button.OnPointerClick(_event);
         }
         else if (Down(input, table, BackAction, consume: false)) GoBack(input, table, top);
+    }
+
+    /// <summary>A twentieth of the range a press of the left or right arrow moves a highlighted slider's handle.</summary>
+    public const int SliderSteps = 20;
+
+    // Left and right move a highlighted slider's handle that way on screen, whichever end its minimum is at.
+    private static void Nudge(Slider slider, int towardsRight)
+    {
+        float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / SliderSteps;
+        int sign = slider.Direction == SliderDirection.RightToLeft ? -towardsRight : towardsRight;
+        slider.Value = Math.Clamp(slider.Value + sign * step, slider.MinValue, slider.MaxValue);
     }
 
     private void GoBack(InputState input, KeyTable table, UiPanel top)

@@ -82,7 +82,7 @@ public static class ControlActions
     {
         var button = _powerUp?.use_btn;
         if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        button.OnClick.Invoke();
+        button.OnPress.Invoke();
         return true;
     }
 }

@@ -26,8 +26,10 @@ public class PowerUpShower : Behaviour
     protected override void OnEnabled()
     {
         if (use_btn == null) return;
+        // It acts as the press begins (a finger, its key or the pad's button), as the other level controls do.
         use_btn.OnClick.RemoveAllListeners();
-        use_btn.OnClick.AddListener(Use);
+        use_btn.OnPress.RemoveListener(Use);
+        use_btn.OnPress.AddListener(Use);
         var wallet = CurrencyManager.Instance;
         use_btn.Interactable = allowBuy || wallet == null || wallet.ChekCount(price, false);
     }

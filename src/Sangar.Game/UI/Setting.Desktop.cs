@@ -25,6 +25,8 @@ public sealed partial class Setting
     public bool invertY;
     public Button? controls_btn;
     public Sangar.Game.UI.ControlsPage? controls;
+    public Button? devices_btn;
+    public Sangar.Game.UI.DevicesPage? devices;
     public bool latinDigits;
 
     /// <summary>Stored sensitivity, clamped into its range (a damaged value cannot make the look unusable).</summary>
@@ -46,6 +48,7 @@ public sealed partial class Setting
         latinDigits = (Store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
         ApplyDigits();
         if (controls != null) Rebind(controls_btn, controls.Show);
+        if (devices != null) Rebind(devices_btn, devices.Show);
         Rebind(invertY_btn, () =>
         {
             invertY = !invertY;

@@ -8,7 +8,8 @@ using static ButtonBinding;
 
 /// <summary>
 /// The settings page: effects and music volume, the frame-rate cap (30 or 60), and what desktop players expect
-/// of a shooter: mouse sensitivity, inverted look, field of view and the digit style of the interface.
+/// of a shooter: mouse sensitivity, inverted look, field of view and the digit style of the interface; its controls
+/// page rebinds keys and its devices page sets the gamepad, the on-screen controls, mouse smoothing and the render scale.
 /// </summary>
 public sealed partial class Setting : Behaviour
 {
@@ -46,6 +47,7 @@ public sealed partial class Setting : Behaviour
         var mixer = _world.GetService<AudioMixer>();
         if (mixer != null) Apply(mixer, mixer, sfx, music);
         TextDigits.For(_world).Latin = (store?.GetInt(LatinDigitsKey, 0) ?? 0) == 1;
+        Sangar.Game.UI.DevicesPage.ApplyRenderScale(_world);
     }
 
     public void Init()

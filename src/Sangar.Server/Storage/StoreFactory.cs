@@ -17,8 +17,13 @@ internal static class StoreFactory
         {
             var builder = new NpgsqlDataSourceBuilder(options.Postgres);
             // The store sends the same few statements over and over: prepared once per connection, each later call
-            // skips the parse and plan. A connection string that sets its own value keeps it.
-            if (!Names(options.Postgres).Contains("maxautoprepare")) builder.ConnectionStringBuilder.MaxAutoPrepare = AutoPrepared;
+            // skips the parse and plan. A connection string that sets its own values keeps them.
+            var set = Names(options.Postgres);
+            if (!set.Contains("maxautoprepare")) builder.ConnectionStringBuilder.MaxAutoPrepare = AutoPrepared;
+            // The store leaves no state in a session (no SET, no temporary table, no LISTEN; its one advisory lock ends
+            // with its transaction), so a connection back in the pool needs no reset, which would otherwise run ahead
+            // of the next statement on it.
+            if (!set.Contains("noresetonclose")) builder.ConnectionStringBuilder.NoResetOnClose = true;
             return new SqlServerStore(builder.Build(), SqlDialect.Postgres, options.Time);
         }
 

@@ -24,4 +24,25 @@ public sealed class FrameTimeWindowTests
         Assert.Equal(_expected, world.Clock.DeltaTime, 4);
         Assert.Equal(_expected, world.Clock.Time - before, 4);
     }
+
+    // A replay's window takes its picture of the frame it shows: a stepped capture would give the run a frame
+    // its recording never had.
+    [WindowFact]
+    public void A_picture_taken_without_stepping_leaves_the_game_where_it_was()
+    {
+        var world = TestWorlds.Standard(time: TestWorlds.FakeTime());
+        using var host = new DesktopHost(world, null, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false });
+        host.FixedFrameTime = 1f / 60f;
+        host.RunFrames(2);
+        float before = world.Clock.Time;
+        int frames = world.Clock.FrameCount;
+
+        var picture = host.CaptureFrame(stepWorld: false);
+
+        Assert.True(picture.Width > 0);
+        Assert.Equal(before, world.Clock.Time);
+        Assert.Equal(frames, world.Clock.FrameCount);
+        host.CaptureFrame();
+        Assert.Equal(frames + 1, world.Clock.FrameCount);
+    }
 }

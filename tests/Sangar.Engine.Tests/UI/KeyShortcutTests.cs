@@ -66,6 +66,21 @@ public class KeyShortcutTests
     }
 
     [Fact]
+    public void A_pad_direction_bound_through_the_table_is_pressed_by_the_stick_after_frames_without_any_key()
+    {
+        KeyTable.For(_ui.World).Add(new KeyAction("next", "HUD", [Key.Tab], PadButton.DPadRight));
+        KeyShortcuts.For(_ui.World).Bind("next", _button);
+        _ui.Host.RunFrames(3);
+
+        _ui.Source.MoveSticks(new Vector2(0.9f, 0f), Vector2.Zero);
+        _ui.Host.Step();
+        Assert.True(_button.IsPressed);
+        _ui.Source.MoveSticks(Vector2.Zero, Vector2.Zero);
+        _ui.Host.Step();
+        Assert.Equal(["press", "release", "click"], _events);
+    }
+
+    [Fact]
     public void A_key_tapped_within_one_frame_presses_releases_and_clicks_in_that_frame()
     {
         _ui.Source.TapKey(Key.Space);

@@ -18,7 +18,7 @@ public sealed class ScreenWalkTests : IDisposable
     public static TheoryData<string, bool> Screens()
     {
         var data = new TheoryData<string, bool>();
-        foreach (var screen in (string[])["settings", "controls", "achievements", "energy", "special pack", "shop", "quit dialog", "wheel"])
+        foreach (var screen in (string[])["settings", "controls", "devices", "achievements", "energy", "special pack", "shop", "quit dialog", "wheel"])
         {
             data.Add(screen, false);
             data.Add(screen, true);
@@ -34,6 +34,7 @@ public sealed class ScreenWalkTests : IDisposable
         {
             case "settings": _menu.setting!.Show(); return _menu.setting.panel!;
             case "controls": _menu.setting!.Show(); _menu.setting.controls!.Show(); return _menu.setting.controls.panel!;
+            case "devices": _menu.setting!.Show(); _menu.setting.devices!.Show(); return _menu.setting.devices.panel!;
             case "achievements": _menu.achivments!.Show(); return _menu.achivments.panel!;
             case "energy": _menu.energySystem_Panel!.SetActive(true); return _menu.energySystem_Panel;
             case "special pack": _menu.specialPack!.root!.SetActive(true); return _menu.specialPack.root;

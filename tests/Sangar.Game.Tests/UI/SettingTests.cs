@@ -1,5 +1,9 @@
 using Sangar.Engine.Audio;
+using Sangar.Engine.Input;
+using Sangar.Engine.Runtime;
 using Sangar.Engine.Text;
+using Sangar.Engine.UI;
+using Sangar.Game.UI;
 
 namespace Sangar.Game.Tests.UI;
 
@@ -122,5 +126,63 @@ public sealed class SettingTests : IDisposable
         Assert.True(TextDigits.For(_f.World).Latin);
         Assert.Equal(text, label.DisplayText);
         Assert.Equal(1, _f.Prefs.GetInt(Setting.LatinDigitsKey));
+    }
+
+    // Tab until the highlight stands on _control, as a keyboard player walks the page.
+    private void Reach(Selectable _control)
+    {
+        var navigator = _f.World.Service<FocusNavigator>();
+        for (int i = 0; i < 40 && navigator.Focused != _control; i++) _f.Key(Key.Tab);
+        Assert.Same(_control, navigator.Focused);
+    }
+
+    [Fact]
+    public void The_devices_page_is_played_by_keys_each_change_is_stored_and_in_effect_at_once_and_the_render_scale_returns_at_the_next_start()
+    {
+        var menu = _f.OpenMain();
+        var scaler = RenderScaler.Auto();
+        _f.World.SetService(scaler);
+        _f.Click(menu.settingsButton!);
+        Reach(menu.setting!.devices_btn!);
+        _f.Key(Key.Enter);
+        var page = menu.setting.devices!;
+        Assert.True(page.panel!.ActiveInHierarchy);
+
+        // Left moves a right-to-left slider's handle left: up a twentieth of its range.
+        Reach(page.sensitivitySlider!);
+        _f.Key(Key.Left);
+        Assert.Equal(1f + 4.9f / FocusNavigator.SliderSteps, PadLook.Read(_f.Prefs).Sensitivity, 3);
+        Reach(page.triggerSlider!);
+        _f.Key(Key.Right);
+        float trigger = PadLook.Defaults.TriggerThreshold - 0.9f / FocusNavigator.SliderSteps;
+        Assert.Equal(trigger, _f.World.Service<Input>().TriggerThreshold, 3);
+        Reach(page.invertY_btn!);
+        _f.Key(Key.Enter);
+        Assert.True(PadLook.Read(_f.Prefs).InvertY);
+        Assert.Equal(DevicesPage.OnText, page.invertY_txt!.Text);
+        Reach(page.smoothing_btn!);
+        _f.Key(Key.Enter);
+        Assert.True(_f.Prefs.GetBool(HUDController.SmoothingKey));
+        Reach(page.onScreen_btns[HudControls.Never]);
+        _f.Key(Key.Enter);
+        Assert.Equal(HudControls.Never, _f.Prefs.GetInt(HudControls.ModeKey));
+        Assert.True(page.onScreen_imgs[HudControls.Never]!.Enabled && !page.onScreen_imgs[HudControls.Automatic]!.Enabled);
+        Reach(page.scale_btns[3]);
+        _f.Key(Key.Enter);
+        Assert.False(scaler.Automatic);
+        Assert.Equal(0.5f, _f.World.Service<Screen>().RenderScale);
+
+        _f.Key(Key.Escape);
+        Assert.False(page.panel.ActiveInHierarchy);
+        Assert.True(menu.setting.panel!.ActiveInHierarchy, "back closes only the devices page");
+
+        string folder = _f.Folder;
+        _f.Close();
+        using var again = new MenuFixture(folder);
+        var host = RenderScaler.Auto();
+        again.World.SetService(host);
+        Setting.ApplyStored(again.World);
+        Assert.Equal((false, 0.5f), (host.Automatic, host.Scale));
+        Assert.Equal(trigger, PadLook.Read(again.Prefs).TriggerThreshold, 3);
     }
 }

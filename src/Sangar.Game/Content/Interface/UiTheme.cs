@@ -15,6 +15,8 @@ public static class UiTheme
     public static readonly Color AccentDark = new(0.62f, 0.36f, 0.1f);
     public static readonly Color AccentSoft = new(1f, 0.88f, 0.66f, 1f);
     public static readonly Color Surface = new(0.09f, 0.09f, 0.12f, 0.9f);
+    /// <summary>The surface for a page opened over another: nothing of the page beneath shows through it.</summary>
+    public static readonly Color SurfaceOpaque = new(0.09f, 0.09f, 0.12f, 1f);
     public static readonly Color SurfaceRaised = new(0.16f, 0.16f, 0.2f, 0.95f);
     public static readonly Color SurfaceSolid = new(0.11f, 0.1f, 0.13f, 0.97f);
     public static readonly Color Dim = new(0.02f, 0.02f, 0.04f, 0.72f);

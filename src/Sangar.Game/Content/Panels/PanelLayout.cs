@@ -8,9 +8,9 @@ using Sangar.Game.Content.Scenes;
 namespace Sangar.Game.Content.Panels;
 
 /// <summary>
-/// The layout vocabulary of the panels: a modal (a dimmed screen with a card that slides and fades in on
-/// unscaled time), its title and body lines, a row of buttons laid right to left along the card's foot, a
-/// price with its currency icon.
+/// The level panels' own pieces on the <see cref="UiKit"/>: a modal (a dimmed screen with a card that slides and
+/// fades in on unscaled time), its title and body lines, a row of buttons laid right to left along the card's foot,
+/// a price with its currency icon.
 /// </summary>
 public static class PanelLayout
 {

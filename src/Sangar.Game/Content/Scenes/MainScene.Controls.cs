@@ -19,6 +19,7 @@ public static partial class MainScene
     private static void BuildControls(Transform _canvas, Setting _setting, Transform _settingsCard)
     {
         var (root, card, close) = Page(_canvas, "Controls", ControlsTitle, new Vector2(1500f, 1000f));
+        card.Color = UiTheme.SurfaceOpaque;
         var page = root.AddComponent<ControlsPage>();
         page.panel = root;
         UiKit.Panel(root, close);

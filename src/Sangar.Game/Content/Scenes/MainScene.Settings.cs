@@ -49,6 +49,7 @@ public static partial class MainScene
         setting.submit_btn = Button(card.Transform, "Submit", SubmitText, Bottom, new Vector2(0f, -30f), MenuTheme.BigButton, MenuTheme.Good);
         _menu.setting = setting;
         BuildControls(_canvas, setting, card.Transform);
+        BuildDevices(_canvas, setting, card.Transform);
     }
 
     /// <summary>The difficulty buttons, the settings' choice buttons, easiest at the reading start (the right), from <paramref name="_offset"/> leftwards.</summary>
@@ -100,11 +101,11 @@ public static partial class MainScene
         return slider;
     }
 
-    private static Button ChoiceButton(Transform _row, string _caption, Vector2 _offset, out Image? _mark)
+    private static Button ChoiceButton(Transform _row, string _caption, Vector2 _offset, out Image? _mark, float _width = 180f)
     {
-        var button = Button(_row, "Choice " + _caption, _caption, Right, _offset, new Vector2(180f, 72f), MenuTheme.CardLight);
+        var button = Button(_row, "Choice " + _caption, _caption, Right, _offset, new Vector2(_width, 72f), MenuTheme.CardLight);
         if (_caption.Length > 0) CaptionOf(button).RightToLeft = false;
-        var mark = Box(button.Transform, "Mark", Bottom, new Vector2(0f, -6f), new Vector2(150f, 8f), MenuTheme.Accent);
+        var mark = Box(button.Transform, "Mark", Bottom, new Vector2(0f, -6f), new Vector2(_width - 30f, 8f), MenuTheme.Accent);
         mark.RaycastTarget = false;
         if (_caption.Length == 0) mark.Sprite = null;
         _mark = mark;

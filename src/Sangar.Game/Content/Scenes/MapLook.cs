@@ -79,7 +79,7 @@ public sealed record MapLook
         Ground = new Color(0.4f, 0.39f, 0.37f),
         Hills = new Color(0.36f, 0.36f, 0.38f),
         HillHeight = 0.6f,
-        Enemies = new(0.4f, Color.Black),
+        Enemies = new(0.35f, new Color(0.02f, 0.02f, 0.02f)),
     };
 
     /// <summary>The stone valley in a cool morning: pale blue sky, white mist low on the ground, grey-green scree.</summary>
@@ -101,7 +101,7 @@ public sealed record MapLook
         Ground = new Color(0.45f, 0.47f, 0.4f),
         Hills = new Color(0.5f, 0.5f, 0.48f),
         HillHeight = 2.6f,
-        Enemies = new(0.65f, Color.Black),
+        Enemies = new(0.65f, new Color(0.02f, 0.02f, 0.02f)),
     };
 
     /// <summary>Every map's look, one level scene each.</summary>

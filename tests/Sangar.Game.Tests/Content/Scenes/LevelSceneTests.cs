@@ -7,6 +7,7 @@ using Sangar.Engine.Diagnostics;
 using Sangar.Engine.Hosting;
 using Sangar.Engine.Input;
 using Sangar.Engine.Scene;
+using Sangar.Engine.Storage;
 using Sangar.Engine.UI;
 using Sangar.Game.Content.Hud;
 using Sangar.Game.Content.Audio;
@@ -242,6 +243,26 @@ public sealed class LevelSceneTests : IDisposable
         _host.RunSeconds(3f);
         Assert.True(rifle.countBullet <= rounds - 3, $"{rounds - rifle.countBullet} rounds left while held");
         _input.ReleasePointer();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_heal_acts_as_its_key_or_a_finger_goes_down_not_when_it_comes_up(bool _finger)
+    {
+        global::VarnikTool.Currency.CurrencyManager.Instance!.AddCurrency((int)global::VarnikTool.SpecialData.NameCurrency.PowerUp_01, 1, "Test", "Test");
+        _world.Service<PreferenceStore>().SetInt(HudControls.ModeKey, HudControls.Always);
+        _host.RunFrames(2);
+        Player.nowHp = 40f;
+        var heal = LevelManager.Instance!.UI!.hud!.powerUp_01!.use_btn!;
+        if (_finger) _input.BeginTouch(1, heal.GetComponent<UiRect>()!.ScreenBounds.Center);
+        else _input.PressKey(Key.Digit1);
+        _host.Step();
+        Assert.True(Player.Healing, "the heal runs while the press still holds");
+        if (_finger) _input.EndTouch(1);
+        else _input.ReleaseKey(Key.Digit1);
+        _host.Step();
+        Assert.True(Player.Healing);
     }
 
     [Fact]

@@ -161,7 +161,7 @@ public sealed class TargetSightTests : IDisposable
     private static Vector3 Centre(EnemyController _enemy) =>
         _enemy.bodyCollider is { } box ? _enemy.Transform.TransformPoint(box.Center) : _enemy.Transform.Position;
 
-    // The screen box of every drawn part of the body (not its health bar), in pixels of a 1920 x 1080 screen.
+    // The screen box of every vertex drawn of the body (not its health bar or lamps), in pixels of a 1920 x 1080 screen.
     private static (float Wide, float Tall) Projected(LevelManager _session, EnemyController _enemy)
     {
         var camera = _session.characterController!.camera!.camera!;
@@ -172,10 +172,9 @@ public sealed class TargetSightTests : IDisposable
         {
             if (!renderer.SceneObject.ActiveInHierarchy || renderer.Mesh is not { } mesh || renderer.Material?.Unlit == true) continue;
             var local = renderer.Transform.LocalToWorld;
-            for (int c = 0; c < 8; c++)
+            foreach (var vertex in mesh.Vertices)
             {
-                var corner = new Vector3((c & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X, (c & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y, (c & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
-                var v = camera.WorldToViewportPoint(Vector3.Transform(corner, local));
+                var v = camera.WorldToViewportPoint(Vector3.Transform(vertex, local));
                 var px = new Vector2(v.X * ScreenWidth, v.Y * ScreenHeight);
                 min = Vector2.Min(min, px);
                 max = Vector2.Max(max, px);
