@@ -43,8 +43,9 @@ public sealed unsafe partial class DesktopHost : IDisposable
     private bool _drewThisFrame;
     private bool _disposed;
 
-    // A window opened by OpenWindowAhead, waiting for its host.
+    // A window opened by OpenWindowAhead, waiting for its host, and the fonts read meanwhile.
     private static bool s_openedAhead;
+    private static Task<Sangar.Engine.Text.FontStack>? s_fontsAhead;
 
     /// <param name="input">The window's input source; pass the one the world was composed with (made here when null).</param>
     public DesktopHost(World world, AppSettings? settings = null, DesktopOptions? options = null, RaylibInputSource? input = null)
@@ -55,13 +56,21 @@ public sealed unsafe partial class DesktopHost : IDisposable
         Profile = new FrameProfile(_clock);
         _options = options ?? new DesktopOptions();
         var fontSettings = settings ?? world.GetService<AppSettings>();
-        var fontPath = FontLocator.Locate(fontSettings, _options.CodePoints);
-        var fallbackPath = FontLocator.LocateFallback(fontSettings, world.Logger);
+        var fontsAhead = s_fontsAhead;
+        s_fontsAhead = null;
+        string? fontPath = null, fallbackPath = null;
+        if (fontsAhead == null)
+        {
+            fontPath = FontLocator.Locate(fontSettings, _options.CodePoints);
+            fallbackPath = FontLocator.LocateFallback(fontSettings, world.Logger);
+        }
         if (!s_openedAhead) OpenWindow(_options);
         s_openedAhead = false;
         try
         {
-            Font = FontAtlas.Load(fontPath, fallbackPath, world.Logger, _options.CodePoints);
+            Font = fontsAhead != null
+                ? FontAtlas.Load(fontsAhead.GetAwaiter().GetResult())
+                : FontAtlas.Load(fontPath!, fallbackPath, world.Logger, _options.CodePoints);
         }
         catch
         {
@@ -184,8 +193,10 @@ public sealed unsafe partial class DesktopHost : IDisposable
     public static void OpenWindowAhead(DesktopOptions options, AppSettings? settings, Logger logger)
     {
         ArgumentNullException.ThrowIfNull(options);
-        FontLocator.Locate(settings, options.CodePoints);
-        FontLocator.LocateFallback(settings, logger);
+        var path = FontLocator.Locate(settings, options.CodePoints);
+        var fallback = FontLocator.LocateFallback(settings, logger);
+        // The faces are read on a worker while the graphics driver sets the window up.
+        s_fontsAhead = Task.Run(() => FontAtlas.LoadFonts(path, fallback, logger, options.CodePoints));
         OpenWindow(options);
         s_openedAhead = true;
     }
@@ -193,6 +204,7 @@ public sealed unsafe partial class DesktopHost : IDisposable
     /// <summary>Closes a window opened ahead that no host took over (the start was refused meanwhile).</summary>
     public static void CloseWindowAhead()
     {
+        s_fontsAhead = null;
         if (!s_openedAhead) return;
         s_openedAhead = false;
         Raylib.CloseWindow();

@@ -38,7 +38,14 @@ public sealed class FontAtlas : IDisposable
     /// "Font:Path") and the fallback, when there is one and it reads; needs an open window. Characters no face has
     /// are logged once each.
     /// </summary>
-    public static FontAtlas Load(string path, string? fallback, Logger? log, IEnumerable<int>? codePoints = null)
+    public static FontAtlas Load(string path, string? fallback, Logger? log, IEnumerable<int>? codePoints = null) =>
+        Load(LoadFonts(path, fallback, log, codePoints));
+
+    /// <summary>
+    /// The faces <see cref="Load(string, string?, Logger?, IEnumerable{int}?)"/> reads, which need no window: a start
+    /// reads them on a worker while the window opens. Throws <see cref="FontNotFoundException"/> as it does.
+    /// </summary>
+    public static FontStack LoadFonts(string path, string? fallback, Logger? log, IEnumerable<int>? codePoints = null)
     {
         OpenTypeFace primary;
         try
@@ -66,6 +73,13 @@ public sealed class FontAtlas : IDisposable
         var fonts = new FontStack([.. faces]);
         if (codePoints != null) ReportLacks(fonts, codePoints, log);
         fonts.MissingCharacter += cp => log?.Error($"No interface font has the character U+{cp:X4}; it is drawn as a box.");
+        return fonts;
+    }
+
+    /// <summary>The atlas of faces read by <see cref="LoadFonts"/>; it takes them over (and frees them if it fails).</summary>
+    public static FontAtlas Load(FontStack fonts)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
         try
         {
             return new FontAtlas(fonts, new GlyphAtlas(fonts.Faces));
