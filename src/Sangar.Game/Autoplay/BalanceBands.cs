@@ -43,7 +43,8 @@ public static class BalanceBands
             yield return Verdict(misses, text);
         }
         yield return Verdict(Dips(_samples, "average", 0.2), "no level is more than 20 points below both its neighbours for the average bot");
-        yield return Verdict(Dips(_samples, "novice", 0.3), "the novice's rate falls gently: no level more than 30 points below both its neighbours");
+        yield return Verdict([.. Dips(_samples, "novice", 0.3).Union(Falls(_samples, "novice", 0.5))],
+            "the novice's rate falls gently: no level more than 30 points below both its neighbours or 50 below the one before it");
     }
 
     /// <summary>True when every band of <see cref="Check"/> passes.</summary>
@@ -59,6 +60,13 @@ public static class BalanceBands
             if (list[i - 1].Rate - list[i].Rate > _points && list[i + 1].Rate - list[i].Rate > _points) dips.Add(list[i]);
         }
         return dips;
+    }
+
+    // A level far below the one before it is a wall, however the levels after it go on.
+    private static List<Sample> Falls(IReadOnlyList<Sample> _samples, string _skill, double _points)
+    {
+        var list = _samples.Where(s => s.Skill == _skill).OrderBy(s => s.MapIndex).ThenBy(s => s.IndexInMap).ToList();
+        return [.. list.Where((s, i) => i > 0 && list[i - 1].Rate - s.Rate > _points)];
     }
 
     private static string Verdict(List<Sample> _misses, string _text) =>

@@ -41,6 +41,22 @@ public sealed class BalanceBandsTests
         Assert.Contains(verdicts, v => v.StartsWith(_verdict, StringComparison.Ordinal));
     }
 
+    // The novice may stop winning, but by steps: from every win to none in one level is a wall.
+    [Theory]
+    [InlineData(new[] { 16, 8, 0 }, "PASS the novice's rate falls gently", "")]
+    [InlineData(new[] { 19, 0, 0 }, "MISS the novice's rate falls gently", "not Level 06 novice (0 %)")]
+    public void The_novice_may_fall_off_after_the_first_levels_but_not_over_a_wall(int[] _wins, string _verdict, string _named)
+    {
+        var samples = AllWon();
+        for (int level = 5; level <= 24; level++)
+        {
+            int i = samples.FindIndex(s => s.Skill == "novice" && s.Level == $"Level {level:00}");
+            samples[i] = samples[i] with { Wins = _wins[Math.Min(level - 5, _wins.Length - 1)] };
+        }
+
+        Assert.Contains(BalanceBands.Check(samples), v => v.StartsWith(_verdict, StringComparison.Ordinal) && v.EndsWith(_named, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, 20, 0.0, 0.161)]
     [InlineData(10, 20, 0.299, 0.701)]

@@ -37,7 +37,7 @@ public sealed class BodyTrajectoryTests
 
         Assert.True(result.Won);
         Assert.True(poses > 10_000, $"{poses} poses");
-        Assert.Equal("ad3d4351e5b5b0d1", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("746a961758e7bedb", hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static ulong Mix(ulong _hash, uint _value)

@@ -45,7 +45,7 @@ public sealed class LevelSoundsTests
     [Fact]
     public void A_lost_level_plays_the_loss_sting_exactly_once_and_never_stacks_a_sting()
     {
-        var (result, log, _) = Play("Level 07", BotSkill.Novice, 1, 1);
+        var (result, log, _) = Play("Level 09", BotSkill.Novice, 1, 1);
 
         Assert.False(result.Won);
         Assert.Equal(1, log.Count("Lose"));
