@@ -90,6 +90,7 @@ public sealed class BotRun : IDisposable
     private GameManager? _director;
     private float[] _frameTimes = [];
     private bool _players;
+    private RunRecorder? _recorder;
     private float _bound;
     private float _dt;
     private int _frames;
@@ -134,6 +135,7 @@ public sealed class BotRun : IDisposable
         var session = _session = LevelManager.Instance ?? throw new InvalidOperationException($"scene '{map.scene}' holds no level session");
         // A player's run is given again by the level's own recorder; the bot then only counts.
         _players = _settings.Playback is { IsPlayers: true };
+        _recorder = _players ? RunRecorder.Playing : null;
         Bot = new PlayerBot(session, _settings.Skill, _settings.Seed * 7919 + 17, _settings.Rescues, _players ? [] : _settings.Playback?.Actions);
         _bound = level.infinite ? Math.Min(_settings.EndlessSeconds, _settings.MaxSeconds) : _settings.MaxSeconds;
         _dt = _settings.FrameTime;
@@ -196,22 +198,17 @@ public sealed class BotRun : IDisposable
             Score = session.sumDamage,
             InputDigest = Digest(bot.Inputs),
             InputCount = bot.Inputs.Count,
-            DivergedAt = DivergedAt,
+            DivergedAt = DivergedAt >= 0 ? DivergedAt : _recorder?.DivergedAt ?? -1,
         };
     }
 
     // The fight's state in a few numbers; a playback that leaves its recording shows here within seconds.
     private void Check(int _frame, LevelManager _session)
     {
-        var player = _session.characterController;
-        ulong hash = 14695981039346656037UL;
-        hash = Mix(hash, (uint)MathF.Round((player?.nowHp ?? 0f) * 100f));
-        hash = Mix(hash, (uint)(_session.enemy?.indexWave ?? 0));
-        hash = Mix(hash, (uint)(_session.enemy?.countAlive ?? 0));
-        hash = Mix(hash, (uint)_session.sumDamage);
-        var check = new Replay.Check { f = _frame, h = hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture) };
+        var check = new Replay.Check { f = _frame, h = Replay.CheckText(StateHash(_session)) };
         _checks.Add(check);
-        if (DivergedAt >= 0 || _settings.Playback is not { } replay) return;
+        // A player's run carries the level recorder's own checks, numbered by its frames.
+        if (DivergedAt >= 0 || _players || _settings.Playback is not { } replay) return;
         var recorded = replay.checks.FirstOrDefault(c => c.f == _frame);
         if (recorded == null || recorded.h == check.h) return;
         DivergedAt = _frame;
@@ -243,6 +240,18 @@ public sealed class BotRun : IDisposable
             hash = Mix(hash, BitConverter.SingleToUInt32Bits(a.X));
             hash = Mix(hash, BitConverter.SingleToUInt32Bits(a.Y));
         }
+        return hash;
+    }
+
+    /// <summary>The fight's state in a few numbers: health, wave, enemies alive and damage dealt.</summary>
+    public static ulong StateHash(LevelManager _session)
+    {
+        var player = _session.characterController;
+        ulong hash = 14695981039346656037UL;
+        hash = Mix(hash, (uint)MathF.Round((player?.nowHp ?? 0f) * 100f));
+        hash = Mix(hash, (uint)(_session.enemy?.indexWave ?? 0));
+        hash = Mix(hash, (uint)(_session.enemy?.countAlive ?? 0));
+        hash = Mix(hash, (uint)_session.sumDamage);
         return hash;
     }
 

@@ -50,6 +50,9 @@ public sealed class Replay
     public float seconds;
 
     /// <summary>A digest of the fight's state at a frame, to tell a playback that has left its recording.</summary>
+    /// <summary>A check's hash as stored.</summary>
+    public static string CheckText(ulong _hash) => _hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
     public sealed class Check
     {
         public int f;

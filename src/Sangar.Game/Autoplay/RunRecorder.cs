@@ -56,6 +56,15 @@ public sealed class RunRecorder : Behaviour
 
     private bool _recordedRaw;
 
+    // The fight's state every CheckEvery frames, kept as numbers (written out when the run is kept); played back,
+    // the recorded ones, so a playback that leaves its recording says at which frame.
+    private ulong[] _checks = [];
+    private int _checkCount;
+    private Dictionary<int, ulong> _recordedChecks = [];
+
+    /// <summary>Playback: the first frame whose state differed from the recording's, or -1.</summary>
+    public int DivergedAt { get; private set; } = -1;
+
     protected override void OnCreated()
     {
         _live = this;
@@ -68,6 +77,7 @@ public sealed class RunRecorder : Behaviour
         {
             _actions.Capacity = FramesAhead;
             _frameTimes = new float[FramesAhead];
+            _checks = new ulong[FramesAhead / BotRun.CheckEvery];
         }
         if (session?.Playback is { } replay)
         {
@@ -75,6 +85,8 @@ public sealed class RunRecorder : Behaviour
             var all = replay.Actions;
             _early = [.. all.Where(a => !a.Late)];
             _late = [.. all.Where(a => a.Late)];
+            _recordedChecks = replay.checks.Where(c => ulong.TryParse(c.h, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out _))
+                .GroupBy(c => c.f).ToDictionary(g => g.Key, g => ulong.Parse(g.First().h, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 
@@ -154,6 +166,7 @@ public sealed class RunRecorder : Behaviour
     {
         Steps++;
         _updatedInFrame = World.Clock.FrameCount;
+        if (Steps % BotRun.CheckEvery == 0) Check();
         if (!Recording || _saved) return;
         if (_frames == _frameTimes.Length) Array.Resize(ref _frameTimes, Math.Max(FramesAhead, _frameTimes.Length * 2));
         _frameTimes[_frames++] = World.Clock.UnscaledDeltaTime;
@@ -162,11 +175,28 @@ public sealed class RunRecorder : Behaviour
         _saved = true;
         try
         {
+            _start.checks = [.. _checks.Take(_checkCount).Select((h, i) => new Replay.Check { f = (i + 1) * BotRun.CheckEvery, h = Replay.CheckText(h) })];
             World.GetService<ReplayLibrary>()?.Keep(World, _start, _actions, _frameTimes.AsSpan(0, _frames), level);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Replay: the run could not be kept (" + e.Message + ").");
         }
+    }
+
+    // The state as this frame begins (the last frame's end), the same point recording and playing.
+    private void Check()
+    {
+        if (LevelManager.Instance is not { } level || (!Recording && !PlayingBack)) return;
+        ulong hash = BotRun.StateHash(level);
+        if (Recording && !_saved)
+        {
+            if (_checkCount == _checks.Length) Array.Resize(ref _checks, Math.Max(64, _checks.Length * 2));
+            _checks[_checkCount++] = hash;
+            return;
+        }
+        if (!PlayingBack || DivergedAt >= 0 || !_recordedChecks.TryGetValue(Steps, out var recorded) || recorded == hash) return;
+        DivergedAt = Steps;
+        Log.Error($"Replay: the run left its recording at frame {Steps}; what follows is not the recorded run.");
     }
 }

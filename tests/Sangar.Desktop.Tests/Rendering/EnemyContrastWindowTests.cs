@@ -55,15 +55,18 @@ public sealed class EnemyContrastWindowTests(ITestOutputHelper _out) : IDisposab
         var ends = session.enemy!.ways[(int)Way.Soldier].paths.Select(p => p.postions[^1]).OrderBy(t => Vector3.Distance(t.Position, eye)).ToList();
         var at = ends[ends.Count / 2];
         var data = session.enemy.dataEnemy!.Of(Enemy.Normal_Enemy)!;
+        // Held still from here, so he never fires (no hit flash on the screen) and the two frames differ only by him.
+        world.Clock.TimeScale = 0f;
         var soldier = world.Instantiate(data.enemy!);
         soldier.Born([at], data);
         soldier.hp.shower!.Transform.Parent!.SceneObject.SetActive(false);
         var d = at.Position + new Vector3(0f, 1f, 0f) - eye;
-        session.characterController.cashMousePos = new Vector3(MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg + 4f, -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Angles.Rad2Deg, 0f);
-        host.RunFrames(60);
-        // Held still, so the two frames differ only by him.
-        world.Clock.TimeScale = 0f;
-        host.RunFrames(2);
+        var player = session.characterController;
+        player.cashMousePos = new Vector3(MathF.Atan2(d.X, d.Z) * Angles.Rad2Deg + 4f, -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Angles.Rad2Deg, 0f);
+        // A raw turn puts the view on him at once, with the clock stopped.
+        player.rawLook = true;
+        player.Rotate(Vector3.Zero);
+        host.RunFrames(3);
         var with = host.CaptureFrame();
         soldier.SceneObject.SetActive(false);
         host.RunFrames(2);

@@ -96,5 +96,13 @@ public sealed class PlayerReplayTests : IDisposable
             return true;
         };
         Assert.Equal(headless, run.Play());
+        Assert.Equal(-1, headless.DivergedAt);
+        Assert.NotEmpty(replay.checks);
+
+        // A run that is not the recorded one says where it left it: every turn of the aim made five times larger.
+        foreach (var input in replay.inputs.Where(i => i.k == (int)BotActionKind.Drag)) input.x *= 5f;
+        var other = BotRun.Play(replay.Settings());
+        Assert.True(other.DivergedAt > 0, "a changed aim was not noticed");
+        Assert.Equal(0, other.DivergedAt % BotRun.CheckEvery);
     }
 }
