@@ -27,6 +27,7 @@ internal sealed class GlyphAtlas : IDisposable
     private int _y;
     private int _rowHeight;
     private bool _disposed;
+    private byte[] _pixels = [];
 
     public GlyphAtlas(IReadOnlyList<OpenTypeFace> faces)
     {
@@ -91,8 +92,11 @@ internal sealed class GlyphAtlas : IDisposable
         }
 
         var (page, x, y) = Place(width, height);
-        // White with the coverage as alpha, so the draw tint colours it.
-        var pixels = new byte[width * height * 4];
+        // White with the coverage as alpha, so the draw tint colours it. The buffer is kept between glyphs: one seen
+        // for the first time in the middle of play (a large strike's glyph is some 150 KB) allocates nothing.
+        int size = width * height * 4;
+        if (_pixels.Length < size) _pixels = new byte[size];
+        var pixels = _pixels;
         var coverage = bitmap.GetPixelSpan();
         var stride = bitmap.RowBytes;
         for (var row = 0; row < height; row++)

@@ -30,6 +30,14 @@ public class DamageEffect : Behaviour, ObjectPoolInterface
 
     public void Show(string _value, int _state) => Show(_value, _state, World.Random.Range(0, 9), 0);
 
+    protected override void OnCreated()
+    {
+        // A pooled number shows the few values the guns deal over and over (plain, critical, head shot), and its
+        // word one of three: their layouts are kept rather than made again at each hit.
+        if (txt != null) txt.LayoutCacheSize = 12;
+        if (text != null) text.LayoutCacheSize = 3;
+    }
+
     /// <summary>
     /// Shows the number on path <paramref name="_lane"/> (0..8, left to right), starting
     /// <paramref name="_stack"/> steps further out, so numbers already in flight are not drawn over.

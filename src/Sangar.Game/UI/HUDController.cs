@@ -52,6 +52,8 @@ public partial class HUDController : Behaviour
         }
         input = new NewInput(World);
         input.Enable();
+        // The kill line alternates between its two words: both layouts are kept.
+        if (showTitle_txt != null) showTitle_txt.LayoutCacheSize = 2;
     }
 
     public void FireDown()
