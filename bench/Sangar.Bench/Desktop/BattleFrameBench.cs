@@ -40,12 +40,14 @@ public sealed class BattleFrameBench : IBenchHarness
         run.World.Service<Input>().Source = new ScriptedInputSource();
         var screen = run.World.Service<Screen>();
         var clock = run.World.Clock;
-        // Into the fight: 30 game seconds, the first wave under way.
+        // Into the fight: 30 game seconds, then on until a wave is under way with a few enemies on the field (a
+        // lull between waves would measure an empty field), at most two minutes in all.
         int warm = 0;
         run.Stepper = () =>
         {
             host.Step();
-            return ++warm < 600;
+            ++warm;
+            return warm < 600 || (warm < 2400 && (LevelManager.Instance?.enemy?.countAlive ?? 0) < 3);
         };
         run.Play();
         var session = LevelManager.Instance!;
