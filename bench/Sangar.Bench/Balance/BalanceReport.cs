@@ -46,11 +46,7 @@ public sealed class BalanceReport : IBenchHarness
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {
             var runWatch = Stopwatch.StartNew();
-            var r = BotRun.Play(new BotRunSettings
-            {
-                Level = job.step.Level.name, Skill = job.skill, Difficulty = job.difficulty, Seed = job.seed, Gun01 = job.step.Gun01, Gun02 = job.step.Gun02,
-                UpgradeLevel = job.step.UpgradeLevel, Rescues = rescues,
-            });
+            var r = BotRun.Play(job.step.Settings(job.skill, job.seed, rescues) with { Difficulty = job.difficulty });
             lock (results) wallInRuns += runWatch.Elapsed.TotalSeconds;
             results.Add((job.step, r));
         });

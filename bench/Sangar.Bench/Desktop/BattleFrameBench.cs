@@ -26,12 +26,7 @@ public sealed class BattleFrameBench : IBenchHarness
         var (width, height) = Size(args);
         string level = args.FirstOrDefault(a => a.StartsWith("Level", StringComparison.Ordinal)) ?? "Level 08";
         var plan = CampaignPlan.Load(new Sangar.Engine.IO.AssetsFolder());
-        var step = plan.Steps.FirstOrDefault(s => s.Level.name == level) ?? throw new ArgumentException($"there is no level '{level}'");
-        var settings = new BotRunSettings
-        {
-            Level = level, Skill = BotSkill.Expert, Seed = 3, Rescues = 3, Gun01 = step.Gun01, Gun02 = step.Gun02, UpgradeLevel = step.UpgradeLevel,
-            FrameTime = FrameTime, MaxSeconds = 100_000f,
-        };
+        var settings = plan.StepOf(level).Settings(BotSkill.Expert, 3, 3) with { FrameTime = FrameTime, MaxSeconds = 100_000f };
         var input = new RaylibInputSource();
         using var run = new BotRun(settings, input);
         var appSettings = new AppSettings(new Dictionary<string, string?> { [RenderScaler.Setting] = "auto" });

@@ -31,11 +31,7 @@ public sealed class TargetShots : IBenchHarness
         var plan = CampaignPlan.Load(new Sangar.Engine.IO.AssetsFolder());
         foreach (var (level, map) in Maps.Where(m => args.Length < 4 || m.Map == args[3]))
         {
-            var step = plan.Steps.First(s => s.Level.name == level);
-            var settings = new BotRunSettings
-            {
-                Level = level, Skill = BotSkill.Expert, Seed = 3, Rescues = 1, Gun01 = step.Gun01, Gun02 = step.Gun02, UpgradeLevel = step.UpgradeLevel, FrameTime = 1f / 60f,
-            };
+            var settings = plan.StepOf(level).Settings(BotSkill.Expert, 3) with { FrameTime = 1f / 60f };
             var input = new RaylibInputSource();
             using var run = new BotRun(settings, input);
             using var host = new DesktopHost(run.World, null, new DesktopOptions { Width = width, Height = height, VSync = false, Audio = false, Resizable = false, CodePoints = Sangar.Game.Content.Text.GameCodePoints.All }, input);

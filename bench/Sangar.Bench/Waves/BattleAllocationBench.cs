@@ -17,12 +17,7 @@ public sealed class BattleAllocationBench : IBenchHarness
         string level = args.FirstOrDefault(a => a.StartsWith("Level", StringComparison.Ordinal)) ?? "Level 08";
         int frames = args.Select(a => int.TryParse(a, out int n) ? n : 0).FirstOrDefault(n => n > 0, 3000);
         var plan = CampaignPlan.Load(new Sangar.Engine.IO.AssetsFolder());
-        var step = plan.Steps.FirstOrDefault(s => s.Level.name == level) ?? throw new ArgumentException($"there is no level '{level}'");
-        var settings = new BotRunSettings
-        {
-            Level = level, Skill = BotSkill.Expert, Seed = 3, Rescues = 3, Gun01 = step.Gun01, Gun02 = step.Gun02, UpgradeLevel = step.UpgradeLevel,
-            FrameTime = 0.05f, MaxSeconds = 100_000f,
-        };
+        var settings = plan.StepOf(level).Settings(BotSkill.Expert, 3, 3) with { FrameTime = 0.05f, MaxSeconds = 100_000f };
         using var run = new BotRun(settings);
         run.Begin();
         for (int i = 0; i < 600 && run.Advance(); i++)

@@ -53,7 +53,7 @@ public static class BalanceBands
     // A level well below both the one before and the one after it in playing order is a spike no player expects.
     private static List<Sample> Dips(IReadOnlyList<Sample> _samples, string _skill, double _points)
     {
-        var list = _samples.Where(s => s.Skill == _skill).OrderBy(s => s.MapIndex).ThenBy(s => s.IndexInMap).ToList();
+        var list = InPlayingOrder(_samples, _skill);
         var dips = new List<Sample>();
         for (int i = 1; i + 1 < list.Count; i++)
         {
@@ -65,9 +65,12 @@ public static class BalanceBands
     // A level far below the one before it is a wall, however the levels after it go on.
     private static List<Sample> Falls(IReadOnlyList<Sample> _samples, string _skill, double _points)
     {
-        var list = _samples.Where(s => s.Skill == _skill).OrderBy(s => s.MapIndex).ThenBy(s => s.IndexInMap).ToList();
+        var list = InPlayingOrder(_samples, _skill);
         return [.. list.Where((s, i) => i > 0 && list[i - 1].Rate - s.Rate > _points)];
     }
+
+    private static List<Sample> InPlayingOrder(IReadOnlyList<Sample> _samples, string _skill) =>
+        [.. _samples.Where(s => s.Skill == _skill).OrderBy(s => s.MapIndex).ThenBy(s => s.IndexInMap)];
 
     private static string Verdict(List<Sample> _misses, string _text) =>
         _misses.Count == 0 ? "PASS " + _text : "MISS " + _text + ": not " + string.Join(", ", _misses.Select(s => $"{s.Level} {s.Skill} ({s.Rate:P0})"));

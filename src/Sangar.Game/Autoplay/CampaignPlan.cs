@@ -41,7 +41,17 @@ public sealed class CampaignPlan
     public GunCatalog Guns { get; }
 
     /// <summary>One level of the plan: where it is, what is carried, the money saved before it and what that buys.</summary>
-    public sealed record Step(LevelData Level, MapData Map, int MapIndex, int IndexInMap, string Gun01, string Gun02, uint MoneyBefore, int UpgradeLevel);
+    public sealed record Step(LevelData Level, MapData Map, int MapIndex, int IndexInMap, string Gun01, string Gun02, uint MoneyBefore, int UpgradeLevel)
+    {
+        /// <summary>A bot run of this level with what the plan carries into it.</summary>
+        public BotRunSettings Settings(BotSkill _skill, long _seed, int _rescues = 1) => new()
+        {
+            Level = Level.name, Skill = _skill, Seed = _seed, Gun01 = Gun01, Gun02 = Gun02, UpgradeLevel = UpgradeLevel, Rescues = _rescues,
+        };
+    }
+
+    /// <summary>The step of the level named <paramref name="_level"/>; throws when the plan has none.</summary>
+    public Step StepOf(string _level) => Steps.FirstOrDefault(s => s.Level.name == _level) ?? throw new ArgumentException($"there is no level '{_level}'");
 
     public static CampaignPlan Load(AssetsFolder _assets)
     {

@@ -85,8 +85,10 @@ public sealed class RunRecorder : Behaviour
             var all = replay.Actions;
             _early = [.. all.Where(a => !a.Late)];
             _late = [.. all.Where(a => a.Late)];
-            _recordedChecks = replay.checks.Where(c => ulong.TryParse(c.h, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out _))
-                .GroupBy(c => c.f).ToDictionary(g => g.Key, g => ulong.Parse(g.First().h, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture));
+            foreach (var check in replay.checks)
+            {
+                if (ulong.TryParse(check.h, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var hash)) _recordedChecks.TryAdd(check.f, hash);
+            }
         }
     }
 

@@ -12,12 +12,7 @@ public sealed class ReplayCompilationTests
     public void A_bot_run_plays_back_as_recorded_in_a_game_compiled_at_full_optimisation_from_the_start()
     {
         var assets = new AssetsFolder();
-        var step = CampaignPlan.Load(assets).Steps.First(s => s.Level.name == "Level 02");
-        var settings = new BotRunSettings
-        {
-            Level = "Level 02", Skill = BotSkill.Expert, Seed = 3,
-            Gun01 = step.Gun01, Gun02 = step.Gun02, UpgradeLevel = step.UpgradeLevel, Rescues = 1,
-        };
+        var settings = CampaignPlan.Load(assets).StepOf("Level 02").Settings(BotSkill.Expert, 3);
         string path = Path.Combine(Path.GetTempPath(), $"sangar-compiled-{Guid.NewGuid():N}.replay");
         try
         {

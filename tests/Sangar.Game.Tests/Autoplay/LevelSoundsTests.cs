@@ -11,11 +11,7 @@ public sealed class LevelSoundsTests
 
     private static (BotResult Result, StartLog Log, int FloorSound) Play(string _level, BotSkill _skill, long _seed, int _rescues)
     {
-        var step = Plan.Steps.Single(s => s.Level.name == _level);
-        using var run = new BotRun(new BotRunSettings
-        {
-            Level = _level, Skill = _skill, Seed = _seed, Gun01 = step.Gun01, Gun02 = step.Gun02, UpgradeLevel = step.UpgradeLevel, Rescues = _rescues,
-        });
+        using var run = new BotRun(Plan.StepOf(_level).Settings(_skill, _seed, _rescues));
         var log = new StartLog();
         AudioSystem.For(run.World).Output = log;
         var result = run.Play();

@@ -10,11 +10,7 @@ public sealed class PlayerBotTests
 
     private static BotResult Play(string _level, BotSkill _skill, long _seed, int _rescues = 1)
     {
-        var step = Plan.Steps.Single(s => s.Level.name == _level);
-        return BotRun.Play(new BotRunSettings
-        {
-            Level = _level, Skill = _skill, Seed = _seed, Gun01 = step.Gun01, Gun02 = step.Gun02, UpgradeLevel = step.UpgradeLevel, Rescues = _rescues,
-        });
+        return BotRun.Play(Plan.StepOf(_level).Settings(_skill, _seed, _rescues));
     }
 
     [Fact]
