@@ -16,9 +16,9 @@ namespace Sangar.Desktop.Tests.Hosting;
 internal static class GameWindow
 {
     /// <summary>Composes the game on <paramref name="_folder"/> with scripted input and opens its window; the caller disposes the host.</summary>
-    public static (World World, ScriptedInputSource Script, DesktopHost Host) Open(string _folder, float? _frameTime = 1f / 60f)
+    public static (World World, ScriptedInputSource Script, DesktopHost Host) Open(string _folder, float? _frameTime = 1f / 60f, int _seed = 0)
     {
-        var world = new World();
+        var world = new World(seed: _seed);
         var script = new ScriptedInputSource();
         var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
         GameBootstrap.Compose(world, settings, script, new WallClock(TestWorlds.FakeTime()), fileLog: false);

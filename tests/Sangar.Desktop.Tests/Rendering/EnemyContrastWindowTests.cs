@@ -37,13 +37,8 @@ public sealed class EnemyContrastWindowTests(ITestOutputHelper _out) : IDisposab
     [InlineData("Level_03")]
     public void A_soldier_at_mid_range_stands_out_from_what_is_behind_him(string _scene)
     {
-        var world = new World(seed: 2);
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        var source = new RaylibInputSource();
-        GameBootstrap.Compose(world, settings, source, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, Resizable = false }, source);
-        host.FixedFrameTime = 1f / 60f;
-        world.Service<InputState>().Source = new ScriptedInputSource();
+        var (world, _, host) = GameWindow.Open(_folder, _seed: 2);
+        using var window = host;
         var director = GameManager.Instance!;
         director.map = world.Service<Campaign>().Maps.First(m => m.scene == _scene);
         director.level = director.map.levels[1];

@@ -30,14 +30,8 @@ public sealed class LevelSceneWindowTests : IDisposable
     [WindowFact]
     public void A_click_on_fire_lights_the_muzzle_flash_region()
     {
-        var world = new World(seed: 2);
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        var source = new RaylibInputSource();
-        GameBootstrap.Compose(world, settings, source, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, Resizable = false }, source);
-        host.FixedFrameTime = 1f / 60f;
-        var script = new ScriptedInputSource();
-        world.Service<InputState>().Source = script;
+        var (world, script, host) = GameWindow.Open(_folder, _seed: 2);
+        using var window = host;
         Assert.True(world.Scenes.Load(LevelScene.SceneName));
         host.RunFrames(60);
 
@@ -66,14 +60,8 @@ public sealed class LevelSceneWindowTests : IDisposable
     [InlineData("Gun_05")]
     public void Zoomed_on_a_target_the_aim_point_shows_the_target_not_the_gun_and_a_shot_keeps_it_so(string _gun)
     {
-        var world = new World(seed: 2);
-        var settings = new AppSettings(new Dictionary<string, string?> { ["DataDir"] = _folder });
-        var source = new RaylibInputSource();
-        GameBootstrap.Compose(world, settings, source, new WallClock(TestWorlds.FakeTime()), fileLog: false);
-        using var host = new DesktopHost(world, settings, new DesktopOptions { Antialiasing = false, Audio = false, VSync = false, Resizable = false }, source);
-        host.FixedFrameTime = 1f / 60f;
-        var script = new ScriptedInputSource();
-        world.Service<InputState>().Source = script;
+        var (world, script, host) = GameWindow.Open(_folder, _seed: 2);
+        using var window = host;
         var guns = Sangar.Game.Content.Weapons.GunCatalog.For(world);
         GameManager.Instance!.gun_02 = guns.Gun(_gun);
         Assert.True(world.Scenes.Load(LevelScene.SceneName));
